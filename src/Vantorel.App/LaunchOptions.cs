@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Vantorel.App;
+
+/// <summary>The command line of the application.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]\n" +
+        "  --headless         run without a window\n" +
+        "  --frames N         run N frames, then exit\n" +
+        "  --screenshot FILE  save the last frame as PNG, then exit (with --frames: after N frames)\n" +
+        "  --data-dir DIR     application data folder (default $XDG_CONFIG_HOME/Vantorel or ~/.config/Vantorel)\n" +
+        "  --help             show this text";
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string DataDirectory { get; private set; } = DefaultDataDirectory();
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var n) || !int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = "--frames needs a whole number of frames of at least 1";
+                        return null;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var file))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    o.ScreenshotPath = Path.GetFullPath(file);
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+                    o.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                default:
+                    error = $"unknown option \"{a}\"";
+                    return null;
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 0)
+        {
+            value = args[++i];
+            return true;
+        }
+        value = "";
+        return false;
+    }
+
+    public static string DefaultDataDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(baseDir, "Vantorel");
+    }
+}

@@ -1,0 +1,78 @@
+using Vantorel.Engine;
+using Vantorel.Engine.Raylib;
+using Vantorel.SceneSetup;
+
+namespace Vantorel.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"vantorel: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"vantorel: cannot use the data folder \"{options.DataDirectory}\": {e.Message}");
+            return 1;
+        }
+        AppEnvironment.ShippedDataPath = Path.Combine(AppContext.BaseDirectory, "Vantorel");
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"vantorel: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        AppEnvironment.Kind = RuntimeKind.Headless;
+        using var host = new EngineHost(new HeadlessPlatform(options.DataDirectory));
+        SceneCatalog.RegisterAll();
+        host.LoadScene(SceneCatalog.MainScene);
+        const float dt = 1f / 60f;
+        for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
+        {
+            host.Step(dt);
+            if (AppEnvironment.QuitRequested) break;
+            if (options.Frames is null) Thread.Sleep(16);
+        }
+        return 0;
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        AppEnvironment.Kind = OperatingSystem.IsWindows() ? RuntimeKind.WindowsDesktop : OperatingSystem.IsMacOS() ? RuntimeKind.MacDesktop : RuntimeKind.LinuxDesktop;
+        var window = new WindowSettings
+        {
+            Title = "Vantorel",
+            Width = 1280,
+            Height = 720,
+            FontFolder = Path.Combine(AppEnvironment.ShippedDataPath, "fonts"),
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        return WindowRunner.Run(window, new DesktopPlatform(options.DataDirectory), host =>
+        {
+            SceneCatalog.RegisterAll();
+            host.LoadScene(SceneCatalog.MainScene);
+        });
+    }
+}

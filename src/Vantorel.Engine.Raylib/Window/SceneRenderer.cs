@@ -1,0 +1,134 @@
+namespace Vantorel.Engine.Raylib;
+
+using System.Numerics;
+using Raylib_cs;
+
+/// <summary>
+/// Draws one camera's part of the scene draw list with raylib. The engine's world is left-handed and
+/// raylib's right-handed, so every point goes through <see cref="ToGl"/> (z mirrored).
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly TextureCache textures;
+    private Vector3[] points = new Vector3[64];
+    private float[] widths = new float[64];
+    private Raylib_cs.Color[] colours = new Raylib_cs.Color[64];
+    private readonly Vector3[] corners = new Vector3[4];
+
+    public SceneRenderer(TextureCache textures) => this.textures = textures;
+
+    public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public static Raylib_cs.Color ToRl(Vantorel.Engine.Color c)
+    {
+        ColorBytes b = c;
+        return new Raylib_cs.Color(b.R, b.G, b.B, b.A);
+    }
+
+    public void Draw3D(CameraDrawList list)
+    {
+        var pose = list.Pose;
+        var cam = new Camera3D
+        {
+            Position = ToGl(pose.Position),
+            Target = ToGl(pose.Position + pose.Forward),
+            Up = ToGl(pose.Up),
+            FovY = pose.Orthographic ? pose.OrthographicSize * 2f : pose.FieldOfView,
+            Projection = pose.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(pose.Near, pose.Far);
+        Raylib_cs.Raylib.BeginMode3D(cam);
+        // mirroring flips winding, and nothing here relies on back faces being hidden
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var m in list.Meshes) DrawMesh(m);
+        foreach (ref readonly var l in list.Lines) DrawLine(l, cam.Position);
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var s in list.Sprites) DrawSprite(s, pose);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib_cs.Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawLine(in LineDraw l, Vector3 eye)
+    {
+        var src = l.Points.Span;
+        int n = src.Length;
+        if (n < 2) return;
+        Ensure(n);
+        var w = l.Widths.Span;
+        var c = l.Colors.Span;
+        for (int i = 0; i < n; i++)
+        {
+            points[i] = ToGl(src[i]);
+            widths[i] = w.Length == n ? w[i] : w.Length > 0 ? w[0] : 0.1f;
+            colours[i] = ToRl(c.Length == n ? c[i] : c.Length > 0 ? c[0] : Vantorel.Engine.Color.White);
+        }
+        LineDrawing.DrawThickPolyline(points.AsSpan(0, n), widths.AsSpan(0, n), colours.AsSpan(0, n), eye, l.Loop);
+    }
+
+    private void DrawSprite(in SpriteDraw s, in CameraPose pose)
+    {
+        s.GetCorners(pose, corners);
+        var tex = textures.Get(s.Texture);
+        var colour = ToRl(s.Color);
+        var uv = s.Uv;
+        float u0 = uv.X, u1 = uv.X + uv.Width;
+        // engine texture rows run from the bottom; uploaded images from the top
+        float vBottom = 1f - uv.Y, vTop = 1f - (uv.Y + uv.Height);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Vertex(corners[0], u0, vBottom);
+        Vertex(corners[3], u1, vBottom);
+        Vertex(corners[2], u1, vTop);
+        Vertex(corners[1], u0, vTop);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        var g = ToGl(p);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(g.X, g.Y, g.Z);
+    }
+
+    private void DrawMesh(in MeshDraw m)
+    {
+        var mesh = m.Mesh;
+        var verts = mesh.Vertices;
+        var tris = mesh.Triangles;
+        var colour = ToRl(m.Color);
+        var uvs = mesh.Uv;
+        uint texId = m.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(m.Texture).Id;
+        var world = m.World;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texId);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            for (int k = 0; k < 3; k++)
+            {
+                int idx = tris[i + k];
+                if ((uint)idx >= (uint)verts.Length) continue;
+                var p = ToGl(Vector3.Transform(verts[idx], world));
+                if (uvs.Length == verts.Length) Rlgl.TexCoord2f(uvs[idx].X, 1f - uvs[idx].Y);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void Ensure(int n)
+    {
+        if (points.Length >= n) return;
+        int size = Math.Max(n, points.Length * 2);
+        Array.Resize(ref points, size);
+        Array.Resize(ref widths, size);
+        Array.Resize(ref colours, size);
+    }
+}

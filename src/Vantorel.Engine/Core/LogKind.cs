@@ -1,0 +1,9 @@
+namespace Vantorel.Engine;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

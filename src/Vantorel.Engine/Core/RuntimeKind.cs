@@ -1,0 +1,9 @@
+namespace Vantorel.Engine;
+
+public enum RuntimeKind
+{
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+    Headless,
+}

@@ -1,0 +1,7 @@
+namespace Vantorel.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

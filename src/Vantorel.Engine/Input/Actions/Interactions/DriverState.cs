@@ -1,0 +1,8 @@
+namespace Vantorel.Engine;
+
+internal enum DriverState
+{
+    Waiting,
+    Started,
+    Performed,
+}

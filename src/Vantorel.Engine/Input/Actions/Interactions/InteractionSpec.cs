@@ -1,0 +1,15 @@
+namespace Vantorel.Engine;
+
+/// <summary>A parsed interaction: each driver gets its own instance from <see cref="Create"/>.</summary>
+internal sealed class InteractionSpec
+{
+    public InteractionSpec(string text, Func<IInteraction> create)
+    {
+        Text = text;
+        Create = create;
+    }
+
+    public string Text { get; }
+
+    public Func<IInteraction> Create { get; }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// A shape rays can hit. Colliders register themselves while enabled on an active object; <see cref="Physics"/>
+/// casts against exactly that set. Shapes follow their object's transform.
+/// </summary>
+public abstract class Collider : Behaviour, IRegistryMember
+{
+    [NotCloned] private int registrySlot = -1;
+
+    private protected Collider() { }
+
+    int IRegistryMember.RegistrySlot { get => registrySlot; set => registrySlot = value; }
+
+    /// <summary>Axis-aligned world-space box around the shape.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Tests this shape alone (enabled or not). A ray starting inside a solid shape hits at distance 0.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
+        if (!RaycastShape(ray, out float distance, out var normal) || distance > maxDistance) return false;
+        hit = new RaycastHit(ray.GetPoint(distance), normal, distance, this);
+        return true;
+    }
+
+    private protected abstract bool RaycastShape(Ray ray, out float distance, out Vector3 normal);
+
+    protected internal sealed override void OnEnable() => ComponentRegistry<Collider>.For(Owner.world).Add(this);
+
+    protected internal sealed override void OnDisable() => ComponentRegistry<Collider>.For(Owner.world).Remove(this);
+
+    internal override void EngineDestroy() => ComponentRegistry<Collider>.For(Owner.world).Remove(this);
+
+    /// <summary>The ray in the object's local frame, for shapes that are simple there (boxes, meshes).</summary>
+    private protected bool ToLocal(Ray world, out Ray local, out Matrix4x4 worldToLocal)
+    {
+        local = default;
+        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out worldToLocal)) return false;
+        var d = Vector3.TransformNormal(world.Direction, worldToLocal);
+        local = new Ray(Vector3.Transform(world.Origin, worldToLocal), d);
+        return local.Direction != Vector3.Zero;
+    }
+
+    /// <summary>Carries a local hit back to world distance and normal (normals through the inverse transpose).</summary>
+    private protected void FromLocal(Ray world, Ray local, Matrix4x4 worldToLocal, float localDistance, Vector3 localNormal,
+        out float distance, out Vector3 normal)
+    {
+        if (localDistance <= 0f)
+        {
+            distance = 0f;
+            normal = -world.Direction;
+            return;
+        }
+        var p = Vector3.Transform(local.GetPoint(localDistance), Transform.LocalToWorldMatrix);
+        distance = MathF.Max(0f, Vector3.Dot(p - world.Origin, world.Direction));
+        normal = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(worldToLocal)).Normalized();
+        if (normal == Vector3.Zero) normal = -world.Direction;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Vantorel.Engine;
+
+/// <summary>The services of the machine the engine runs on (window or headless); tests pass their own.</summary>
+public interface IPlatform
+{
+    IClock Clock { get; }
+
+    /// <summary>The application data folder (settings, logs, downloads).</summary>
+    string DataPath { get; }
+}

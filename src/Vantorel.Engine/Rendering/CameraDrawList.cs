@@ -1,0 +1,72 @@
+using System.Runtime.InteropServices;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// What one camera draws this frame, each kind in drawing order (sorting order first; sprites and texts then
+/// back to front). Owned by <see cref="SceneDrawList"/> and reused: valid until its next build.
+/// </summary>
+public sealed class CameraDrawList
+{
+    private readonly List<LineDraw> lines = new();
+    private readonly List<MeshDraw> meshes = new();
+    private readonly List<SpriteDraw> sprites = new();
+    private readonly List<TextDraw> texts = new();
+
+    internal CameraDrawList() { }
+
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>The camera as it was when the list was built.</summary>
+    public CameraPose Pose { get; private set; }
+
+    public Rect PixelRect => Pose.PixelRect;
+
+    public Color BackgroundColor { get; private set; }
+
+    public bool ClearsBackground { get; private set; }
+
+    public ReadOnlySpan<LineDraw> Lines => CollectionsMarshal.AsSpan(lines);
+
+    public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
+
+    public ReadOnlySpan<SpriteDraw> Sprites => CollectionsMarshal.AsSpan(sprites);
+
+    public ReadOnlySpan<TextDraw> Texts => CollectionsMarshal.AsSpan(texts);
+
+    internal void Reset(Camera camera, in CameraPose pose)
+    {
+        Camera = camera;
+        Pose = pose;
+        BackgroundColor = camera.BackgroundColor;
+        ClearsBackground = camera.ClearsBackground;
+        lines.Clear();
+        meshes.Clear();
+        sprites.Clear();
+        texts.Clear();
+    }
+
+    internal void Add(in LineDraw d) => lines.Add(d);
+
+    internal void Add(in MeshDraw d) => meshes.Add(d);
+
+    internal void Add(in SpriteDraw d) => sprites.Add(d);
+
+    internal void Add(in TextDraw d) => texts.Add(d);
+
+    internal void Sort()
+    {
+        if (lines.Count > 1) lines.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        if (meshes.Count > 1) meshes.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        if (sprites.Count > 1) sprites.Sort(static (a, b) => Compare(a.SortingOrder, a.Depth, a.Sequence, b.SortingOrder, b.Depth, b.Sequence));
+        if (texts.Count > 1) texts.Sort(static (a, b) => Compare(a.SortingOrder, a.Depth, a.Sequence, b.SortingOrder, b.Depth, b.Sequence));
+    }
+
+    // sorting order up, then far to near, then the order renderers were met in
+    private static int Compare(int orderA, float depthA, int seqA, int orderB, float depthB, int seqB)
+    {
+        if (orderA != orderB) return orderA.CompareTo(orderB);
+        if (depthA != depthB) return depthB.CompareTo(depthA);
+        return seqA.CompareTo(seqB);
+    }
+}

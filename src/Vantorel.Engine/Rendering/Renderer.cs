@@ -1,0 +1,95 @@
+namespace Vantorel.Engine;
+
+/// <summary>
+/// Base of the components that draw. Renderers are plain data: the window backend draws them from
+/// <see cref="SceneDrawList"/>, and headless runs keep every value readable. Each registers itself while
+/// enabled on an active object, which is the set the frame passes walk.
+/// </summary>
+public abstract class Renderer : Behaviour, IRegistryMember
+{
+    [NotCloned] private int registrySlot = -1;
+    private Material? material;
+    // True once this renderer has its own copy (or was handed one); a clone starts sharing and copies on first read.
+    [NotCloned] private bool ownsMaterial;
+
+    private protected Renderer() { }
+
+    int IRegistryMember.RegistrySlot { get => registrySlot; set => registrySlot = value; }
+
+    /// <summary>
+    /// True when the bounds were inside the view of an enabled camera at the end of the last frame
+    /// (computed headless too). False while disabled.
+    /// </summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>This renderer's own material: the first read copies the shared one, so changes stay on this renderer.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (material is null)
+            {
+                material = new Material();
+                ownsMaterial = true;
+            }
+            else if (!ownsMaterial)
+            {
+                material = new Material(material);
+                ownsMaterial = true;
+            }
+            return material;
+        }
+        set
+        {
+            material = value ?? throw new ArgumentNullException(nameof(value));
+            ownsMaterial = true;
+        }
+    }
+
+    /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.</summary>
+    public Material SharedMaterial
+    {
+        get
+        {
+            if (material is null)
+            {
+                material = new Material();
+                ownsMaterial = true;
+            }
+            return material;
+        }
+        set
+        {
+            material = value ?? throw new ArgumentNullException(nameof(value));
+            ownsMaterial = false;
+        }
+    }
+
+    /// <summary>Axis-aligned world-space box around what is drawn.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Within one camera, lower orders draw first (further back).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>The material's main colour without copying the material.</summary>
+    internal Color Tint => material?.Color ?? Color.White;
+
+    internal Material? MaterialOrNull => material;
+
+    protected internal sealed override void OnEnable()
+    {
+        ComponentRegistry<Renderer>.For(Owner.world).Add(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        ComponentRegistry<Renderer>.For(Owner.world).Remove(this);
+        IsVisible = false;
+    }
+
+    internal override void EngineDestroy()
+    {
+        ComponentRegistry<Renderer>.For(Owner.world).Remove(this);
+        IsVisible = false;
+    }
+}

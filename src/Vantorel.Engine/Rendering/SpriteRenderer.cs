@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// Draws a sprite as a quad at the object: in the object's XY plane, or facing the camera when
+/// <see cref="Billboard"/> is on. The quad is <see cref="Size"/> big, scaled by the transform.
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private Sprite? sprite;
+    private Vector2? size;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => sprite = value;
+    }
+
+    /// <summary>Multiplied with the material colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    /// <summary>Keeps the quad parallel to the screen (turned only by the object's roll about its Z axis).</summary>
+    public bool Billboard { get; set; }
+
+    /// <summary>World size before the transform's scale; unless set, the sprite's own (pixels over pixels per unit).</summary>
+    public Vector2 Size
+    {
+        get => size ?? sprite?.WorldSize ?? Vector2.Zero;
+        set => size = value;
+    }
+
+    /// <summary>Goes back to the sprite's own size.</summary>
+    public void ResetSize() => size = null;
+
+    /// <summary>The quad's world size: <see cref="Size"/> times the transform's X and Y scale.</summary>
+    internal Vector2 WorldSize
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            var b = Size;
+            return new Vector2(b.X * MathF.Abs(s.X), b.Y * MathF.Abs(s.Y));
+        }
+    }
+
+    internal Vector2 Pivot => sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+
+    /// <summary>Texture coordinates; a flipped axis has a negative size.</summary>
+    internal Rect UvRect
+    {
+        get
+        {
+            if (sprite is null) return new Rect(0f, 0f, 1f, 1f);
+            var uv = sprite.UvRect;
+            if (FlipX) uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
+            if (FlipY) uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
+            return uv;
+        }
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var size2 = Size;
+            var pivot = Pivot;
+            if (Billboard)
+            {
+                // any orientation towards the camera: the sphere the quad can sweep
+                var ws = WorldSize;
+                var far = new Vector2(MathF.Max(pivot.X, 1f - pivot.X) * ws.X, MathF.Max(pivot.Y, 1f - pivot.Y) * ws.Y);
+                float r = far.Length();
+                return new Bounds(Transform.Position, new Vector3(2f * r));
+            }
+            var local = Bounds.FromMinMax(
+                new Vector3(-pivot.X * size2.X, -pivot.Y * size2.Y, 0f),
+                new Vector3((1f - pivot.X) * size2.X, (1f - pivot.Y) * size2.Y, 0f));
+            return BoundsMath.Transform(local, Transform.LocalToWorldMatrix);
+        }
+    }
+}

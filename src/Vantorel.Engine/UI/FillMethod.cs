@@ -1,0 +1,8 @@
+namespace Vantorel.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,8 @@
+namespace Vantorel.Engine;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Vantorel.Engine;
+
+namespace Vantorel.Engine.Tests.Rendering;
+
+public sealed class SceneDrawListTests : IDisposable
+{
+    private readonly TestScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static SpriteRenderer Sprite(Vector3 position, int sortingOrder = 0)
+    {
+        var texture = new Texture2D(64, 32);
+        var sr = TestScene.Object("Sprite", position).AddComponent<SpriteRenderer>();
+        sr.Sprite = Engine.Sprite.Create(texture, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f));
+        sr.SortingOrder = sortingOrder;
+        return sr;
+    }
+
+    [Fact]
+    public void Cameras_come_in_depth_order_and_each_gets_only_what_it_sees()
+    {
+        var front = TestScene.Camera(name: "Front");
+        front.Depth = 5;
+        var back = TestScene.Camera(new Vector3(0, 0, 100), new Vector3(0, 180, 0), "Back");
+        back.Depth = -1;
+        back.BackgroundColor = Color.Red;
+        var near = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        var behindFront = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, -10), new(1, 0, -10));
+
+        var lists = SceneDrawList.Build();
+        Assert.Equal(["Back", "Front"], lists.Select(l => l.Camera.Name));
+        Assert.Equal(Color.Red, lists[0].BackgroundColor);
+        Assert.Equal([near, behindFront], lists[0].Lines.ToArray().Select(d => d.Renderer));
+        Assert.Equal([near], lists[1].Lines.ToArray().Select(d => d.Renderer));
+    }
+
+    [Fact]
+    public void Only_enabled_live_renderers_are_listed()
+    {
+        TestScene.Camera();
+        var kept = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        var disabled = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        var inactive = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        var destroyed = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        TestScene.Line(Vector3.Zero, 0.1f, new Vector3(0, 0, 10)); // one point draws nothing
+        disabled.Enabled = false;
+        inactive.Owner.SetActive(false);
+        EngineObject.Destroy(destroyed.Owner);
+        scene.Step();
+
+        Assert.Equal([kept], SceneDrawList.Build()[0].Lines.ToArray().Select(d => d.Renderer));
+        inactive.Owner.SetActive(true);
+        Assert.Equal([kept, inactive], SceneDrawList.Build()[0].Lines.ToArray().Select(d => d.Renderer));
+    }
+
+    [Fact]
+    public void Lines_carry_world_points_widths_and_colours()
+    {
+        TestScene.Camera();
+        var line = TestScene.Line(new Vector3(0, 0, 10), 0.5f, new(0, 0, 0), new(2, 0, 0), new(2, 2, 0));
+        line.UseWorldSpace = false;
+        line.EndWidth = 1.5f;
+        line.EndColor = Color.Black;
+        line.Loop = true;
+        var d = SceneDrawList.Build()[0].Lines[0];
+        Assert.Equal([new(0, 0, 10), new(2, 0, 10), new(2, 2, 10)], d.Points.ToArray());
+        Assert.Equal([0.5f, 1f, 1.5f], d.Widths.ToArray());
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), d.Colors.Span[1]);
+        Assert.True(d.Loop);
+    }
+
+    [Fact]
+    public void Meshes_carry_matrix_colour_and_texture()
+    {
+        TestScene.Camera();
+        var go = TestScene.Object("Mesh", new Vector3(1, 2, 10), new Vector3(0, 30, 0));
+        go.AddComponent<MeshFilter>().SharedMesh = TestScene.Quad();
+        var mr = go.AddComponent<MeshRenderer>();
+        var tex = new Texture2D(2, 2);
+        mr.Material.Color = Color.Green;
+        mr.Material.MainTexture = tex;
+        var d = Assert.Single(SceneDrawList.Build()[0].Meshes.ToArray());
+        Assert.Equal(go.Transform.LocalToWorldMatrix, d.World);
+        Assert.Equal(Color.Green, d.Color);
+        Assert.Same(tex, d.Texture);
+
+        go.GetComponent<MeshFilter>()!.SharedMesh = null;
+        Assert.Empty(SceneDrawList.Build()[0].Meshes.ToArray());
+    }
+
+    [Fact]
+    public void Sprites_sort_by_order_then_back_to_front()
+    {
+        TestScene.Camera();
+        var near = Sprite(new Vector3(0, 0, 5));
+        var far = Sprite(new Vector3(0, 0, 50));
+        var overlay = Sprite(new Vector3(0, 0, 1), sortingOrder: 1);
+        var underlay = Sprite(new Vector3(0, 0, 80), sortingOrder: -1);
+        var order = SceneDrawList.Build()[0].Sprites.ToArray().Select(d => d.Renderer);
+        Assert.Equal([underlay, far, near, overlay], order);
+    }
+
+    [Fact]
+    public void Sprites_carry_size_uv_flip_and_corners()
+    {
+        var cam = TestScene.Camera();
+        var sr = Sprite(new Vector3(0, 0, 10));
+        sr.Transform.LocalScale = new Vector3(2, 3, 1);
+        sr.FlipX = true;
+        sr.Color = new Color(1, 0, 0, 0.5f);
+        var d = SceneDrawList.Build()[0].Sprites[0];
+        Approx.Equal(new Vector3(0.64f, 0.96f, 0), new Vector3(d.Size, 0)); // 32 px at 100 px per unit, scaled
+        Assert.Equal(new Rect(0.5f, 0f, -0.5f, 1f), d.Uv);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), d.Color);
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        d.GetCorners(cam.Pose, corners);
+        Approx.Equal(new Vector3(-0.32f, -0.48f, 10), corners[0]);
+        Approx.Equal(new Vector3(0.32f, 0.48f, 10), corners[2]);
+    }
+
+    [Fact]
+    public void Billboard_corners_face_the_camera_and_turn_with_the_roll()
+    {
+        var cam = TestScene.Camera(new Vector3(0, 10, 0), new Vector3(90, 0, 0));
+        var sr = Sprite(Vector3.Zero);
+        sr.Billboard = true;
+        sr.Size = new Vector2(2, 1);
+        sr.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var d = SceneDrawList.Build()[0].Sprites[0];
+        Span<Vector3> corners = stackalloc Vector3[4];
+        d.GetCorners(cam.Pose, corners);
+        var bottomLeft = cam.WorldToScreenPoint(corners[0]);
+        var topRight = cam.WorldToScreenPoint(corners[2]);
+        Approx.Equal(bottomLeft.Z, topRight.Z); // parallel to the screen
+        // turned a quarter counter-clockwise: the 2-unit side now runs up the screen
+        Assert.True(topRight.X < bottomLeft.X);
+        Assert.True(topRight.Y > bottomLeft.Y);
+        Assert.True(MathF.Abs(topRight.Y - bottomLeft.Y) > 1.5f * MathF.Abs(topRight.X - bottomLeft.X));
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(40f)]
+    public void Texts_are_placed_on_screen_with_a_pixel_size_from_the_distance(float distance)
+    {
+        var cam = TestScene.Camera();
+        var wt = TestScene.Object("Label", new Vector3(1, 1, distance)).AddComponent<WorldText>();
+        wt.Text = "AB123";
+        wt.FontSize = 0.5f;
+        wt.Offset = new Vector2(4, -2);
+        var d = Assert.Single(SceneDrawList.Build()[0].Texts.ToArray());
+        var s = cam.WorldToScreenPoint(wt.Transform.Position);
+        Approx.Equal(s.X + 4, d.ScreenPosition.X);
+        Approx.Equal(s.Y - 2, d.ScreenPosition.Y);
+        Approx.Equal(0.5f * 600f / (2f * distance * MathF.Tan(30f * MathF.PI / 180f)), d.PixelSize);
+        Assert.Equal(0f, d.Rotation);
+        Assert.Equal("AB123", d.Text);
+    }
+
+    [Fact]
+    public void Text_behind_the_camera_is_left_out_and_non_facing_text_turns_with_the_object()
+    {
+        TestScene.Camera();
+        var behind = TestScene.Object("Behind", new Vector3(0, 0, -5)).AddComponent<WorldText>();
+        behind.Text = "x";
+        var turned = TestScene.Object("Turned", new Vector3(0, 0, 10), new Vector3(0, 0, 30)).AddComponent<WorldText>();
+        turned.Text = "y";
+        turned.FaceCamera = false;
+        var d = Assert.Single(SceneDrawList.Build()[0].Texts.ToArray());
+        Assert.Same(turned, d.Renderer);
+        Approx.Equal(30f, d.Rotation, 0.01f);
+    }
+
+    [Fact]
+    public void Material_reads_copy_the_shared_one_and_shared_stays_shared()
+    {
+        var shared = new Material { Color = Color.Blue };
+        var a = TestScene.Object("A").AddComponent<MeshRenderer>();
+        var b = TestScene.Object("B").AddComponent<MeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        a.Material.Color = Color.Red;
+        Assert.Equal(Color.Blue, shared.Color);
+        Assert.Equal(Color.Blue, b.Material.Color);
+        Assert.NotSame(a.Material, b.Material);
+        Assert.Same(a.Material, a.SharedMaterial); // the copy is now this renderer's material
+        shared.SetFloat("_Glow", 2f);
+        Assert.Equal(0f, b.Material.GetFloat("_Glow"));
+
+        var copy = new Material(a.Material);
+        copy.SetColor("_Color", Color.Black);
+        Assert.Equal(Color.Red, a.Material.Color);
+        Assert.Equal(Color.Black, copy.GetColor(Material.MainColorProperty));
+    }
+}

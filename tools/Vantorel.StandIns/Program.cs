@@ -1,0 +1,37 @@
+namespace Vantorel.StandIns;
+
+internal static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options is null)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        StandInHandle handle;
+        try
+        {
+            handle = await StandInServer.StartAsync(options);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Cannot listen on 127.0.0.1:{options.Port}: {e.Message}");
+            return 1;
+        }
+        await using (handle)
+        {
+            Console.WriteLine($"Vantorel stand-ins listening on {handle.BaseUrl}");
+            Console.WriteLine($"Fixtures from {handle.FixturesPath}{(Directory.Exists(handle.FixturesPath) ? "" : " (missing)")}");
+            await handle.WaitForShutdownAsync();
+        }
+        return 0;
+    }
+}

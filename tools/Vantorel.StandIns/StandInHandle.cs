@@ -1,0 +1,40 @@
+namespace Vantorel.StandIns;
+
+/// <summary>A running stand-in server; disposing it stops the server.</summary>
+public sealed class StandInHandle : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private bool disposed;
+
+    internal StandInHandle(WebApplication app, Uri address, string fixturesPath)
+    {
+        this.app = app;
+        BaseUrl = address.GetLeftPart(UriPartial.Authority);
+        Port = address.Port;
+        FixturesPath = fixturesPath;
+    }
+
+    /// <summary>"http://127.0.0.1:PORT", without a trailing slash.</summary>
+    public string BaseUrl { get; }
+
+    public int Port { get; }
+
+    public string FixturesPath { get; }
+
+    /// <summary>The absolute URL of a path on this server ("fixtures/a.json" or "/health").</summary>
+    public string Url(string pathAndQuery) => BaseUrl + "/" + (pathAndQuery ?? "").TrimStart('/');
+
+    /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM) or the handle is disposed.</summary>
+    public Task WaitForShutdownAsync(CancellationToken ct = default) => app.WaitForShutdownAsync(ct);
+
+    public async ValueTask DisposeAsync()
+    {
+        if (disposed) return;
+        disposed = true;
+        using (var grace = new CancellationTokenSource(TimeSpan.FromSeconds(5)))
+        {
+            await app.StopAsync(grace.Token).ConfigureAwait(false);
+        }
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+}

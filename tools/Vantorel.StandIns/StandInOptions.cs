@@ -1,0 +1,20 @@
+namespace Vantorel.StandIns;
+
+/// <summary>How a stand-in server is started: where it listens, what it serves and what its log must not show.</summary>
+public sealed class StandInOptions
+{
+    /// <summary>The port it uses on 127.0.0.1; 0 takes a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>The folder behind /fixtures/; null looks for the repository's tests/fixtures, then a "fixtures" folder beside the program.</summary>
+    public string? FixturesPath { get; set; }
+
+    /// <summary>Request headers whose values the log masks.</summary>
+    public List<string> SecretHeaders { get; } = ["authorization", "proxy-authorization", "cookie", "api-auth", "x-api-key"];
+
+    /// <summary>Query parameters whose values the log masks.</summary>
+    public List<string> SecretQueryParameters { get; } = ["key", "apikey", "api_key", "token", "access_token"];
+
+    /// <summary>Receives one line per request, secrets masked; null keeps it quiet.</summary>
+    public Action<string>? Log { get; set; } = Console.WriteLine;
+}
