@@ -12,4 +12,6 @@ public sealed class DesktopPlatform : IPlatform
     public IClock Clock { get; }
 
     public string DataPath { get; }
+
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
 }

@@ -3,8 +3,9 @@ namespace Vantorel.Engine.Raylib;
 using Raylib_cs;
 
 /// <summary>
-/// Draws a frame: each camera's scene, then world labels and the interface through ImGui. Keeps a copy of
-/// the frame when asked, for screenshots and for <see cref="Vantorel.Engine.Texture2D.ReadPixels"/>.
+/// Draws a frame: each camera's scene, then world labels and the interface through ImGui. The frame is shown
+/// only in <see cref="Present"/>, after the engine's end-of-frame phase, so routines waiting for the end of
+/// the frame can still read it back (<see cref="Vantorel.Engine.Texture2D.ReadPixels"/>).
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
 {
@@ -14,6 +15,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
     private ColorBytes[] frame = Array.Empty<ColorBytes>();
+    private bool drawing;
+    private bool grabbed;
 
     public RaylibRenderer(ImGuiRenderer imgui)
     {
@@ -29,12 +32,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
 
     public bool CaptureSucceeded { get; private set; }
 
-    /// <summary>Keep each frame's pixels for reading back (costs a read of the frame buffer).</summary>
-    public bool KeepFrame { get; set; }
+    public int Width => Raylib_cs.Raylib.GetRenderWidth();
 
-    public int Width { get; private set; }
+    public int Height => Raylib_cs.Raylib.GetRenderHeight();
 
-    public int Height { get; private set; }
+    private int frameWidth;
+    private int frameHeight;
 
     public void Render(EngineHost host)
     {
@@ -42,7 +45,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         var lists = SceneDrawList.Build();
         var commands = InterfaceDrawList.Build();
 
+        if (drawing) Present();
         Raylib_cs.Raylib.BeginDrawing();
+        drawing = true;
+        grabbed = false;
         Raylib_cs.Raylib.ClearBackground(SceneRenderer.ToRl(RenderSettings.BackgroundColor));
         foreach (var list in lists)
         {
@@ -58,30 +64,38 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         ui.DrawInterface(commands, InterfaceDrawList.TextPieces, h);
         imgui.EndFrame();
         Rlgl.DrawRenderBatchActive();
-        if (KeepFrame || CapturePath is not null) Grab(w, h);
+        if (CapturePath is not null)
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            CaptureSucceeded = Raylib_cs.Raylib.ExportImage(image, CapturePath);
+            Raylib_cs.Raylib.UnloadImage(image);
+            CapturePath = null;
+        }
+    }
+
+    /// <summary>Shows the frame drawn by <see cref="Render"/>.</summary>
+    public void Present()
+    {
+        if (!drawing) return;
+        drawing = false;
         Raylib_cs.Raylib.EndDrawing();
         textures.Collect();
     }
 
-    private unsafe void Grab(int w, int h)
+    private unsafe void Grab()
     {
+        grabbed = true;
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
-            if (CapturePath is not null)
-            {
-                CaptureSucceeded = Raylib_cs.Raylib.ExportImage(image, CapturePath);
-                CapturePath = null;
-            }
-            if (!KeepFrame) return;
             Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Width = image.Width;
-            Height = image.Height;
-            if (frame.Length != Width * Height) frame = new ColorBytes[Width * Height];
+            frameWidth = image.Width;
+            frameHeight = image.Height;
+            if (frame.Length != frameWidth * frameHeight) frame = new ColorBytes[frameWidth * frameHeight];
             var src = (ColorBytes*)image.Data;
             // screen images come top row first; the engine reads rows from the bottom
-            for (int y = 0; y < Height; y++)
-                new ReadOnlySpan<ColorBytes>(src + (Height - 1 - y) * Width, Width).CopyTo(frame.AsSpan(y * Width, Width));
+            for (int y = 0; y < frameHeight; y++)
+                new ReadOnlySpan<ColorBytes>(src + (frameHeight - 1 - y) * frameWidth, frameWidth).CopyTo(frame.AsSpan(y * frameWidth, frameWidth));
         }
         finally
         {
@@ -91,8 +105,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
 
     public void Read(int x, int y, int width, int height, Span<ColorBytes> destination)
     {
+        // read the back buffer once per frame, and only when someone asks
+        if (drawing && !grabbed) Grab();
         for (int row = 0; row < height; row++)
-            frame.AsSpan((y + row) * Width + x, width).CopyTo(destination.Slice(row * width, width));
+        {
+            int fy = y + row;
+            if (fy >= frameHeight || x + width > frameWidth) break;
+            frame.AsSpan(fy * frameWidth + x, width).CopyTo(destination.Slice(row * width, width));
+        }
     }
 
     public void Dispose() => textures.Dispose();

@@ -16,11 +16,14 @@ public static class WindowRunner
         int exitCode = 0;
         ImGuiRenderer? imgui = null;
         RaylibRenderer? renderer = null;
+        RaylibAudioOutput? audio = null;
         EngineHost? host = null;
         try
         {
             imgui = new ImGuiRenderer(settings.FontFolder);
             renderer = new RaylibRenderer(imgui);
+            audio = RaylibAudioOutput.TryOpen();
+            AudioSource.Output = audio;
             Vantorel.Engine.Texture2D.FrameReader = renderer;
             ScreenInfo.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             host = new EngineHost(platform, renderer);
@@ -35,6 +38,8 @@ public static class WindowRunner
                 if (last && settings.ScreenshotPath is not null) renderer.CapturePath = settings.ScreenshotPath;
                 // the first frame's delta is 0; a stalled frame is capped by the engine
                 host.Step(frame == 1 ? 0f : Raylib_cs.Raylib.GetFrameTime());
+                renderer.Present();
+                audio?.Pump();
                 if (!last) continue;
                 if (settings.ScreenshotPath is not null && !renderer.CaptureSucceeded)
                 {
@@ -49,6 +54,8 @@ public static class WindowRunner
             host?.Dispose();
             Vantorel.Engine.Texture2D.FrameReader = null;
             renderer?.Dispose();
+            AudioSource.Output = null;
+            audio?.Dispose();
             imgui?.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }

@@ -25,6 +25,10 @@ internal sealed class EngineWorld
     internal readonly List<Routine> routines = new();
     internal readonly List<Routine> readyNow = new();
     internal int fixedStepCount;
+    // how many routines wait in the rarer phases, so the frame does not walk every routine for them
+    internal int fixedWaiting;
+    internal int endOfFrameWaiting;
+    internal int finishedRoutines;
 
     private int structureVersion = 1;
     private int orderedVersion;
@@ -555,24 +559,51 @@ internal sealed class EngineWorld
 
     internal void ResumeRoutines(WaitPhase phase)
     {
+        switch (phase)
+        {
+            case WaitPhase.Fixed when fixedWaiting == 0:
+            case WaitPhase.EndOfFrame when endOfFrameWaiting == 0:
+                return;
+            case WaitPhase.Fixed:
+                fixedWaiting = 0;
+                break;
+            case WaitPhase.EndOfFrame:
+                endOfFrameWaiting = 0;
+                break;
+        }
         readyNow.Clear();
         int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
             var r = routines[i];
-            if (r.IsDone || r.phase != phase && !(phase == WaitPhase.Frame && r.phase == WaitPhase.Routine)) continue;
-            bool ready = phase switch
+            if (r.IsDone) continue;
+            bool ready;
+            if (r.phase == WaitPhase.Fixed)
             {
-                WaitPhase.Fixed => fixedStepCount > r.resumeAt,
-                WaitPhase.EndOfFrame => true,
-                _ => r.IsReady(),
-            };
+                if (phase != WaitPhase.Fixed) continue;
+                ready = fixedStepCount > r.resumeAt;
+                if (!ready) fixedWaiting++;
+            }
+            else if (r.phase == WaitPhase.EndOfFrame)
+            {
+                if (phase != WaitPhase.EndOfFrame) continue;
+                ready = true;
+            }
+            else
+            {
+                if (phase != WaitPhase.Frame) continue;
+                ready = r.IsReady();
+            }
             if (!ready) continue;
             r.Advance(this);
             DrainReadyNow();
         }
         DrainReadyNow();
-        routines.RemoveAll(static r => r.IsDone);
+        if (finishedRoutines > 0)
+        {
+            finishedRoutines = 0;
+            routines.RemoveAll(static r => r.IsDone);
+        }
     }
 
     private void DrainReadyNow()

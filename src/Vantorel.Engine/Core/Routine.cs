@@ -52,8 +52,9 @@ public sealed class Routine
         stack.Clear();
         wait = null;
         Owner.routines.Remove(this);
-        if (waiters is null) return;
         var w = EngineWorld.Current;
+        w.finishedRoutines++;
+        if (waiters is null) return;
         foreach (var other in waiters)
             if (!other.IsDone) w.readyNow.Add(other);
         waiters = null;
@@ -106,10 +107,12 @@ public sealed class Routine
                     break;
                 case WaitEndOfFrame:
                     phase = WaitPhase.EndOfFrame;
+                    world.endOfFrameWaiting++;
                     break;
                 case WaitFixedStep:
                     phase = WaitPhase.Fixed;
                     resumeAt = world.fixedStepCount;
+                    world.fixedWaiting++;
                     break;
                 case WaitUntil or WaitWhile or IYieldCondition or Task or PendingOperation:
                     break;

@@ -7,4 +7,6 @@ public interface IPlatform
 
     /// <summary>The application data folder (settings, logs, downloads).</summary>
     string DataPath { get; }
+
+    IClipboard Clipboard { get; }
 }

@@ -1,0 +1,48 @@
+using Vantorel.App;
+
+namespace Vantorel.Tests.App;
+
+public sealed class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--frames" }, "--frames needs a whole number of frames of at least 1")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of frames of at least 1")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of frames of at least 1")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; leave out --headless")]
+    public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void Switches_are_read()
+    {
+        var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "300", "--data-dir", "some/dir" }, out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Headless);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal(Path.GetFullPath("some/dir"), o.DataDirectory);
+    }
+
+    [Fact]
+    public void The_data_folder_follows_XDG_CONFIG_HOME_and_falls_back_to_the_home_config_folder()
+    {
+        string? saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "/srv/conf");
+            Assert.Equal(Path.Combine("/srv/conf", "Vantorel"), LaunchOptions.DefaultDataDirectory());
+            // a relative value is not a valid XDG base folder
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "relative");
+            Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "Vantorel"), LaunchOptions.DefaultDataDirectory());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved);
+        }
+    }
+}
