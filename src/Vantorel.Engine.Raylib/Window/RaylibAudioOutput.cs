@@ -27,7 +27,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             var wave = new Wave
             {
-                FrameCount = (uint)clip.SampleFrames,
+                SampleCount = (uint)clip.SampleFrames,
                 SampleRate = (uint)clip.Frequency,
                 SampleSize = 32,
                 Channels = (uint)clip.Channels,

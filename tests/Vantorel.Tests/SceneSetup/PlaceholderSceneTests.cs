@@ -45,7 +45,7 @@ public sealed class PlaceholderSceneTests : IDisposable
     {
         var marker = SceneObject.Find("HELI7")!;
         var screen = Camera.Main!.WorldToScreenPoint(marker.Transform.Position);
-        var ray = Camera.Main.ScreenPointToRay(screen);
+        var ray = Camera.Main!.ScreenPointToRay(screen);
         Assert.True(Physics.Raycast(ray, out var hit));
         Assert.Same(marker, hit.Collider.Owner);
     }
