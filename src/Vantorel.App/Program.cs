@@ -30,6 +30,9 @@ public static class Program
             return 1;
         }
         AppEnvironment.ShippedDataPath = Path.Combine(AppContext.BaseDirectory, "Vantorel");
+        // every web call of the application goes through this one transport
+        using var transport = new HttpWebTransport();
+        WebTransports.Current = transport;
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);
