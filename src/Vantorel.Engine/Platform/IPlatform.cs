@@ -9,4 +9,24 @@ public interface IPlatform
     string DataPath { get; }
 
     IClipboard Clipboard { get; }
+
+    IFileDialogs FileDialogs { get; }
+
+    IUrlOpener UrlOpener { get; }
+
+    ISecureStore SecureStore { get; }
+
+    IAnalytics Analytics { get; }
+
+    ILocationService Location { get; }
+
+    IDeepLinkSource DeepLinks { get; }
+
+    IScreenCapture ScreenCapture { get; }
+
+    IGallery Gallery { get; }
+
+    IAudioStreamPlayer AudioStreams { get; }
+
+    ITextToSpeech TextToSpeech { get; }
 }

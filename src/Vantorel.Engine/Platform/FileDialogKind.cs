@@ -1,0 +1,8 @@
+namespace Vantorel.Engine;
+
+public enum FileDialogKind
+{
+    OpenFile,
+    SaveFile,
+    OpenFolder,
+}

@@ -1,0 +1,9 @@
+namespace Vantorel.Engine;
+
+public enum LocationStatus
+{
+    Stopped,
+    Initializing,
+    Running,
+    Failed,
+}
