@@ -47,6 +47,6 @@ public sealed class PlaceholderSceneTests : IDisposable
         var screen = Camera.Main!.WorldToScreenPoint(marker.Transform.Position);
         var ray = Camera.Main!.ScreenPointToRay(screen);
         Assert.True(Physics.Raycast(ray, out var hit));
-        Assert.Same(marker, hit.Collider.Owner);
+        Assert.Same(marker, hit.Collider!.Owner);
     }
 }
