@@ -9,6 +9,6 @@ public static class SceneCatalog
 
     public static void RegisterAll()
     {
-        Scenes.Register(MainScene, PlaceholderScene.Build);
+        Scenes.Register(MainScene, MainSceneBuilder.Build);
     }
 }

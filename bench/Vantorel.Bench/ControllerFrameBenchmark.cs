@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.SceneSetup;
+
+namespace Vantorel.Bench;
+
+/// <summary>
+/// One headless frame of the main scene after the login hand-over, with no traffic: the controller's own work
+/// (working indicator, follow-me, refresh and home-weather countdowns, the clock and age readouts) on top of the
+/// engine's fixed frame cost for the scene's managers and interface. It must stay under 1% of a 60 Hz frame (167 µs).
+/// </summary>
+[MemoryDiagnoser]
+public class ControllerFrameBenchmark
+{
+    private const float FrameSeconds = 1f / 60f;
+    private EngineHost host = null!;
+    private string dataFolder = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        EngineConsole.EchoToStandardError = false;
+        host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
+        SceneCatalog.RegisterAll();
+        host.LoadScene(SceneCatalog.MainScene);
+        // the login hands over in the frame after start; the start-up cycle then loads and ends
+        host.RunFrames(10, FrameSeconds);
+        var controller = EngineObject.FindComponent<GameController>()!;
+        if (controller.isInStartUp) throw new InvalidOperationException("The main scene did not reach its main screen.");
+        // follow-me armed with a target, so its countdown runs too
+        controller.followMeMode = true;
+        controller.followTarget = new SceneObject("A1B2C3") { Tag = "Traffic" }.AddComponent<Vantorel.Traffic.Display.TrafficCube>();
+        controller.folowMeWaitTime = 5f;
+        host.RunFrames(120, FrameSeconds);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        VantorelLoggingScript.Shutdown();
+        Directory.Delete(dataFolder, true);
+    }
+
+    [Benchmark]
+    public void Frame() => host.Step(FrameSeconds);
+}

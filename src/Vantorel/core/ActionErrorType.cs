@@ -1,0 +1,36 @@
+namespace Vantorel.Core;
+
+/// <summary>The kind of a failed data load, as the data-load error log records it.</summary>
+public enum ActionErrorType
+{
+    NA = 0,
+    StandardTraffic = 1,
+    MiTraffic = 2,
+    Trace = 3,
+    SearchOn = 4,
+    GeoCoding = 5,
+    FlightHistory = 6,
+    TTMHistorical = 7,
+    HexList = 8,
+    AwcAirmet = 9,
+    AwcSigmet = 10,
+    IBM_METAR = 11,
+    IBM_Tfr = 12,
+    IBM_Airmet = 13,
+    IBM_Sigmet = 14,
+    IBM_StormCell = 15,
+    IBM_TileServerError = 16,
+    IBM_VAAC = 17,
+    ADSBxOpsHexError = 18,
+    ADSBxOpsAirportError = 19,
+    FAANotamSecurity = 20,
+    FAANotamMilitary = 21,
+    FaaNotamSpecial = 22,
+    FaaNotam = 23,
+    VantorelZipFile = 24,
+    VantorelDecompressFile = 25,
+    VantorelServerFile = 26,
+    VantorelOther = 27,
+    MapBoxElevation = 28,
+    UIelement = 29,
+}

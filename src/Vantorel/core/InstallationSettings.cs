@@ -1,0 +1,156 @@
+using Newtonsoft.Json;
+
+namespace Vantorel.Core;
+
+/// <summary>
+/// The values of one deployment: web service addresses, service keys, file names, time-outs, limits and the
+/// scene values the code must not fix. Read once from "installation.json" in the application data folder
+/// (<see cref="Load()"/>); every key the file leaves out keeps the default below. The defaults point at the
+/// local stand-ins on loopback and leave every key empty, so a source without a key stays off.
+/// Keys are registered with the redaction when loaded and never appear in <see cref="ToString"/>.
+/// </summary>
+public sealed partial class InstallationSettings
+{
+    public const string FileName = "installation.json";
+
+    /// <summary>Where the local stand-ins of the web services listen.</summary>
+    public const string StandInAddress = "http://127.0.0.1:5055";
+
+    /// <summary>The user's own receiver of a new installation (the settings record starts with it).</summary>
+    public const string DefaultReceiverAddress = StandInAddress + "/receiver";
+
+    // Traffic services. A request address is the base address followed by its path ("/api/aircraft/v2/...").
+    public string aggregatorApiBaseAddress { get; set; } = StandInAddress + "/aggregator";
+    public string historicalApiBaseAddress { get; set; } = StandInAddress + "/historical";
+    public string reApiBaseAddress { get; set; } = StandInAddress + "/reapi";
+    public string feederPageBaseAddress { get; set; } = StandInAddress + "/feeders";
+    public string marketplaceApiBaseAddress { get; set; } = StandInAddress + "/marketplace";
+    public string directFeedIpAddress { get; set; } = DefaultReceiverAddress;
+
+    // Other web services.
+    public string notamApiBaseAddress { get; set; } = StandInAddress + "/notam";
+    public string aviationWeatherApiBaseAddress { get; set; } = StandInAddress + "/aviation-weather";
+    public string weatherDataApiBaseAddress { get; set; } = StandInAddress + "/weather-data";
+    public string currentWeatherApiBaseAddress { get; set; } = StandInAddress + "/current-weather";
+    public string weatherHistoryApiBaseAddress { get; set; } = StandInAddress + "/weather-history";
+    public string geocodingApiBaseAddress { get; set; } = StandInAddress + "/geocoding";
+    public string elevationApiBaseAddress { get; set; } = StandInAddress + "/elevation";
+    public string timeZoneApiBaseAddress { get; set; } = StandInAddress + "/timezone";
+    public string terrainApiBaseAddress { get; set; } = StandInAddress + "/terrain";
+    public string nearestCityApiBaseAddress { get; set; } = StandInAddress + "/nearest-city";
+    public string aircraftPhotoApiBaseAddress { get; set; } = StandInAddress + "/photos";
+    public string droneFeedApiBaseAddress { get; set; } = StandInAddress + "/drones";
+    public string accountServerBaseAddress { get; set; } = StandInAddress + "/account";
+    public string registryTableBaseAddress { get; set; } = StandInAddress + "/registry-table";
+
+    /// <summary>The text-completion endpoint, used as it stands (not a base address).</summary>
+    public string gptAPIUrl { get; set; } = StandInAddress + "/completion";
+
+    // Downloads and pages.
+    public string vantorelDataDownloadPath { get; set; } = StandInAddress + "/datapackages";
+    public string adsbxDbWebAddress { get; set; } = StandInAddress + "/registry";
+    public string updatePageAddress { get; set; } = StandInAddress + "/update";
+    public string supportSiteAddress { get; set; } = StandInAddress + "/support";
+
+    /// <summary>The custom flat-map styles by style number (1, 2, 5, 6, 7 and 8); a file entry replaces one style.</summary>
+    public Dictionary<int, string> mapStyleAddresses { get; set; } = new()
+    {
+        [1] = StandInAddress + "/mapstyles/1",
+        [2] = StandInAddress + "/mapstyles/2",
+        [5] = StandInAddress + "/mapstyles/5",
+        [6] = StandInAddress + "/mapstyles/6",
+        [7] = StandInAddress + "/mapstyles/7",
+        [8] = StandInAddress + "/mapstyles/8",
+    };
+
+    // Service keys. Empty means not set: the source that needs the key stays off.
+    public string AdsbxHistoricalAPiKey { get; set; } = "";
+    public string AdsbxV2ApiKey { get; set; } = "";
+    public string AdsbxReApiKey { get; set; } = "";
+    public string FaaNotam_ClientID { get; set; } = "";
+    public string FaaNotam_SecretKey { get; set; } = "";
+    public string OpenWeatheApiKey { get; set; } = "";
+    public string GoogleGeocodeApiKey { get; set; } = "";
+    public string GoogleTimeZoneApiKey { get; set; } = "";
+    public string RapidReverseGeocodeKey { get; set; } = "";
+    public string RapidAdsbxApiKey { get; set; } = "";
+    public string IbmKeyValue { get; set; } = "";
+    public string LmntApiKey { get; set; } = "";
+    public string AerisWeatherSecretKey { get; set; } = "";
+    public string MapBoxAccessToken { get; set; } = "";
+
+    /// <summary>The text-completion key, sent as a bearer token.</summary>
+    public string apiKey { get; set; } = "";
+
+    // The key pairs of the configured traffic sources; the traffic loaders send these.
+    /// <summary>Re-api: the key header's name and value.</summary>
+    public SourceKeys reApiSourceKeys { get; set; } = new() { keyName = "api-auth" };
+
+    /// <summary>Marketplace: the host (sent as "x-rapidapi-host") and the key (sent as "x-rapidapi-key").</summary>
+    public SourceKeys marketplaceSourceKeys { get; set; } = new() { keyName = "127.0.0.1" };
+
+    /// <summary>Aggregator web and historical API: the key, sent as "api-auth" (the name is not sent).</summary>
+    public SourceKeys aggregatorSourceKeys { get; set; } = new() { keyName = "api-auth" };
+
+    // File names in the application data folder (and, for the shipped tables, its read-only data folder).
+    public string playerSettingsFilesName { get; set; } = "Vantorel_PlayerSettings.dat";
+    public string playerColorCurrentSettings { get; set; } = "Vantorel_aircraftColors_Current.txt";
+    public string playerColorSavePrefix { get; set; } = "Vantorel_aircraftColors_";
+    public string playerColorsDirectoryName { get; set; } = "Vantorel_colors";
+    public string watchlistFileName { get; set; } = "Vantorel_Watchlist.json";
+    public string overWatchlistFileName { get; set; } = "Vantorel_Overwatchlist.json";
+    public string feederListFileName { get; set; } = "Vantorel_FeederUUIDlist.json";
+    public string playerTraceFileName { get; set; } = "Vantorel_TypeTraceColors.dat";
+    public string playerAcIconsFileName { get; set; } = "Vantorel_AcTypeIcons.txt";
+    public string categoryTypeTableFileName { get; set; } = "Vantorel_AircraftCategoryTypes.json";
+    public string alertLogFileNamePrefix { get; set; } = "Vantorel_AlertLog_";
+    public string acTypeDescriptionsCsv { get; set; } = "Vantorel_AcTypeDescriptions.csv";
+
+    // Web requests and limits.
+    /// <summary>Time-out of every web request, whole seconds.</summary>
+    public int webTimeout { get; set; } = 30;
+
+    /// <summary>More entries than this in the data-load error log switch automatic refresh off.</summary>
+    public int errorLimitThreshold { get; set; } = 10;
+
+    /// <summary>New aircraft a traffic walk starts before it waits for one.</summary>
+    public int spawnBatchLimit { get; set; } = 10;
+
+    /// <summary>Addresses per re-api request of the watchlist refresh.</summary>
+    public int hexCodeBatchLimit { get; set; } = 50;
+
+    /// <summary>Search distance of one grid cell, statute miles.</summary>
+    public int maxGridSizeMiles { get; set; } = 250;
+
+    // Timings, seconds.
+    public float workingShowingDelayb4Hide { get; set; } = 2f;
+    public int timeToRefreshWx { get; set; } = 600;
+    public float CamMoveSpeed { get; set; } = 2f;
+    public float folowMeWaitTime { get; set; } = 10f;
+    public float trailMarkerDestroyTime { get; set; } = 5f;
+    public float globalWaitSome { get; set; } = 0.5f;
+
+    // Switches.
+    /// <summary>The military list comes from the version-2 API instead of the marketplace.</summary>
+    public bool MilOpsV2 { get; set; } = true;
+    public bool isMetric { get; set; }
+    public bool altPriorityBaro { get; set; }
+    public bool limitSearchBySquak { get; set; }
+
+    // Scene values: search grid, globe scale, slider maxima, feeder count thresholds.
+    public int numGridDivStepsTest { get; set; } = 4;
+    public int searchBoxAltitude { get; set; }
+    public double boxAdjustmentDouble { get; set; } = 1.0;
+    public float roundMapScaelAdjustment { get; set; } = 1f;
+    public float maxTrafficScaleSliderValueRoundMap { get; set; } = 10f;
+    public float maxTrafficScaleSliderValueFlatMap { get; set; } = 3f;
+    public int lowThreshHold { get; set; } = 10;
+    public int midThreshold { get; set; } = 50;
+
+    /// <summary>Why the file was not (fully) used, for the status line and the log; null when all is well.</summary>
+    [JsonIgnore]
+    public string? LoadError { get; private set; }
+
+    /// <summary>The address of a custom map style, or null for a style that has none.</summary>
+    public string? MapStyleAddress(int style) => mapStyleAddresses.GetValueOrDefault(style);
+}

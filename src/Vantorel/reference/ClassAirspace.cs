@@ -1,0 +1,6 @@
+namespace Vantorel.Reference;
+
+/// <summary>One entry of the class-airspace table.</summary>
+public sealed class ClassAirspace
+{
+}

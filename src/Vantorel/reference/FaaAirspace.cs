@@ -1,0 +1,6 @@
+namespace Vantorel.Reference;
+
+/// <summary>One feature of an FAA airspace file, as the airspace table keeps it.</summary>
+public sealed class FaaAirspace
+{
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using Newtonsoft.Json;
+using Vantorel.Engine;
+using Vantorel.Reference;
+
+// SaveSerial is the core's file service; this part holds the loads of the reference tables and the registry.
+namespace Vantorel.Core;
+
+/// <summary>The file service of the main scene.</summary>
+public sealed partial class SaveSerial : Behaviour
+{
+    /// <summary>The shipped address-block table.</summary>
+    public const string IcaoHexcodeCountryFileName = "ICAO_hexcode_country.json";
+
+    /// <summary>The shipped emitter-category table (spelled so).</summary>
+    public const string IcaoCategoriesFileName = "ICAO_Catagories.json";
+
+    /// <summary>Sub-folder of the application data folder that the downloads are unpacked into.</summary>
+    public const string DownloadsFolderName = "Vantorel_downloads";
+
+    public DataController? dataController;
+
+    /// <summary>Loads the shipped ICAO address-block table into <c>DataController.countryHexcodes</c>.</summary>
+    public void LoadIcaoCountryHexcodes()
+    {
+        var data = Data();
+        if (data is null) return;
+        LoadShippedTable(IcaoHexcodeCountryFileName, IcaoHexcodeCountry.FromJson, data.countryHexcodes);
+    }
+
+    /// <summary>Loads the shipped ICAO emitter-category table into <c>DataController.icaoCategories</c>.</summary>
+    public void LoadIcaoCategoryCodes()
+    {
+        var data = Data();
+        if (data is null) return;
+        LoadShippedTable(IcaoCategoriesFileName, IcaoCatagoriesList.FromJson, data.icaoCategories);
+    }
+
+    /// <summary>
+    /// Loads the unpacked registry file (one JSON row per line) into <c>DataController.basicAcdB</c>, replacing what
+    /// it held. A missing file leaves the table as it was; a line that does not parse is logged and skipped.
+    /// </summary>
+    public IEnumerator LoadBasicAcDb()
+    {
+        var data = Data();
+        var downloader = FindComponent<AcDataBaseDownloader>();
+        if (data is null || downloader is null || string.IsNullOrEmpty(downloader.fileTargetName)) yield break;
+        string path = Path.Combine(AppFolders.Sub(DownloadsFolderName), downloader.fileTargetName);
+        if (!File.Exists(path)) yield break;
+
+        var rows = new List<dBAc>();
+        int lineNumber = 0;
+        foreach (string line in File.ReadLines(path))
+        {
+            lineNumber++;
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            try
+            {
+                if (JsonConvert.DeserializeObject<dBAc>(line, JsonDefaults.Settings) is { } row) rows.Add(row);
+            }
+            catch (JsonException e)
+            {
+                data.appLogging?.MakeLogEntry("Vantorel... Registry line " + lineNumber + " skipped: " + e.Message, VantorelLogLevel.Error);
+            }
+            // a large registry loads over many frames
+            if (lineNumber % 5000 == 0) yield return null;
+        }
+        data.basicAcdB.Clear();
+        data.basicAcdB.AddRange(rows);
+    }
+
+    private DataController? Data() => dataController ??= FindComponent<DataController>();
+
+    /// <summary>A shipped table: a missing file is passed over silently; one that does not parse is logged and leaves the list.</summary>
+    private void LoadShippedTable<T>(string fileName, Func<string, List<T>> parse, List<T> target)
+    {
+        string path = AppFolders.Shipped(fileName);
+        if (!File.Exists(path)) return;
+        try
+        {
+            var rows = parse(File.ReadAllText(path));
+            target.Clear();
+            target.AddRange(rows);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Data()?.appLogging?.MakeLogEntry(e.ToString(), VantorelLogLevel.Error);
+        }
+    }
+}

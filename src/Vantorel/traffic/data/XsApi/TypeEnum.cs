@@ -1,0 +1,19 @@
+namespace Vantorel.Traffic.Data.XsApi;
+
+/// <summary>The kind of source of an aircraft's current data ("type").</summary>
+public enum TypeEnum
+{
+    AdsbIcao,
+    AdsbIcaoNt,
+    AdsbOther,
+    Adsc,
+    AdsrIcao,
+    AdsrOther,
+    Mlat,
+    ModeS,
+    Other,
+    TisbIcao,
+    TisbOther,
+    TisbTrackfile,
+    Unknown,
+}

@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Globalization;
+using Vantorel.Account;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.Map;
+using Vantorel.Reference;
+using Vantorel.Traffic.Display;
+
+namespace Vantorel.UI;
+
+/// <summary>
+/// The main control panel: the one component behind the buttons, toggles, sliders and panels of the main screen.
+/// It keeps no state of its own; every choice lives in the settings record, and the panel is rebuilt from it.
+/// </summary>
+public sealed class UIController : Behaviour
+{
+    private static readonly Color SearchSuccessColor = new(0f, 1f, 0f, 1f);
+    private static readonly Color SearchFailureColor = new(1f, 0f, 0f, 1f);
+
+    // panels and inputs that other subsystems show, hide or read
+    public SceneObject? EmergencyPanel;
+    public SceneObject? CategoryListPanel;
+    public SceneObject? traceLengthPanel;
+    public TextLabel? traceLengthSliderTextReadout;
+    public InputField? uiSearchLocInputField;
+    public SceneObject? FeederListPanel;
+
+    /// <summary>The search input; the squawk search compares its text with each record's squawk.</summary>
+    public InputField? searchInputfieldText;
+    public SceneObject? userWarningPanelObject;
+    public SceneObject? warningPanel;
+    public SceneObject? notamDeetsPanel;
+    public SceneObject? NotamListPanel;
+    public SceneObject? airspaceGeometryThicknessSliderPanel;
+    public Slider? trafficScalerSlider;
+
+    /// <summary>The details panel's watchlist button image.</summary>
+    public Image? hudMFDMakeFavButtonImage;
+    public Image? autoRefreshImage;
+
+    // the location readout
+    public TextLabel? uiSearchReadoutLat;
+    public TextLabel? uiSeachReadoutLon;
+    public TextLabel? uiSeachReadoutElevation;
+
+    // the search result banner
+    public Image? searchResultFeedbackPanel;
+    public TextLabel? searchResultFeedbackText;
+
+    /// <summary>How long the search result banner shows, seconds.</summary>
+    public float searchFeedbackShowSeconds = 3f;
+
+    /// <summary>The interface camera.</summary>
+    public Camera? sceneCamera;
+
+    // button colours of the theme
+    public Color buttonColorOn = new(0f, 0.8f, 1f, 1f);
+    public Color buttonColorOff = new(0.35f, 0.35f, 0.4f, 1f);
+    public Color buttonColorHot = new(1f, 0.35f, 0.1f, 1f);
+
+    public GameController? gameController;
+    public DataController? dataController;
+    public VantorelLoginManager? vantorelLoginManager;
+    public SaveSerial? saveSerial;
+    public NewCameraMover? cameraMover;
+
+    private Routine? searchFeedback;
+
+    protected override void Start()
+    {
+        gameController = FindComponent<GameController>();
+        dataController = FindComponent<DataController>();
+        vantorelLoginManager = FindComponent<VantorelLoginManager>();
+        saveSerial = FindComponent<SaveSerial>();
+        cameraMover = FindComponent<NewCameraMover>();
+        gameController?.uiChangeRequiringUpdateEvent?.AddListener(SyncUiToCurrentSettings);
+    }
+
+    private VantorelUserSettings? Settings => (dataController ??= FindComponent<DataController>())?.playerSettings;
+
+    private GameController? Controller => gameController ??= FindComponent<GameController>();
+
+    /// <summary>Makes the panel show the saved settings and copies the game states it owns; raises <c>elementScaleChangeEvent</c>.</summary>
+    public void SyncUiToCurrentSettings()
+    {
+        var controller = Controller;
+        if (controller is null || Settings is null) return;
+        SyncUiButtonImageColorsAndGameStates(false);
+        SyncDebugMode();
+        controller.elementScaleChangeEvent?.Invoke();
+    }
+
+    /// <summary>Copies the map kind and the stale threshold into the controller and colours the buttons from the settings.</summary>
+    public void SyncUiButtonImageColorsAndGameStates(bool fromStop)
+    {
+        var controller = Controller;
+        var settings = Settings;
+        if (controller is null || settings is null) return;
+        controller.isRoundMap = settings.isRoundMapBool;
+        Paint(autoRefreshImage, settings.autoRefreshBool);
+        controller.staleAcTimeoutThreshold = settings.sweepThresholdInSeconds;
+    }
+
+    /// <summary>Debug mode follows its setting.</summary>
+    public void SyncDebugMode()
+    {
+        if (Controller is { } controller && Settings is { } settings) controller.debugMode = settings.debugModeBool;
+    }
+
+    /// <summary>
+    /// Applies the interface scale: on the first run the first-run scale, otherwise every preset canvas gets its
+    /// adjustment times the setting <c>masterUiScale</c>.
+    /// </summary>
+    public void SetUIScaleFactor()
+    {
+        cameraMover ??= FindComponent<NewCameraMover>();
+        if (cameraMover?.Transform.Parent?.Owner.GetComponent<Camera>() is { } camera) sceneCamera = camera;
+        var settings = Settings;
+        var controller = Controller;
+        if (settings is null || controller is null) return;
+        if (settings.initialSetupFlag)
+        {
+            dataController!.SetInitialUIScaleFactor();
+            return;
+        }
+        foreach (var preset in controller.canvasScalerPresets)
+        {
+            float scale = preset.scaleFactorAdjustment * settings.masterUiScale;
+            // a scale of zero or less would make the canvas vanish; keep the one it has
+            if (preset.canvas is not null && scale > 0 && float.IsFinite(scale)) preset.canvas.ScaleFactor = scale;
+        }
+    }
+
+    /// <summary>Run once after sign-in: the first refresh cycle, the registry at start-up, the history panels closed.</summary>
+    public void CheckStartupActions()
+    {
+        var controller = Controller;
+        var settings = Settings;
+        if (controller is null || settings is null) return;
+        dataController!.appLogging?.MakeLogEntry("Vantorel... UI Startup Processing", VantorelLogLevel.Info);
+        controller.UpdateDebugText("UI Startup Processing");
+        if (settings.autoRefreshBool)
+        {
+            controller.autoRefresh = true;
+            controller.StartRoutine(controller.ResetRound());
+        }
+        if (settings.autoLoadDbatStartup && !dataController.CheckforActiveAcDb() && (saveSerial ??= FindComponent<SaveSerial>()) is { } files)
+        {
+            controller.UpdateDebugText("UI Startup - Loading DB");
+            dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup - Loading DB", VantorelLogLevel.Info);
+            files.StartRoutine(files.LoadBasicAcDb());
+        }
+        // the history and operations panels never come back open after a restart
+        settings.flightHistoryPanelShowingBool = false;
+        settings.flightOpsPanelShowingBool = false;
+        controller.UpdateDebugText("UI Startup Processing Complete");
+        dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup Processing Complete", VantorelLogLevel.Info);
+    }
+
+    /// <summary>Automatic refresh off by the user: the button in the off colour, the setting off and saved.</summary>
+    public void AUXAutoRefreshButtonOff() => SwitchAutoRefreshOff(buttonColorOff);
+
+    /// <summary>Automatic refresh off by the error limit: the button in the hot colour, the setting off and saved.</summary>
+    public void AUXAutoRefreshButtonErrorOff() => SwitchAutoRefreshOff(buttonColorHot);
+
+    /// <summary>Follow-me off, no follow target.</summary>
+    public void ClearFollowTarget()
+    {
+        if (Controller is not { } controller) return;
+        controller.followMeMode = false;
+        controller.followTarget = null;
+    }
+
+    /// <summary>Follow-me on with the shown aircraft of that address as its target.</summary>
+    public void SetFollowTarget(string address)
+    {
+        if (Controller is not { } controller) return;
+        controller.followMeMode = true;
+        // aircraft objects carry their ICAO address as their name
+        controller.followTarget = SceneObject.Find(address)?.GetComponent<TrafficCube>();
+    }
+
+    /// <summary>Latitude and longitude with two decimals, the elevation with thousands grouping (empty for 0).</summary>
+    public void UpdateLocationReadoutFromSavedSettings()
+    {
+        var settings = Settings;
+        if (settings is null) return;
+        try
+        {
+            var culture = CultureInfo.InvariantCulture;
+            if (uiSearchReadoutLat is not null) uiSearchReadoutLat.Text = settings.playerLat.ToString("F", culture);
+            if (uiSeachReadoutLon is not null) uiSeachReadoutLon.Text = settings.playerLon.ToString("F", culture);
+            if (uiSeachReadoutElevation is not null) uiSeachReadoutElevation.Text = settings.playerAlt.ToString("###,###", culture);
+        }
+        catch (FormatException e)
+        {
+            if (Controller is { debugMode: true }) dataController?.LogAnError("NA", ActionErrorType.NA, e.Message);
+        }
+    }
+
+    public void HideAirspaceGeometryThicknessSlider() => airspaceGeometryThicknessSliderPanel?.SetActive(false);
+
+    /// <summary>Empties the emergency list, hides its panel and gives the camera its movement back.</summary>
+    public void EmergencyPanelClose()
+    {
+        dataController?.emerAcList.Clear();
+        EmergencyPanel?.SetActive(false);
+        RestoreUiMovement();
+    }
+
+    /// <summary>Switches the airspace layers off; class E, TMA and the sub-panel keep their state. The settings are saved.</summary>
+    public void ClearAllAirspaceButtonStates()
+    {
+        var settings = Settings;
+        if (settings is null) return;
+        settings.classBAirspaceShowingBool = false;
+        settings.classCAirspaceShowingBool = false;
+        settings.classDAirspaceShowingBool = false;
+        settings.classOAirspaceShowingBool = false;
+        settings.classMoaAirspaceShowingBool = false;
+        settings.classRAirspaceShowingBool = false;
+        settings.classPAirspaceShowingBool = false;
+        settings.classNdaAirspaceShowingBool = false;
+        settings.runwaysShowingBool = false;
+        settings.heliportsShowingBool = false;
+        settings.tfRsShowingBool = false;
+        settings.airmetsShowingBool = false;
+        settings.sigmetsShowingBool = false;
+        settings.vaacShowingBool = false;
+        settings.stormCellShowingBool = false;
+        dataController!.SavePlayerPreferences();
+    }
+
+    /// <summary>Hides the NOTAM details panel and gives the camera its movement back.</summary>
+    public void CloseNotamDeetsPanel()
+    {
+        notamDeetsPanel?.SetActive(false);
+        RestoreUiMovement();
+    }
+
+    public void CloseNotamListPanel() => NotamListPanel?.SetActive(false);
+
+    /// <summary>The registry summary of the first row with that address; "[ NA ]" when there is none.</summary>
+    public string LookupMyDatabaseDeets(string address)
+    {
+        foreach (var row in dataController?.basicAcdB ?? [])
+        {
+            if (!string.Equals(row.Icao, address, StringComparison.Ordinal)) continue;
+            return "OwnOp: " + row.Ownop + "\nModel: " + row.Model + " [" + (row.ShortType ?? BasicAcDbInterface.NotAvailable)
+                + "] | Yr: " + row.Year + " [" + row.Icao + "]";
+        }
+        return BasicAcDbInterface.NotAvailable;
+    }
+
+    /// <summary>Shows the search result banner with a green or red border and hides it after a while.</summary>
+    public void SearchFeedbackResultsAction(bool success)
+    {
+        string search = searchInputfieldText?.Text ?? "";
+        if (searchResultFeedbackText is not null)
+            searchResultFeedbackText.Text = "Search on " + search + (success ? " Success!" : " Failed.");
+        if (searchResultFeedbackPanel is null) return;
+        searchResultFeedbackPanel.BorderColor = success ? SearchSuccessColor : SearchFailureColor;
+        searchResultFeedbackPanel.Owner.SetActive(true);
+        StopRoutine(searchFeedback);
+        searchFeedback = StartRoutine(HideSearchFeedback());
+    }
+
+    /// <summary>Gives the camera rig its pointer input back.</summary>
+    public void RestoreUiMovement()
+    {
+        cameraMover ??= FindComponent<NewCameraMover>();
+        if (cameraMover is not null) cameraMover.isOverUI = false;
+    }
+
+    private IEnumerator HideSearchFeedback()
+    {
+        yield return new WaitSeconds(searchFeedbackShowSeconds);
+        searchResultFeedbackPanel?.Owner.SetActive(false);
+    }
+
+    private void SwitchAutoRefreshOff(Color buttonColor)
+    {
+        var settings = Settings;
+        if (settings is null) return;
+        if (autoRefreshImage is not null) autoRefreshImage.Color = buttonColor;
+        settings.autoRefreshBool = false;
+        dataController!.SavePlayerPreferences();
+    }
+
+    private void Paint(Image? image, bool on)
+    {
+        if (image is not null) image.Color = on ? buttonColorOn : buttonColorOff;
+    }
+}

@@ -1,0 +1,107 @@
+using Newtonsoft.Json.Linq;
+using Vantorel.Account;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.Map;
+using Vantorel.SceneSetup;
+
+namespace Vantorel.Tests.SceneSetup;
+
+/// <summary>
+/// The main scene, run headless on a manual clock in a data folder of its own. The scene is built and created
+/// (every creation step has run) when the constructor returns; no frame has run yet.
+/// </summary>
+public sealed class MainSceneHost : IDisposable
+{
+    public static readonly DateTime StartUtc = new(2026, 3, 14, 15, 0, 0, DateTimeKind.Utc);
+
+    private readonly string dataFolder;
+    private readonly string shippedBefore;
+
+    /// <param name="signIn">Whether the login screen signs in by itself; off, the test hands over with <see cref="HandOver"/>.</param>
+    /// <param name="adjust">Changes to the built scene before its objects are created, as an edited scene would have them.</param>
+    /// <param name="shipped">Files of the shipped data folder, by name.</param>
+    public MainSceneHost(bool signIn = true, Action<Scene>? adjust = null, IReadOnlyDictionary<string, string>? shipped = null)
+    {
+        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-scene-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        shippedBefore = AppEnvironment.ShippedDataPath;
+        string shippedFolder = Path.Combine(dataFolder, "shipped");
+        Directory.CreateDirectory(shippedFolder);
+        foreach (var (name, text) in shipped ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(shippedFolder, name), text);
+        AppEnvironment.ShippedDataPath = shippedFolder;
+
+        EngineConsole.EchoToStandardError = false;
+        Clock = new ManualClock(StartUtc);
+        Host = new EngineHost(new HeadlessPlatform(dataFolder, Clock));
+        // a run's log lives in its data folder
+        VantorelLoggingScript.Shutdown();
+        Scenes.Register(SceneCatalog.MainScene, scene =>
+        {
+            MainSceneBuilder.Build(scene);
+            Root(scene, nameof(VantorelLoginManager)).GetComponent<VantorelLoginManager>()!.signInWithoutAccount = signIn;
+            adjust?.Invoke(scene);
+        });
+        Host.LoadScene(SceneCatalog.MainScene);
+    }
+
+    public EngineHost Host { get; }
+
+    public ManualClock Clock { get; }
+
+    public GameController Controller => EngineObject.FindComponent<GameController>()!;
+
+    public DataController Data => EngineObject.FindComponent<DataController>()!;
+
+    public VantorelUserSettings Settings => Data.playerSettings;
+
+    public VantorelLoginManager Login => EngineObject.FindComponent<VantorelLoginManager>()!;
+
+    public OpenWeatherHandler Weather => EngineObject.FindComponent<OpenWeatherHandler>()!;
+
+    /// <summary>A root object of the scene being built (searches by name see only created objects).</summary>
+    public static SceneObject Root(Scene scene, string name) => scene.GetRootObjects().Single(o => o.Name == name);
+
+    /// <summary>The login screen enters the main screen.</summary>
+    public void HandOver() => Login.GoToVantorel();
+
+    public void Step(float dt = 0.25f) => Host.Step(dt);
+
+    public void Run(float seconds, float dt = 0.25f)
+    {
+        int frames = (int)Math.Round(seconds / dt);
+        for (int i = 0; i < frames; i++) Host.Step(dt);
+    }
+
+    /// <summary>The log entries of this run so far: level name and text.</summary>
+    public List<(string Level, string Text)> LogEntries()
+    {
+        var entries = new List<(string, string)>();
+        string? path = VantorelLoggingScript.Session?.CurrentLogPath;
+        if (path is null || !File.Exists(path)) return entries;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length == 0) continue;
+            var entry = JObject.Parse(line);
+            entries.Add(((string?)entry["@l"] ?? "Information", (string?)entry["@mt"] ?? ""));
+        }
+        return entries;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        VantorelLoggingScript.Shutdown();
+        AppEnvironment.ShippedDataPath = shippedBefore;
+        try
+        {
+            Directory.Delete(dataFolder, true);
+        }
+        catch (IOException)
+        {
+            // a file still held open is left to the temporary folder's own clean-up
+        }
+    }
+}
