@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vantorel.StandIns;
 
 internal static class Program
@@ -30,6 +32,11 @@ internal static class Program
         {
             Console.WriteLine($"Vantorel stand-ins listening on {handle.BaseUrl}");
             Console.WriteLine($"Fixtures from {handle.FixturesPath}{(Directory.Exists(handle.FixturesPath) ? "" : " (missing)")}");
+            var t = handle.Traffic;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Traffic: {t.AircraftCount} simulated aircraft around {t.HomeLatitude},{t.HomeLongitude} (seed {t.Seed}); " +
+                $"api-auth key {(string.IsNullOrEmpty(options.Traffic.ApiKey) ? "not required" : "required")}, " +
+                $"re-api key ({options.Traffic.ReApiHeaderName}) {(string.IsNullOrEmpty(options.Traffic.ReApiKey) ? "not required" : "required")}"));
             await handle.WaitForShutdownAsync();
         }
         return 0;

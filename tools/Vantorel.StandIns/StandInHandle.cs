@@ -6,12 +6,13 @@ public sealed class StandInHandle : IAsyncDisposable
     private readonly WebApplication app;
     private bool disposed;
 
-    internal StandInHandle(WebApplication app, Uri address, string fixturesPath)
+    internal StandInHandle(WebApplication app, Uri address, string fixturesPath, TrafficStandIn traffic)
     {
         this.app = app;
         BaseUrl = address.GetLeftPart(UriPartial.Authority);
         Port = address.Port;
         FixturesPath = fixturesPath;
+        Traffic = traffic;
     }
 
     /// <summary>"http://127.0.0.1:PORT", without a trailing slash.</summary>
@@ -20,6 +21,9 @@ public sealed class StandInHandle : IAsyncDisposable
     public int Port { get; }
 
     public string FixturesPath { get; }
+
+    /// <summary>The aggregator's simulated traffic: its clock and the key headers its services received.</summary>
+    public TrafficStandIn Traffic { get; }
 
     /// <summary>The absolute URL of a path on this server ("fixtures/a.json" or "/health").</summary>
     public string Url(string pathAndQuery) => BaseUrl + "/" + (pathAndQuery ?? "").TrimStart('/');

@@ -17,4 +17,7 @@ public sealed class StandInOptions
 
     /// <summary>Receives one line per request, secrets masked; null keeps it quiet.</summary>
     public Action<string>? Log { get; set; } = Console.WriteLine;
+
+    /// <summary>The aggregator's simulated traffic and the keys of its services.</summary>
+    public TrafficOptions Traffic { get; } = new();
 }

@@ -13,7 +13,8 @@ namespace Vantorel.StandIns;
 /// <summary>
 /// The local stand-in of the external web services, on loopback only. Runs as its own program or in-process from
 /// tests. Besides health and fixtures it serves a few behaviour endpoints that exercise a client's transport:
-/// a chosen status, a slow reply, a gzip-encoded body, a sized body and an echo.
+/// a chosen status, a slow reply, a gzip-encoded body, a sized body and an echo; and the aggregator's traffic
+/// services over simulated traffic (<see cref="TrafficEndpoints"/>).
 /// </summary>
 public static class StandInServer
 {
@@ -25,6 +26,7 @@ public static class StandInServer
         ArgumentNullException.ThrowIfNull(options);
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), options.Port, "Port must be 0..65535.");
         string fixtures = FixtureFolder.Resolve(options.FixturesPath);
+        var traffic = new TrafficStandIn(options.Traffic);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -38,7 +40,7 @@ public static class StandInServer
         var app = builder.Build();
         if (options.Log is { } log)
         {
-            var redactor = new RequestLogRedactor(options.SecretHeaders, options.SecretQueryParameters);
+            var redactor = new RequestLogRedactor(options.SecretHeaders.Concat(TrafficStandIn.SecretHeaderNames(options.Traffic)), options.SecretQueryParameters);
             app.Use(async (ctx, next) =>
             {
                 var clock = Stopwatch.StartNew();
@@ -67,6 +69,7 @@ public static class StandInServer
             });
         }
         MapEndpoints(app, fixtures);
+        TrafficEndpoints.Map(app, traffic);
 
         try
         {
@@ -78,7 +81,7 @@ public static class StandInServer
             throw;
         }
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new StandInHandle(app, new Uri(address), fixtures);
+        return new StandInHandle(app, new Uri(address), fixtures, traffic);
     }
 
     private static void MapEndpoints(WebApplication app, string fixtures)

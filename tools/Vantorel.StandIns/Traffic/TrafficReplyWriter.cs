@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Vantorel.StandIns;
+
+/// <summary>The reply documents around the aircraft records: version 2, version 1 and the re-api's.</summary>
+internal static class TrafficReplyWriter
+{
+    /// <summary>{"ac":[...],"msg":"No error","now":ms,"total":n,"ctime":ms,"ptime":ms}; "now" in Unix milliseconds.</summary>
+    internal static void WriteVersion2(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now, (double Lat, double Lon)? origin = null)
+    {
+        long ms = UnixMilliseconds(now);
+        w.WriteStartObject();
+        w.WriteStartArray("ac");
+        foreach (var r in records) AircraftRecordWriter.Write(w, r, origin);
+        w.WriteEndArray();
+        w.WriteString("msg", "No error");
+        w.WriteNumber("now", ms);
+        w.WriteNumber("total", records.Count);
+        w.WriteNumber("ctime", ms);
+        w.WriteNumber("ptime", ProcessingTime(records.Count));
+        w.WriteEndObject();
+    }
+
+    /// <summary>{"now":seconds,"messages":n,"aircraft":[...]}, as receivers and the historical API write it.</summary>
+    internal static void WriteVersion1(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now)
+    {
+        double seconds = UnixSeconds(now);
+        w.WriteStartObject();
+        w.WriteNumber("now", Math.Round(seconds, 1));
+        // a receiver counts from its last restart; this one restarts at midnight UTC
+        w.WriteNumber("messages", (long)(now.TimeOfDay.TotalSeconds * 750));
+        w.WriteStartArray("aircraft");
+        foreach (var r in records) AircraftRecordWriter.Write(w, r, null);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>{"now":seconds,"resultCount":n,"ptime":ms,"aircraft":[...]}.</summary>
+    internal static void WriteReApi(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("now", Math.Round(UnixSeconds(now), 3));
+        w.WriteNumber("resultCount", records.Count);
+        w.WriteNumber("ptime", Math.Round(ProcessingTime(records.Count) / 10.0, 3));
+        w.WriteStartArray("aircraft");
+        foreach (var r in records) AircraftRecordWriter.Write(w, r, null);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    // the same reply twice must be the same bytes, so the processing time follows the size, not a stopwatch
+    private static int ProcessingTime(int records) => 1 + records / 500;
+
+    private static long UnixMilliseconds(DateTime utc) => (long)(utc - DateTime.UnixEpoch).TotalMilliseconds;
+
+    private static double UnixSeconds(DateTime utc) => (utc - DateTime.UnixEpoch).TotalSeconds;
+}

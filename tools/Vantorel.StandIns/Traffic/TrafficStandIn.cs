@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+
+namespace Vantorel.StandIns;
+
+/// <summary>
+/// The aggregator's stand-in on a running server: the simulated traffic, the clock it is shown at, and the key
+/// headers its keyed services have received.
+/// </summary>
+public sealed class TrafficStandIn
+{
+    private readonly ConcurrentQueue<ReceivedKeyHeader> received = new();
+
+    internal TrafficStandIn(TrafficOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Aircraft is < 0 or > TrafficOptions.MostAircraft)
+            throw new ArgumentOutOfRangeException(nameof(options), options.Aircraft, $"Aircraft must be 0..{TrafficOptions.MostAircraft}.");
+        if (!double.IsFinite(options.HomeLatitude) || options.HomeLatitude is < -90 or > 90)
+            throw new ArgumentOutOfRangeException(nameof(options), options.HomeLatitude, "Home latitude must be -90..90.");
+        if (!double.IsFinite(options.HomeLongitude) || options.HomeLongitude is < -180 or > 180)
+            throw new ArgumentOutOfRangeException(nameof(options), options.HomeLongitude, "Home longitude must be -180..180.");
+
+        Clock = options.Clock ?? SystemTrafficClock.Instance;
+        Seed = options.Seed;
+        Simulator = new TrafficSimulator(options.Aircraft, options.HomeLatitude, options.HomeLongitude, options.Seed);
+        ApiGate = new KeyGate("aggregator", TrafficOptions.ApiKeyHeader, options.ApiKey, received);
+        HistoricalGate = new KeyGate("historical", TrafficOptions.ApiKeyHeader, options.ApiKey, received);
+        ReApiGate = new KeyGate("reapi", options.ReApiHeaderName, options.ReApiKey, received);
+    }
+
+    public ITrafficClock Clock { get; }
+
+    public int AircraftCount => Simulator.Fleet.Count;
+
+    public double HomeLatitude => Simulator.HomeLat;
+
+    public double HomeLongitude => Simulator.HomeLon;
+
+    public int Seed { get; }
+
+    /// <summary>The key headers seen so far (the latest thousand), oldest first.</summary>
+    public IReadOnlyList<ReceivedKeyHeader> ReceivedKeyHeaders => received.ToArray();
+
+    public void ClearReceivedKeyHeaders() => received.Clear();
+
+    internal TrafficSimulator Simulator { get; }
+
+    internal KeyGate ApiGate { get; }
+
+    internal KeyGate HistoricalGate { get; }
+
+    internal KeyGate ReApiGate { get; }
+
+    /// <summary>The key headers whose values the request log must mask.</summary>
+    internal static IEnumerable<string> SecretHeaderNames(TrafficOptions options) => [TrafficOptions.ApiKeyHeader, options.ReApiHeaderName];
+}
