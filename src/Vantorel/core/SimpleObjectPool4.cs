@@ -1,0 +1,33 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Core;
+
+/// <summary>
+/// The pool of the search-grid lines; every object it makes is tagged "gridLine".
+/// Objects come from the top of the stack, or are made from the template under the parent; only an object
+/// carrying this pool's own marker goes back on the stack.
+/// </summary>
+public sealed class SimpleObjectPool4 : Behaviour
+{
+    public const string GridLineTag = "gridLine";
+
+    /// <summary>The template new objects are made from.</summary>
+    public Prefab? prefab;
+
+    /// <summary>The object new objects are created under; none puts them at the scene root.</summary>
+    public SceneObject? parent;
+
+    /// <summary>Inactive objects, last in first out.</summary>
+    public Stack<SceneObject> inactiveInstances4 = new();
+
+    /// <summary>An active object: the one returned last, or a new one when none rests here.</summary>
+    public SceneObject GetObject() => ObjectPoolMechanics.Take(this, inactiveInstances4, prefab, parent, go =>
+    {
+        go.AddComponent<PooledObject4>().pool4 = this;
+        go.Tag = GridLineTag;
+    });
+
+    /// <summary>Takes back an object made by this pool; any other object is destroyed with a log line.</summary>
+    public void ReturnObject(SceneObject toReturn)
+        => ObjectPoolMechanics.Give(inactiveInstances4, toReturn, toReturn && toReturn.GetComponent<PooledObject4>() is { } marker && marker.pool4 == this);
+}

@@ -1,0 +1,28 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Core;
+
+/// <summary>
+/// The pool of the airspace, NOTAM and SIGMET/AIRMET line objects (handed out only).
+/// Objects come from the top of the stack, or are made from the template under the parent; only an object
+/// carrying this pool's own marker goes back on the stack.
+/// </summary>
+public sealed class SimpleObjectPool8 : Behaviour
+{
+    /// <summary>The template new objects are made from.</summary>
+    public Prefab? prefab;
+
+    /// <summary>The object new objects are created under; none puts them at the scene root.</summary>
+    public SceneObject? parent;
+
+    /// <summary>Inactive objects, last in first out.</summary>
+    public Stack<SceneObject> inactiveInstances8 = new();
+
+    /// <summary>An active object: the one returned last, or a new one when none rests here.</summary>
+    public SceneObject GetObject() => ObjectPoolMechanics.Take(this, inactiveInstances8, prefab, parent,
+        go => go.AddComponent<PooledObject8>().pool8 = this);
+
+    /// <summary>Takes back an object made by this pool; any other object is destroyed with a log line.</summary>
+    public void ReturnObject(SceneObject toReturn)
+        => ObjectPoolMechanics.Give(inactiveInstances8, toReturn, toReturn && toReturn.GetComponent<PooledObject8>() is { } marker && marker.pool8 == this);
+}
