@@ -1,6 +1,7 @@
 using Vantorel.Account;
 using Vantorel.Alerts;
 using Vantorel.Engine;
+using Vantorel.Traffic.Data;
 using Vantorel.History;
 using Vantorel.Map;
 using Vantorel.Overlays;
@@ -32,6 +33,9 @@ public sealed partial class GameController
         googleTimeZoneApi = FindManager<GoogleTimeZoneApi>();
         vantorelLoginManager = FindManager<VantorelLoginManager>();
         alertManager = FindManager<AlertManager>();
+        loadAdsbxApisData = FindManager<LoadAdsbxApisData>();
+        vantorelFormulas = FindManager<VantorelFormulas>();
+        flatMap = FindManager<FlatMap>();
         weatherApi = FindManager<WeatherApi>();
 
         Log("Vantorel... Controller Startup...", VantorelLogLevel.Info);

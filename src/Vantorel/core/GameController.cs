@@ -1,6 +1,7 @@
 using Vantorel.Account;
 using Vantorel.Alerts;
 using Vantorel.Engine;
+using Vantorel.Traffic.Data;
 using Vantorel.History;
 using Vantorel.Map;
 using Vantorel.Overlays;
@@ -148,6 +149,9 @@ public sealed partial class GameController : Behaviour
     public VantorelLoggingScript? appLogging;
     public VantorelLoginManager? vantorelLoginManager;
     public AlertManager? alertManager;
+    public LoadAdsbxApisData? loadAdsbxApisData;
+    public VantorelFormulas? vantorelFormulas;
+    public FlatMap? flatMap;
     public WeatherApi? weatherApi;
 
     // Managers, found when the scene starts.

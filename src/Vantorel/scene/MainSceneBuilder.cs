@@ -7,6 +7,7 @@ using Vantorel.History;
 using Vantorel.Map;
 using Vantorel.Overlays;
 using Vantorel.Reference;
+using Vantorel.Traffic.Data;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
@@ -65,6 +66,10 @@ public static class MainSceneBuilder
         Manager<WeatherApi>();
         Manager<OpenWeatherHandler>();
         Manager<GeocodeingApis>();
+        Manager<BigBarStackManager>();
+        var aggregatorLoader = Manager<LoadAdsbxApisData>();
+        Manager<TrafficDataManager>();
+        Manager<VantorelFormulas>();
 
         BuildCameraRig(controller);
         SceneGround.BuildGround();
@@ -88,7 +93,7 @@ public static class MainSceneBuilder
             new CanvasScalerPreset { canvas = loginCanvas, scaleFactorAdjustment = 1f },
         ];
 
-        ApplyInstallation(installation, controller, data, watchlist, registryDownloader, typeDescriptions);
+        ApplyInstallation(installation, controller, data, watchlist, registryDownloader, typeDescriptions, aggregatorLoader);
         if (installation.LoadError is { } problem) logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
     }
 
@@ -168,7 +173,8 @@ public static class MainSceneBuilder
     }
 
     private static void ApplyInstallation(InstallationSettings values, GameController controller, DataController data,
-        WatchListManager watchlist, AcDataBaseDownloader registryDownloader, AcTypeDescriptionsLoader typeDescriptions)
+        WatchListManager watchlist, AcDataBaseDownloader registryDownloader, AcTypeDescriptionsLoader typeDescriptions,
+        LoadAdsbxApisData aggregatorLoader)
     {
         controller.errorLimitThreshold = values.errorLimitThreshold;
         controller.timeToRefreshWx = values.timeToRefreshWx;
@@ -182,6 +188,7 @@ public static class MainSceneBuilder
         controller.altPriorityBaro = values.altPriorityBaro;
         controller.limitSearchBySquak = values.limitSearchBySquak;
         controller.workingShowingDelayb4Hide = values.workingShowingDelayb4Hide;
+        controller.dataSources = DataSources.FromInstallation(values);
 
         data.webTimeout = values.webTimeout;
         data.numGridDivStepsTest = values.numGridDivStepsTest;
@@ -202,5 +209,9 @@ public static class MainSceneBuilder
         watchlist.hexCodeBatchLimit = values.hexCodeBatchLimit;
         registryDownloader.dBwebaddress = values.adsbxDbWebAddress + RegistryDownloadPath;
         typeDescriptions.acTypeDescriptionsCsv = values.acTypeDescriptionsCsv;
+
+        aggregatorLoader.aggregatorApiBaseAddress = values.aggregatorApiBaseAddress;
+        aggregatorLoader.historicalApiBaseAddress = values.historicalApiBaseAddress;
+        aggregatorLoader.reApiBaseAddress = values.reApiBaseAddress;
     }
 }

@@ -23,6 +23,8 @@ public static class SceneGround
     {
         var ground = new SceneObject(GroundName);
         ground.AddComponent<PlaneCollider>();
+        // the flat map owns the ground: positions on it follow the map's centre and zoom
+        ground.AddComponent<Vantorel.Map.FlatMap>();
         for (int i = -HalfSize; i <= HalfSize; i += GridStep)
         {
             bool axis = i == 0;
