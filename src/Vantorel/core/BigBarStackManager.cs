@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Vantorel.Engine;
 
@@ -5,42 +6,75 @@ namespace Vantorel.Core;
 
 /// <summary>
 /// The stack of progress rows, one per running operation, keyed by a text id (usually the operation's name).
-/// A row is made by the first use of its id and removed when the operation closes it. This form keeps the rows'
-/// state; drawing them belongs to the interface that shows the stack.
+/// A row is made from the row template under the stack container by the first use of its id, updated by later
+/// calls with that id and destroyed when the operation closes it.
 /// </summary>
 public sealed class BigBarStackManager : Behaviour
 {
-    /// <summary>The rows in creation order.</summary>
-    public readonly List<BigBarState> bigBarList = new();
+    /// <summary>The template of one row; without one a row is a bare object that only keeps its state.</summary>
+    public Prefab? bigBarPrefab;
+
+    /// <summary>Where rows are created; its layout stacks them one below the other.</summary>
+    public Transform? stackContainer;
+
+    /// <summary>The rows in creation order, each named by its id.</summary>
+    public readonly List<SceneObject> bigBarList = new();
 
     /// <summary>Creates the row when absent and sets its text and bar.</summary>
     public void UpdateBigBarProgress(string bigBarName, int position, int totalCount, string header, bool showProgressBar, bool showCount)
     {
-        var row = GetBigBar(bigBarName);
-        if (showProgressBar)
+        string total = FormatCount(totalCount);
+        string done = FormatCount(position);
+        GetBigBar(bigBarName, row =>
         {
-            // a total of 0 has nothing to show yet
-            float fill = totalCount == 0 ? 0f : (float)position / totalCount;
-            row.fillAmount = Math.Clamp(float.IsNaN(fill) ? 0f : fill, 0f, 1f);
-        }
-        else
-        {
-            row.barHidden = true;
-        }
-        row.text = showCount ? header + " " + FormatCount(position) + " of " + FormatCount(totalCount) : header;
+            var panel = PanelOf(row);
+            if (showProgressBar)
+            {
+                // a total of 0 has nothing to show yet
+                float fill = totalCount == 0 ? 0f : (float)position / totalCount;
+                panel.SetFill(Math.Clamp(float.IsNaN(fill) ? 0f : fill, 0f, 1f));
+            }
+            else
+            {
+                panel.HideBar();
+            }
+            panel.SetText(showCount ? header + " " + done + " of " + total : header);
+        });
     }
 
-    /// <summary>Creates the row when absent.</summary>
-    public void OpenABigBarPanel(string bigBarName) => GetBigBar(bigBarName);
+    /// <summary>Creates the row when absent, showing the template's texts.</summary>
+    public void OpenABigBarPanel(string bigBarName) => GetBigBar(bigBarName, null);
 
-    /// <summary>Removes the row; an id without a row leaves the stack as it was.</summary>
-    public void CloseBigBarPanel(string bigBarName) => bigBarList.RemoveAll(r => string.Equals(r.id, bigBarName, StringComparison.Ordinal));
+    /// <summary>Removes the row and destroys it; an id without a row leaves the stack as it was.</summary>
+    public void CloseBigBarPanel(string bigBarName) =>
+        GetBigBar(bigBarName, row =>
+        {
+            bigBarList.Remove(row);
+            Destroy(row);
+        });
 
-    public void ClearAllBigBars() => bigBarList.Clear();
+    /// <summary>Destroys every row (stop-all).</summary>
+    public void ClearAllBigBars()
+    {
+        foreach (var row in bigBarList) Destroy(row);
+        bigBarList.Clear();
+    }
 
-    /// <summary>The row of that id, or null when none is open.</summary>
-    public BigBarState? FindBigBar(string bigBarName) =>
-        bigBarList.Find(r => string.Equals(r.id, bigBarName, StringComparison.Ordinal));
+    /// <summary>A text row without bar and count for that many seconds, then gone.</summary>
+    public IEnumerator ShowTemporaryMessage(string id, string message, float timeToShow)
+    {
+        UpdateBigBarProgress(id, 1, 10, message, false, false);
+        yield return new WaitSeconds(timeToShow);
+        CloseBigBarPanel(id);
+        yield return null;
+    }
+
+    /// <summary>What the row of that id shows, or null when none is open.</summary>
+    public BigBarState? FindBigBar(string bigBarName)
+    {
+        var row = FindRow(bigBarName);
+        return row is null ? null : PanelOf(row).State;
+    }
 
     /// <summary>950 as 950, 12,345 as 12 K, 1,234,567 as 1,235 K.</summary>
     public static string FormatCount(int value) =>
@@ -48,13 +82,28 @@ public sealed class BigBarStackManager : Behaviour
             ? value.ToString("#,0", CultureInfo.InvariantCulture)
             : Math.Round(value / 1000.0, MidpointRounding.AwayFromZero).ToString("#,0", CultureInfo.InvariantCulture) + " K";
 
-    private BigBarState GetBigBar(string bigBarName)
+    /// <summary>Finds the row, creating it when absent, and hands it to the callback when one is given.</summary>
+    internal void GetBigBar(string bigBarName, Action<SceneObject>? callback)
     {
         ArgumentNullException.ThrowIfNull(bigBarName);
-        var row = FindBigBar(bigBarName);
-        if (row is not null) return row;
-        row = new BigBarState(bigBarName);
+        if (FindRow(bigBarName) is null) AddNewWorkingPanel(bigBarName);
+        if (callback is not null && FindRow(bigBarName) is { } row) callback(row);
+    }
+
+    /// <summary>A new row from the template under the stack container, appended to the list.</summary>
+    internal SceneObject AddNewWorkingPanel(string bigBarName)
+    {
+        var row = bigBarPrefab is not null
+            ? Instantiate(bigBarPrefab, stackContainer)
+            : SceneObject.CreateInterface(bigBarName, stackContainer);
+        row.Name = bigBarName;
+        if (row.GetComponent<BigBarPanel>() is null) row.AddComponent<BigBarPanel>();
         bigBarList.Add(row);
         return row;
     }
+
+    private SceneObject? FindRow(string bigBarName) =>
+        bigBarList.Find(r => string.Equals(r.Name, bigBarName, StringComparison.Ordinal));
+
+    private static BigBarPanel PanelOf(SceneObject row) => row.GetComponent<BigBarPanel>() ?? row.AddComponent<BigBarPanel>();
 }

@@ -80,6 +80,7 @@ public static class MainSceneBuilder
         login.mainCanvas = mainCanvas.Owner;
         controller.timeToRefreshProgressBar = RefreshRing(mainCanvas.Transform);
         ReadoutsBuilder.Build(mainCanvas.Transform, controller);
+        NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
         controller.loginCanvas = loginCanvas.Owner;

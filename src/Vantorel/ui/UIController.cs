@@ -29,6 +29,9 @@ public sealed class UIController : Behaviour
     /// <summary>The search input; the squawk search compares its text with each record's squawk.</summary>
     public InputField? searchInputfieldText;
     public SceneObject? userWarningPanelObject;
+
+    /// <summary>The modal warning panel's component; its <c>response</c> holds the last answer.</summary>
+    public UserWarningPanel? userWarningPanelScript;
     public SceneObject? warningPanel;
     public SceneObject? notamDeetsPanel;
     public SceneObject? NotamListPanel;
@@ -266,11 +269,58 @@ public sealed class UIController : Behaviour
         searchFeedback = StartRoutine(HideSearchFeedback());
     }
 
+    /// <summary>
+    /// Opens the warning panel and waits for a button; the last value yielded is the answer (true for the second
+    /// button), which also stays in <c>userWarningPanelScript.response</c>.
+    /// </summary>
+    public IEnumerator ShowUserWarningPanel(string header, string detail, bool optionBool, string optionA, string optionB)
+    {
+        var panel = OpenUserWarningPanel(header, detail, optionBool, optionA, optionB);
+        if (panel is null)
+        {
+            // nobody could ever answer: treat it as the cancel answer rather than wait for ever
+            yield return false;
+            yield break;
+        }
+        while (panel.waitingForResponse) yield return WaitEndOfFrame.Instance;
+        yield return panel.response;
+    }
+
+    /// <summary>Opens the warning panel, waits for a button and hands the answer to <paramref name="callback"/>.</summary>
+    public IEnumerator ShowUserWarningPanelCallback(string header, string detail, bool optionBool, string optionA, string optionB, Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var panel = OpenUserWarningPanel(header, detail, optionBool, optionA, optionB);
+        if (panel is null)
+        {
+            callback(false);
+            yield break;
+        }
+        while (panel.waitingForResponse) yield return null;
+        callback(panel.response);
+        yield return null;
+    }
+
     /// <summary>Gives the camera rig its pointer input back.</summary>
     public void RestoreUiMovement()
     {
         cameraMover ??= FindComponent<NewCameraMover>();
         if (cameraMover is not null) cameraMover.isOverUI = false;
+    }
+
+    private UserWarningPanel? OpenUserWarningPanel(string header, string detail, bool optionBool, string optionA, string optionB)
+    {
+        var panel = userWarningPanelScript ??= FindComponent<UserWarningPanel>(includeInactive: true);
+        if (panel is null)
+        {
+            EngineConsole.LogError("No warning panel to show \"" + header + "\".");
+            return null;
+        }
+        userWarningPanelObject?.SetActive(true);
+        panel.UpdateWarningPanel(header, detail, optionBool, optionA, optionB);
+        panel.response = false;
+        panel.waitingForResponse = true;
+        return panel;
     }
 
     private IEnumerator HideSearchFeedback()
