@@ -1,82 +1,211 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Vantorel.Alerts;
 using Vantorel.Engine;
+using Vantorel.UI;
 
 namespace Vantorel.Core;
 
 /// <summary>
-/// The settings entry points the rest of the system calls. The file is the record's JSON wrapped as one
-/// MS-NRBF string; the validity and version checks and the reset questions arrive with the settings-file work.
+/// The settings entry points the rest of the system calls: the start-up load, the save every change triggers,
+/// the validity and version checks, the "Update Required" question, the resets and the watchlist file.
 /// </summary>
 public sealed partial class DataController
 {
-    private string SettingsPath => Path.Combine(AppEnvironment.DataPath, playerSettingsFilesName);
+    public const string PrefsUpdatedStatus = "*** User Preferences have been updated. ***";
+    public const string PrefsResetDeclinedStatus = "*** User Preferences Reset Declined. ***";
+    public const string UpdateRequiredHeader = "Update Required";
+    public const string UpdateRequiredText =
+        "Your Vantorel app preference file is out of date. Continuing may cause unexpected results.\nPlease reset your preferences and restart Vantorel.\nYour watchlist will not be affected.";
+    public const string UpdateRequiredContinue = "Continue without Reset";
+    public const string UpdateRequiredReset = "RESET (recommended)";
 
-    private static ISecureStore Secrets => EngineHost.Current?.Platform.SecureStore ?? FallbackSecrets;
+    /// <summary>The settings file service; made when the start-up load finds none.</summary>
+    public SaveSerial? saveSerial;
 
-    private static readonly ISecureStore FallbackSecrets = new MemorySecureStore();
+    /// <summary>Whether this build asks an out-of-date settings file to be reset when the main screen is entered.</summary>
+    public bool PrefsFileRebuildNeeded;
 
-    /// <summary>Start-up load: the saved record when the file reads, else the defaults, saved at once.</summary>
+    /// <summary>The build's version as stamped into the settings file.</summary>
+    public static string VantorelVersionNumber => AppEnvironment.Version;
+
+    /// <summary>The build's sub-version as stamped into the settings file; a whole number as text.</summary>
+    public static string VantorelSubVersionNumber => "0";
+
+    /// <summary>Start-up load: the saved record and the user's lists when the file reads, else the defaults, saved at once.</summary>
     public void LoadPlayerPreferences()
     {
+        var serial = EnsureSaveSerial();
         playerSettings ??= new VantorelUserSettings();
-        if (playerSettingsFilesName.Length > 0 && File.Exists(SettingsPath))
+        if (serial.LoadPlayerSettingsData())
         {
-            try
-            {
-                string json = Engine.NrbfString.Read(File.ReadAllBytes(SettingsPath));
-                playerSettings.ApplySettingsJson(json, Secrets);
-                return;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
-            {
-                preferencesNeedUpdating = true;
-                fileLoadErrorLog.Add($"Settings file could not be read: {e.Message}");
-                appLogging?.MakeLogEntry($"Vantorel... Settings file could not be read: {e.Message}", VantorelLogLevel.Debug);
-            }
+            Info("Vantorel... Initiating Preferences Load...");
+            Info("Vantorel... Loading Preferences...");
+            Info("Vantorel... Checking Preferences...");
+            CheckPlayerSettingsData();
+            Info("Vantorel... Loading Ac Type IconData...");
+            serial.LoadAcTypeIconData();
+            Info("Vantorel... Loading User Trace Color Data...");
+            serial.LoadPlayerTraceColorsData();
+            Info("Vantorel... Loading Current Feeder UUID List...");
+            Info("Vantorel... Performing Trace Color Type Match Check...");
+            TraceColorTypeMatchCheck();
+            Info("Vantorel... Loading user watchlist...");
+            LoadWatchListAC();
+            Info("Vantorel... Loading User Favorite Places...");
+            Info("Vantorel... Loading User Color Preferences...");
+            LoadPlayerColorPrefs();
+            return;
         }
+        Info("Vantorel... No Preferences found. Creating New Preferences...");
         PlayerSettingsInitialSettings();
+        serial.LoadPlayerSettingsData();
+        serial.LoadAcTypeIconData();
+        serial.CreateTypeTraceColors();
+        serial.SavePlayerTraceColorData();
+        // the watchlist has its own file: load it, or the next watchlist save would wipe the user's list
+        LoadWatchListAC();
     }
 
-    /// <summary>Writes the defaults into the record and the file.</summary>
+    /// <summary>Writes the defaults into the record and the file (directly, also during start-up).</summary>
     public void PlayerSettingsInitialSettings()
     {
-        playerSettings.PlayerSettingsSetInitialDefaults(AppEnvironment.Version, "0", InstallationSettings.DefaultReceiverAddress, FavoritePlacesList.CreateDefaultList());
-        WriteSettingsFile();
+        playerSettings ??= new VantorelUserSettings();
+        playerSettings.PlayerSettingsSetInitialDefaults(
+            VantorelVersionNumber, VantorelSubVersionNumber, InstallationSettings.DefaultReceiverAddress,
+            FavoritePlacesList.CreateDefaultList(), SetInitialUIScaleFactor);
+        EnsureSaveSerial().SavePlayerSettingsData();
     }
 
     /// <summary>The save every change of a setting calls; skipped until the frame loop has run once after start-up.</summary>
     public void SavePlayerPreferences()
     {
+        // the controller loads the settings while it is created, before this holder has woken and found it
+        gameController ??= FindComponent<GameController>(includeInactive: true);
         if (gameController is { isFirstLoad: true }) return;
+        playerSettings ??= new VantorelUserSettings();
         playerSettings.initialSetupFlag = false;
-        playerSettings.currentVantorelVersion = AppEnvironment.Version;
-        WriteSettingsFile();
+        playerSettings.currentVantorelVersion = VantorelVersionNumber;
+        playerSettings.currentVantorelSubVersion = VantorelSubVersionNumber;
+        EnsureSaveSerial().SavePlayerSettingsData();
     }
 
-    private void WriteSettingsFile()
+    /// <summary>The validity check: an out-of-date stamp or a text field without value is reported and saved over.</summary>
+    public void CheckPlayerSettingsData()
     {
-        if (playerSettingsFilesName.Length == 0) return;
-        try
+        playerSettings ??= new VantorelUserSettings();
+        appLogging?.MakeLogEntry("Vantorel... User Prefs Validity Check...", VantorelLogLevel.Debug);
+        bool outOfDate = playerSettings.currentVantorelVersion != VantorelVersionNumber
+                         || playerSettings.currentVantorelSubVersion != VantorelSubVersionNumber;
+        bool failed = false;
+        gameController ??= FindComponent<GameController>(includeInactive: true);
+        bool dump = gameController is { debugMode: true };
+        foreach (var field in typeof(VantorelUserSettings).GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
-            Directory.CreateDirectory(AppEnvironment.DataPath);
-            AtomicFile.WriteAllBytes(SettingsPath, Engine.NrbfString.Write(playerSettings.ToSettingsJson(Secrets)));
+            object? value = field.GetValue(playerSettings);
+            if (dump)
+            {
+                string shown = VantorelUserSettings.IsNeverLogged(field.Name) ? "" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+                appLogging?.MakeLogEntry(field.Name + " --- Value: [" + shown + "]", VantorelLogLevel.Debug);
+            }
+            if (field.FieldType == typeof(string) && value is null)
+            {
+                appLogging?.MakeLogEntry("Vantorel Prefs Field NULL: " + field.Name, VantorelLogLevel.Debug);
+                failed = true;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fileLoadErrorLog.Add($"Settings file could not be written: {e.Message}");
-            appLogging?.MakeLogEntry($"Vantorel... Settings file could not be written: {e.Message}", VantorelLogLevel.Error);
-            gameController?.UpdateDebugText("Settings could not be saved: " + e.Message);
-        }
+        if (!outOfDate && !failed) return;
+        appLogging?.MakeLogEntry("Vantorel Prefs Validity Check FAILED --- Needs Updating.", VantorelLogLevel.Error);
+        SavePlayerPreferences();
+        gameController?.UpdateDebugText(PrefsUpdatedStatus);
     }
 
-    /// <summary>Version check of the loaded settings; the "Update Required" question comes with the settings-file work.</summary>
+    /// <summary>Asks the "Update Required" question when the file is out of date and this build needs it rebuilt.</summary>
     public void PrefsFileVersionCheck(bool instartUp)
     {
-        if (playerSettings.currentVantorelVersion != AppEnvironment.Version)
-            appLogging?.MakeLogEntry($"Vantorel... Settings version {playerSettings.currentVantorelVersion} differs from {AppEnvironment.Version}...", VantorelLogLevel.Debug);
+        playerSettings ??= new VantorelUserSettings();
+        bool outOfDate = playerSettings.currentVantorelVersion == ""
+                         || playerSettings.currentVantorelVersion != VantorelVersionNumber
+                         || playerSettings.currentVantorelSubVersion != VantorelSubVersionNumber
+                         || preferencesNeedUpdating;
+        if (outOfDate && PrefsFileRebuildNeeded && !instartUp) StartRoutine(PrefsUpdateRequiredUserWarning());
     }
+
+    /// <summary>Asks whether to reset an out-of-date settings file; the second button resets it, keeping the watchlist.</summary>
+    public IEnumerator PrefsUpdateRequiredUserWarning()
+    {
+        var ui = gameController?.uIController ?? FindComponent<UIController>();
+        bool answer = false;
+        if (ui is not null)
+        {
+            var ask = ui.ShowUserWarningPanel(UpdateRequiredHeader, UpdateRequiredText, true, UpdateRequiredContinue, UpdateRequiredReset);
+            // the panel's routine ends with the answer; its waits are passed on
+            while (ask.MoveNext())
+            {
+                if (ask.Current is bool b) answer = b;
+                else yield return ask.Current;
+            }
+        }
+        if (answer)
+        {
+            EnsureSaveSerial().ResetAllPlayerSettings(false);
+            yield break;
+        }
+        gameController?.UpdateDebugText(PrefsResetDeclinedStatus);
+        Info("User Preferences Reset Declined");
+    }
+
+    /// <summary>Resets the interface settings, keeping the watchlist, then loads them and rebuilds the control panel.</summary>
+    public void ResetAllPrefs()
+    {
+        EnsureSaveSerial().ResetAllPlayerSettings(false);
+        LoadPlayerPreferences();
+        (gameController?.uIController ?? FindComponent<UIController>())?.SyncUiToCurrentSettings();
+    }
+
+    /// <summary>Empties the watchlist and saves it and the settings.</summary>
+    public IEnumerator ResetWatchList()
+    {
+        acWatchlist ??= new List<WatchListAc>();
+        acWatchlist.Clear();
+        SavePlayerWatchlist();
+        SavePlayerPreferences();
+        yield return true;
+    }
+
+    /// <summary>Writes the watchlist to its default file.</summary>
+    public void SavePlayerWatchlist()
+    {
+        acWatchlist ??= new List<WatchListAc>();
+        EnsureSaveSerial().SaveCurrentWatchListToPlayerSettings();
+    }
+
+    /// <summary>Empties the watchlist and loads the default watchlist file into it.</summary>
+    public void LoadWatchListAC()
+    {
+        acWatchlist ??= new List<WatchListAc>();
+        acWatchlist.Clear();
+        EnsureSaveSerial().LoadDefaultWatchlist();
+    }
+
+    /// <summary>Writes the per-type trace colour file.</summary>
+    public void SavePlayerTraceColorData() => EnsureSaveSerial().SavePlayerTraceColorData();
+
+    /// <summary>Writes the colours in use as the current colours file.</summary>
+    public void SavePlayerColorPrefs() => EnsureSaveSerial().SavePlayerColorSettingsDataText();
 
     /// <summary>First-run interface scale; the interface-scale work sets it from the screen.</summary>
     public void SetInitialUIScaleFactor()
     {
     }
+
+    private SaveSerial EnsureSaveSerial()
+    {
+        saveSerial ??= FindComponent<SaveSerial>(includeInactive: true) ?? Owner.AddComponent<SaveSerial>();
+        saveSerial.dataController ??= this;
+        return saveSerial;
+    }
+
+    private void Info(string text) => appLogging?.MakeLogEntry(text, VantorelLogLevel.Info);
 }

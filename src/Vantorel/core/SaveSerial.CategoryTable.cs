@@ -1,0 +1,119 @@
+using Newtonsoft.Json;
+using Vantorel.Engine;
+using Vantorel.Reference;
+using Vantorel.Traffic.Display;
+
+// SaveSerial is the core's file service; this part reads and writes the type-to-category table of the downloads folder.
+namespace Vantorel.Core;
+
+public sealed partial class SaveSerial
+{
+    public const string CategoryTableHead = "{ \"AircraftCategoryTypeTable\" : [";
+
+    /// <summary>What an empty table leaves in the file (before its line end).</summary>
+    public const string EmptyCategoryTableMarker = "{ \"AircraftCategoryTypeTable\" : ]}";
+
+    /// <summary>Writes <c>DataController.categoryTypeEntries</c>, followed by a line end, replacing the file.</summary>
+    public void SaveCategoryTypeTable()
+    {
+        var data = Data();
+        if (data is null) return;
+        string path = CategoryTablePath(data);
+        try
+        {
+            Directory.CreateDirectory(GetVantorelFileDownloadsSaveLocationPath());
+            AtomicFile.WriteAllText(path, ConvertCategoryTypeListToJson(data.categoryTypeEntries) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogFile("Vantorel FILE SAVE ERROR on Aircraft Categories: " + e.Message, VantorelLogLevel.Error);
+        }
+    }
+
+    /// <summary>
+    /// The table text: the head, one compact object per entry followed by a comma, then the last character cut
+    /// and "]}" added; no entry leaves the empty-table marker.
+    /// </summary>
+    public static string ConvertCategoryTypeListToJson(IEnumerable<AircraftCategoryTypeEntry> entries)
+    {
+        var text = new System.Text.StringBuilder(CategoryTableHead);
+        foreach (var entry in entries)
+        {
+            text.Append("{\"aircraftType\":").Append(JsonConvert.ToString(entry.aircraftType ?? ""))
+                .Append(",\"icaoCategory\":").Append(JsonConvert.ToString(CategoryText(entry.icaoCatagory)))
+                .Append("},");
+        }
+        text.Length--;
+        return text.Append("]}").ToString();
+    }
+
+    /// <summary>
+    /// Appends the table's entries to <c>DataController.categoryTypeEntries</c>. A missing table or the empty-table
+    /// marker asks the data-package service for the table instead.
+    /// </summary>
+    public void LoadCategoryTypeTable()
+    {
+        var data = Data();
+        if (data is null) return;
+        string path = CategoryTablePath(data);
+        if (!File.Exists(path))
+        {
+            // the fetched table is read at the next load
+            FindComponent<DataDownloader>()?.UpdateFile(DownloadedAssetFileType.AircraftCategoryList, _ => { });
+            Game()?.UpdateDebugText("Load Category Type Table - Error");
+            LogFile("Vantorel FILE LOAD ERROR on Aircraft Categories. No File Exists", VantorelLogLevel.Error);
+            return;
+        }
+        string text = File.ReadAllText(path);
+        if (text == EmptyCategoryTableMarker + "\n")
+        {
+            FindComponent<DataDownloader>()?.UpdateFile(DownloadedAssetFileType.AircraftCategoryList, fetched =>
+            {
+                if (fetched && File.Exists(path)) ReadCategoryTable(data, File.ReadAllText(path));
+            });
+            return;
+        }
+        ReadCategoryTable(data, text);
+    }
+
+    /// <summary>Deletes the table file.</summary>
+    public void DeleteCategoryTypeTable()
+    {
+        var data = Data();
+        if (data is null) return;
+        string path = CategoryTablePath(data);
+        if (!File.Exists(path)) return;
+        File.Delete(path);
+        LogFile("File Deleted - " + data.categoryTypeTableFileName, VantorelLogLevel.Info);
+    }
+
+    /// <summary>Exactly "A0" to "D7" read as their category; every other text is A0.</summary>
+    public static ICAOCategory CategoryFromText(string? text)
+    {
+        if (text is { Length: 2 } && text[0] is >= 'A' and <= 'D' && text[1] is >= '0' and <= '7')
+            return (ICAOCategory)((text[0] - 'A') * 8 + (text[1] - '0'));
+        return ICAOCategory.A0;
+    }
+
+    /// <summary>A category's name, "NA" for every value above D7.</summary>
+    public static string CategoryText(ICAOCategory category) => (int)category is >= 0 and <= 31 ? category.ToString() : "NA";
+
+    private void ReadCategoryTable(DataController data, string text)
+    {
+        List<AircraftCategoryTypeTable> rows;
+        try
+        {
+            rows = AircraftCategoryTypeData.FromJson(text).AircraftCategoryTypeTable;
+        }
+        catch (JsonException e)
+        {
+            // the list stays as it was
+            LogFile("Vantorel FILE LOAD ERROR on Aircraft Categories: " + e, VantorelLogLevel.Error);
+            return;
+        }
+        foreach (var row in rows)
+            data.categoryTypeEntries.Add(new AircraftCategoryTypeEntry { aircraftType = row.AircraftType ?? "", icaoCatagory = CategoryFromText(row.IcaoCategory) });
+    }
+
+    private string CategoryTablePath(DataController data) => GetVantorelFileSaveLocationPathTarget(data.categoryTypeTableFileName);
+}

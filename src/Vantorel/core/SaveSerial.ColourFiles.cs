@@ -1,0 +1,265 @@
+using Newtonsoft.Json;
+using Vantorel.Engine;
+using Vantorel.Traffic.Display;
+
+// SaveSerial is the core's file service; this part reads and writes the per-type trace colour file and the
+// aircraft colour preset files.
+namespace Vantorel.Core;
+
+public sealed partial class SaveSerial
+{
+    public const string TraceColorsHead = "{ \"AcTypeTraceColors\" : [";
+    public const string DefaultPresetFileName = "Vantorel_aircraftColors_Defaults.txt";
+    public const string DefaultPresetLabel = "Vantorel Default Colors";
+    public const string CurrentPresetLabel = "Current Color Settings";
+
+    // ---- trace colours
+
+    /// <summary>Fills <c>DataController.typeTraceColors</c> from the file; false when the file could not be read and new colours were made.</summary>
+    public bool LoadPlayerTraceColorsData()
+    {
+        var data = Data();
+        if (data is null) return false;
+        data.typeTraceColors.Clear();
+        string path = TraceColorsPath(data);
+        if (!File.Exists(path))
+        {
+            LogFile("Vantorel : There is no data file to load at " + path + ". Creating new file", VantorelLogLevel.Error);
+            CreateTypeTraceColors();
+            SavePlayerTraceColorData();
+            data.typeTraceColors.Clear();
+        }
+        try
+        {
+            string json = NrbfString.Read(File.ReadAllBytes(path));
+            var stored = TypeTraceStorage.TypeTraceColorsStored.FromJson(json);
+            foreach (var entry in stored.AcTypeTraceColors)
+            {
+                data.typeTraceColors.Add(new TypeTraceColors
+                {
+                    acType = entry.acType ?? "",
+                    traceColorStart = ParseColour(entry.traceColorStart ?? ""),
+                    traceColorEnd = ParseColour(entry.traceColorEnd ?? ""),
+                });
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            LogFile(e.ToString(), VantorelLogLevel.Error);
+            CreateTypeTraceColors();
+            SavePlayerTraceColorData();
+            return false;
+        }
+    }
+
+    /// <summary>A new pair of trace colours for every type of the icon table; a type met again is logged and keeps its first pair.</summary>
+    public void CreateTypeTraceColors()
+    {
+        var data = Data();
+        if (data is null) return;
+        data.typeTraceColors.Clear();
+        foreach (var icon in data.acTypeIcons)
+        {
+            if (data.typeTraceColors.Exists(t => t.acType == icon.acType))
+            {
+                LogFile("TYPE SKIPPED: " + icon.acType, VantorelLogLevel.Error);
+                continue;
+            }
+            var (start, end) = NewTraceColorPair();
+            data.typeTraceColors.Add(new TypeTraceColors { acType = icon.acType, traceColorStart = start, traceColorEnd = end });
+        }
+    }
+
+    /// <summary>Writes <c>DataController.typeTraceColors</c> to the trace colour file, replacing it.</summary>
+    public void SavePlayerTraceColorData()
+    {
+        var data = Data();
+        if (data is null) return;
+        string path = TraceColorsPath(data);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, NrbfString.Write(TraceColorsToJson(data.typeTraceColors)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogFile("Vantorel : The trace colour file could not be written at " + path + ": " + e.Message, VantorelLogLevel.Error);
+        }
+    }
+
+    /// <summary>
+    /// The trace colour text: the head, one compact object per entry followed by a comma, then the last character
+    /// cut and "]}" added. With no entry the cut takes the bracket, which leaves a text that does not read.
+    /// </summary>
+    public static string TraceColorsToJson(IEnumerable<TypeTraceColors> colours)
+    {
+        var text = new System.Text.StringBuilder(TraceColorsHead);
+        foreach (var entry in colours)
+        {
+            text.Append("{\"ACType\":").Append(JsonConvert.ToString(entry.acType ?? ""))
+                .Append(",\"traceColorStart\":").Append(JsonConvert.ToString(entry.traceColorStart.ToString()))
+                .Append(",\"traceColorEnd\":").Append(JsonConvert.ToString(entry.traceColorEnd.ToString()))
+                .Append("},");
+        }
+        text.Length--;
+        return text.Append("]}").ToString();
+    }
+
+    /// <summary>A new trace colour pair: a random fully saturated end colour and the start colour that goes with it.</summary>
+    public (Color start, Color end) NewTraceColorPair()
+    {
+        Color end = ReadBack(Color.HSVToRGB((float)Random.Shared.NextDouble(), 1f, 1f));
+        return (TraceStartColorFor(end), end);
+    }
+
+    /// <summary>
+    /// The start colour of an end colour: the mirrored hue 1 − H, moved on by a quarter when it lies too close
+    /// to H (H between 0.4 and 0.6), with the end colour's saturation and full value.
+    /// </summary>
+    public Color TraceStartColorFor(Color end)
+    {
+        Color.RGBToHSV(end, out float h, out float s, out _);
+        float c = 1f - h;
+        float startHue = MathF.Abs(h - c) < 0.2f ? c + 0.25f : c;
+        return ReadBack(Color.HSVToRGB(startHue, s, 1f));
+    }
+
+    // ---- colour presets
+
+    /// <summary>Rebuilds <c>DataController.colorPresets</c> from the colour folder, making the folder and its first files when it is missing.</summary>
+    public void LoadTextColorFileNamesFromColorDirectory()
+    {
+        var data = Data();
+        if (data is null) return;
+        data.colorPresets.Clear();
+        string folder = ColorsFolder(data);
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+            CreateDefaultColorSettingsDataTextFile();
+            SavePlayerColorSettingsDataText();
+        }
+        foreach (string file in Directory.GetFiles(folder))
+        {
+            string name = Path.GetFileName(file);
+            if (name.EndsWith(".DS_Store", StringComparison.Ordinal) || name == data.playerColorCurrentSettings) continue;
+            if (LoadPlayerColorsPrefsTextData(file, true) is { } colours)
+                data.colorPresets.Add(new ColorPresets { colorPresetFilename = colours.presetFileName, colorPresetLabelText = colours.presetLabelName });
+        }
+    }
+
+    /// <summary>Writes the built-in colours as the default preset file.</summary>
+    public void CreateDefaultColorSettingsDataTextFile()
+    {
+        var data = Data();
+        if (data is null) return;
+        LogFile("Create Default Color Settings Data Text File.", VantorelLogLevel.Info);
+        var builtIn = Game()?.Owner.GetComponent<TargetCubeColors>();
+        if (builtIn is null)
+        {
+            LogFile("Vantorel - There are no built-in colours to write as the default preset.", VantorelLogLevel.Error);
+            return;
+        }
+        builtIn.presetLabelName = DefaultPresetLabel;
+        builtIn.presetFileName = DefaultPresetFileName;
+        WritePreset(data, DefaultPresetFileName, builtIn);
+    }
+
+    /// <summary>Writes the colours in use as the current colours file.</summary>
+    public void SavePlayerColorSettingsDataText()
+    {
+        var data = Data();
+        if (data?.targetCubeColors is not { } colours) return;
+        colours.presetLabelName = CurrentPresetLabel;
+        colours.presetFileName = data.playerColorCurrentSettings;
+        WritePreset(data, data.playerColorCurrentSettings, colours);
+    }
+
+    /// <summary>Writes the colours in use, names as they are, to a preset file of the folder.</summary>
+    public void SavePlayerColorSettingsDataTextByName(string fileName)
+    {
+        var data = Data();
+        if (data?.targetCubeColors is not { } colours) return;
+        WritePreset(data, fileName, colours);
+    }
+
+    /// <summary>
+    /// Reads one preset file (a full path, or a name inside the colour folder). A missing file is created empty;
+    /// a missing, empty or unreadable file gives none.
+    /// </summary>
+    public TargetCubeColors? LoadPlayerColorsPrefsTextData(string colorFileName, bool hasFullPath)
+    {
+        var data = Data();
+        if (data is null) return null;
+        string path = PresetPath(data, colorFileName, hasFullPath);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                LogFile("Vantorel - There is no color data file to load at " + path + ". Creating new file", VantorelLogLevel.Info);
+                File.Create(path).Dispose();
+                return null;
+            }
+            string text = File.ReadAllText(path);
+            if (string.IsNullOrWhiteSpace(text)) return null;
+            var colours = new TargetCubeColors();
+            colours.ApplyJson(text);
+            playerColorsDataFileName = colorFileName;
+            LogFile("COLOR Prefs Loaded from " + path, VantorelLogLevel.Info);
+            if (Game() is { debugMode: true })
+            {
+                LogFile("COLOR WL Frame " + colours.iconFrameWatchlist, VantorelLogLevel.Info);
+                LogFile("COLOR WL BG    " + colours.iconFrameBgWatchlist, VantorelLogLevel.Info);
+            }
+            return colours;
+        }
+        catch (Exception e) when (e is ArgumentException or JsonException or IOException or UnauthorizedAccessException)
+        {
+            string line = "COLOR Prefs Load ERROR / " + colorFileName + "|" + e;
+            data.fileLoadErrorLog.Add(line);
+            LogFile(line, VantorelLogLevel.Error);
+            return null;
+        }
+    }
+
+    /// <summary>Deletes one preset file (a full path, or a name inside the colour folder).</summary>
+    public void DeleteColorsPrefsTextData(string colorFileName, bool hasFullPath)
+    {
+        var data = Data();
+        if (data is null) return;
+        string path = PresetPath(data, colorFileName, hasFullPath);
+        if (File.Exists(path)) File.Delete(path);
+        else LogFile("Vantorel - There is no color prefs file to delete at " + path, VantorelLogLevel.Info);
+    }
+
+    private void WritePreset(DataController data, string fileName, TargetCubeColors colours)
+    {
+        string path = PresetPath(data, fileName, false);
+        try
+        {
+            Directory.CreateDirectory(ColorsFolder(data));
+            AtomicFile.WriteAllText(path, colours.ToJson() + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogFile("Vantorel - The color file could not be written at " + path + ": " + e.Message, VantorelLogLevel.Error);
+        }
+    }
+
+    private static string TraceColorsPath(DataController data) => AppFolders.Data + "/" + data.playerTraceFileName;
+
+    private static string ColorsFolder(DataController data) => AppFolders.Data + "/" + data.playerColorsDirectoryName;
+
+    private static string PresetPath(DataController data, string colorFileName, bool hasFullPath) =>
+        hasFullPath ? colorFileName : ColorsFolder(data) + "/" + colorFileName;
+
+    /// <summary>A colour as its colour text reads back, so a colour in use equals the one in its file.</summary>
+    private Color ReadBack(Color colour) => ParseColour(colour.ToString());
+
+    // the colour-text reader keeps no state, so outside a full scene a detached one reads the same
+    private static readonly VantorelFormulas DetachedFormulas = new();
+
+    private Color ParseColour(string text) => (Formulas() ?? DetachedFormulas).ParseColorString(text);
+
+    private void LogFile(string text, VantorelLogLevel level) => Data()?.appLogging?.MakeLogEntry(text, level);
+}

@@ -1,0 +1,133 @@
+using System.Reflection;
+using Newtonsoft.Json;
+using Vantorel.Account;
+using Vantorel.Engine;
+using VantorelUser;
+
+// SaveSerial is the core's file service; this part reads and writes the user settings file.
+namespace Vantorel.Core;
+
+public sealed partial class SaveSerial
+{
+    /// <summary>Start of every failed settings load's entry in the file-load error log and in the log.</summary>
+    public const string PrefsLoadErrorPrefix = "Prefs Load ERROR / ";
+
+    /// <summary>The scene a full reset leaves the main scene for.</summary>
+    public const string ResetSceneName = "FromReset";
+
+    /// <summary>Writes the settings record to the settings file, replacing it whole (never half-written).</summary>
+    public void SavePlayerSettingsData()
+    {
+        var data = Data();
+        if (data is null || string.IsNullOrEmpty(data.playerSettingsFilesName)) return;
+        data.playerSettings ??= new VantorelUserSettings();
+        try
+        {
+            byte[] bytes = NrbfString.Write(data.playerSettings.ToSettingsJson(SettingsSecrets));
+            AtomicFile.WriteAllBytes(PlayerSettingsPath(data), bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the old file stays as it was; the user hears of it rather than losing changes silently
+            data.fileLoadErrorLog.Add("Prefs Save ERROR / " + e.Message);
+            data.appLogging?.MakeLogEntry("Prefs Save ERROR / " + e, VantorelLogLevel.Error);
+            data.gameController?.UpdateDebugText("Settings could not be saved: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Reads the settings file onto the record and runs the parse check and the version check. False for a
+    /// missing file (an empty one is then created) and for any failure, which also marks the preferences as
+    /// needing an update; values applied before a failure stay in the record.
+    /// </summary>
+    public bool LoadPlayerSettingsData()
+    {
+        var data = Data();
+        if (data is null) return false;
+        data.playerSettings ??= new VantorelUserSettings();
+        string path = PlayerSettingsPath(data);
+        if (!File.Exists(path))
+        {
+            data.appLogging?.MakeLogEntry("Vantorel - There is no data file to load at " + path + ". Creating new file", VantorelLogLevel.Info);
+            CreateEmptyFile(data, path);
+        }
+        else
+        {
+            try
+            {
+                string json = NrbfString.Read(File.ReadAllBytes(path));
+                data.playerSettings.ApplySettingsJson(json, SettingsSecrets);
+                UserSettings.FromJson(json);
+                data.PrefsFileVersionCheck((data.gameController ??= FindComponent<GameController>(includeInactive: true)) is { isInStartUp: true });
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException
+                                          or FormatException or OverflowException or InvalidCastException or ArgumentException)
+            {
+                string text = PrefsLoadErrorPrefix + e;
+                data.fileLoadErrorLog.Add(text);
+                data.appLogging?.MakeLogEntry(text, VantorelLogLevel.Debug);
+            }
+        }
+        data.preferencesNeedUpdating = true;
+        return false;
+    }
+
+    /// <summary>Deletes the settings file.</summary>
+    public void DeletePlayerSettingsFile()
+    {
+        var data = Data();
+        if (data is null || string.IsNullOrEmpty(data.playerSettingsFilesName)) return;
+        File.Delete(PlayerSettingsPath(data));
+    }
+
+    /// <summary>
+    /// The full reset: the watchlist too when asked, the sign-in, then a fresh record with the defaults written
+    /// to the file, and the main scene is left for the reset scene.
+    /// </summary>
+    public void ResetAllPlayerSettings(bool resetWatchlist)
+    {
+        var data = Data();
+        if (data is null) return;
+        data.appLogging?.MakeLogEntry("Reset All User Settings...", VantorelLogLevel.Info);
+        if (resetWatchlist) data.StartRoutine(data.ResetWatchList());
+        FindComponent<VantorelLoginManager>()?.LogoutButtonPress();
+        data.playerSettings = FreshSettingsRecord();
+        data.PlayerSettingsInitialSettings();
+        data.SavePlayerPreferences();
+        if (Scenes.IsRegistered(ResetSceneName)) Scenes.LoadScene(ResetSceneName);
+        else data.appLogging?.MakeLogEntry("Vantorel... No scene \"" + ResetSceneName + "\" to load after the reset.", VantorelLogLevel.Error);
+    }
+
+    internal static ISecureStore SettingsSecrets => EngineHost.Current?.Platform.SecureStore ?? FallbackSecrets;
+
+    private static readonly ISecureStore FallbackSecrets = new MemorySecureStore();
+
+    /// <summary>A record with every field zero, false or empty, so the defaults routine alone decides the values.</summary>
+    private static VantorelUserSettings FreshSettingsRecord()
+    {
+        var record = new VantorelUserSettings();
+        foreach (var field in typeof(VantorelUserSettings).GetFields(BindingFlags.Instance | BindingFlags.Public))
+            field.SetValue(record, field.FieldType == typeof(string) ? "" : Activator.CreateInstance(field.FieldType));
+        return record;
+    }
+
+    private static string PlayerSettingsPath(DataController data) => Path.Combine(AppFolders.Data, data.playerSettingsFilesName);
+
+    private static void CreateEmptyFile(DataController data, string path)
+    {
+        if (string.IsNullOrEmpty(data.playerSettingsFilesName)) return;
+        try
+        {
+            // CreateNew: a file that appeared meanwhile is never truncated
+            using var _ = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            data.appLogging?.MakeLogEntry(PrefsLoadErrorPrefix + e.Message, VantorelLogLevel.Debug);
+        }
+    }
+}
