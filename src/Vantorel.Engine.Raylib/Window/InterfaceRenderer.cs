@@ -60,7 +60,7 @@ internal sealed class InterfaceRenderer
         _ => 0.5f,
     };
 
-    public void DrawInterface(IReadOnlyList<UiDrawCommand> commands, IReadOnlyList<UiTextPiece> pieces, int screenHeight)
+    public void DrawInterface(IReadOnlyList<UiDrawCommand> commands, IReadOnlyList<UiTextSpan> pieces, int screenHeight)
     {
         clipDepth = 0;
         for (int i = 0; i < commands.Count; i++)

@@ -237,7 +237,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             float w = m.MeasureWidth(option.Text, fontSize, FontStyle.Normal) * scale;
             float h = m.LineHeight(fontSize) * scale;
             int start = ctx.Pieces.Count;
-            ctx.Pieces.Add(new UiTextPiece(option.Text, new Rect(x, row.Center.Y - h * 0.5f, w, h), textColor, fontSize * scale, FontStyle.Normal, false, null));
+            ctx.Pieces.Add(new UiTextSpan(option.Text, new Rect(x, row.Center.Y - h * 0.5f, w, h), textColor, fontSize * scale, FontStyle.Normal, false, null));
             ctx.Add(new UiDrawCommand
             {
                 Kind = UiDrawCommandKind.Text, Rect = row, Color = textColor, TextStart = start, TextCount = 1,

@@ -4,7 +4,7 @@ namespace Vantorel.Engine;
 internal sealed class InterfaceDrawContext
 {
     public readonly List<UiDrawCommand> Commands = new(256);
-    public readonly List<UiTextPiece> Pieces = new(256);
+    public readonly List<UiTextSpan> Pieces = new(256);
 
     public Camera? Camera;
     public bool HasClip;

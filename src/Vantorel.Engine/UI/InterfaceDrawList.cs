@@ -13,7 +13,7 @@ public static class InterfaceDrawList
     public static IReadOnlyList<UiDrawCommand> Commands => Ctx.Commands;
 
     /// <summary>The text pieces that the text commands of the last build index into.</summary>
-    public static IReadOnlyList<UiTextPiece> TextPieces => Ctx.Pieces;
+    public static IReadOnlyList<UiTextSpan> TextPieces => Ctx.Pieces;
 
     /// <summary>Builds the commands of the current world (valid until the next build).</summary>
     public static IReadOnlyList<UiDrawCommand> Build() => Build(EngineWorld.Current);

@@ -225,7 +225,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
             var local = new Rect(rect.XMin + p.X, top - p.Height, p.Width, p.Height);
             var c = p.Color * tint;
             if (c.A <= 0) continue;
-            ctx.Pieces.Add(new UiTextPiece(p.Text, ctx.ScreenRect(rt, local), c, p.Size * scale, p.Style, p.Underline, p.LinkId));
+            ctx.Pieces.Add(new UiTextSpan(p.Text, ctx.ScreenRect(rt, local), c, p.Size * scale, p.Style, p.Underline, p.LinkId));
         }
         int count = ctx.Pieces.Count - start;
         if (count == 0) return;

@@ -104,7 +104,7 @@ public sealed class FakeWebRule
         return this;
     }
 
-    internal bool Matches(WebRequestSpec requestSpec) => !IsSpent && (method is null || method == requestSpec.Method) && matcher.Matches(requestSpec.Url);
+    internal bool Matches(WebRequestDefinition requestSpec) => !IsSpent && (method is null || method == requestSpec.Method) && matcher.Matches(requestSpec.Url);
 
     internal void Take()
     {
@@ -112,7 +112,7 @@ public sealed class FakeWebRule
         if (usesLeft is not null) usesLeft--;
     }
 
-    internal WebResponse Answer(WebRequestSpec requestSpec)
+    internal WebResponse Answer(WebRequestDefinition requestSpec)
     {
         if (failure is { } kind)
         {
@@ -133,5 +133,5 @@ public sealed class FakeWebRule
         return WebPayloads.Decode(raw, requestSpec.Payload);
     }
 
-    public override string ToString() => $"{(method is null ? "*" : WebRequestSpec.MethodName(method.Value))} {matcher}";
+    public override string ToString() => $"{(method is null ? "*" : WebRequestDefinition.MethodName(method.Value))} {matcher}";
 }

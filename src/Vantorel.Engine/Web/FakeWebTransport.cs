@@ -64,7 +64,7 @@ public sealed class FakeWebTransport : IWebTransport, IDisposable
         lock (gate) requests.Clear();
     }
 
-    public Task<WebResponse> SendAsync(WebRequestSpec requestSpec, IProgress<float>? progress, CancellationToken ct)
+    public Task<WebResponse> SendAsync(WebRequestDefinition requestSpec, IProgress<float>? progress, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(requestSpec);
         ct.ThrowIfCancellationRequested();
@@ -86,7 +86,7 @@ public sealed class FakeWebTransport : IWebTransport, IDisposable
             }
         }
         if (rule is null)
-            return Task.FromResult(WebResponse.Failure(WebResult.ConnectionError, $"No fake reply for {WebRequestSpec.MethodName(sent.Method)} {sent.Url}"));
+            return Task.FromResult(WebResponse.Failure(WebResult.ConnectionError, $"No fake reply for {WebRequestDefinition.MethodName(sent.Method)} {sent.Url}"));
         if (w is null) return Task.FromResult(rule.Answer(sent));
         if (ct.CanBeCanceled) w.Registration = ct.Register(() => Cancel(w, ct));
         return w.Reply.Task;
@@ -164,9 +164,9 @@ public sealed class FakeWebTransport : IWebTransport, IDisposable
         w.Reply.TrySetCanceled(ct);
     }
 
-    private sealed class Waiting(WebRequestSpec requestSpec, FakeWebRule rule, IProgress<float>? progress, int sentAtFrame)
+    private sealed class Waiting(WebRequestDefinition requestSpec, FakeWebRule rule, IProgress<float>? progress, int sentAtFrame)
     {
-        public WebRequestSpec Request { get; } = requestSpec;
+        public WebRequestDefinition Request { get; } = requestSpec;
 
         public FakeWebRule Rule { get; } = rule;
 

@@ -39,7 +39,7 @@ public sealed class FixtureWebTransport : IWebTransport
     public FixtureWebTransport MapRegex(string urlPattern, string fileReplacement, long statusCode = 200) =>
         Add(new Mapping(UrlMatcher.Pattern(urlPattern), fileReplacement, statusCode));
 
-    public Task<WebResponse> SendAsync(WebRequestSpec requestSpec, IProgress<float>? progress, CancellationToken ct)
+    public Task<WebResponse> SendAsync(WebRequestDefinition requestSpec, IProgress<float>? progress, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(requestSpec);
         ct.ThrowIfCancellationRequested();
@@ -50,14 +50,14 @@ public sealed class FixtureWebTransport : IWebTransport
         return AnswerLater(sent, progress, ct);
     }
 
-    private async Task<WebResponse> AnswerLater(WebRequestSpec requestSpec, IProgress<float>? progress, CancellationToken ct)
+    private async Task<WebResponse> AnswerLater(WebRequestDefinition requestSpec, IProgress<float>? progress, CancellationToken ct)
     {
         // resumes on the caller's context, where the payload is decoded
         await Task.Delay(Latency, ct);
         return Answer(requestSpec, progress);
     }
 
-    private WebResponse Answer(WebRequestSpec requestSpec, IProgress<float>? progress)
+    private WebResponse Answer(WebRequestDefinition requestSpec, IProgress<float>? progress)
     {
         Mapping? mapping = null;
         lock (gate)
@@ -65,7 +65,7 @@ public sealed class FixtureWebTransport : IWebTransport
             for (int i = mappings.Count - 1; i >= 0 && mapping is null; i--)
                 if (mappings[i].Matcher.Matches(requestSpec.Url)) mapping = mappings[i];
         }
-        string method = WebRequestSpec.MethodName(requestSpec.Method);
+        string method = WebRequestDefinition.MethodName(requestSpec.Method);
         if (mapping is null) return WebResponse.Failure(WebResult.ConnectionError, $"No fixture for {method} {requestSpec.Url}");
 
         string relative = mapping.Matcher.IsPrefix ? Path.Combine(mapping.Target, PathOfRest(mapping.Matcher.Rest(requestSpec.Url, ""))) : mapping.Matcher.Rest(requestSpec.Url, mapping.Target);

@@ -38,7 +38,7 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     };
 
-    public async Task<WebResponse> SendAsync(WebRequestSpec requestSpec, IProgress<float>? progress, CancellationToken ct)
+    public async Task<WebResponse> SendAsync(WebRequestDefinition requestSpec, IProgress<float>? progress, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(requestSpec);
         var sent = requestSpec.Clone();
@@ -51,7 +51,7 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
         return response;
     }
 
-    private async Task<WebResponse> FetchAsync(WebRequestSpec requestSpec, IProgress<float>? progress, CancellationToken ct)
+    private async Task<WebResponse> FetchAsync(WebRequestDefinition requestSpec, IProgress<float>? progress, CancellationToken ct)
     {
         if (!Uri.TryCreate(requestSpec.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return WebResponse.Failure(WebResult.ConnectionError, $"Malformed URL: {Redaction.RedactUrl(requestSpec.Url)}");
@@ -109,7 +109,7 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
     internal static string TimeoutText(double seconds) =>
         $"Request timeout after {seconds.ToString("0.###", CultureInfo.InvariantCulture)} s";
 
-    private static HttpRequestMessage BuildRequest(WebRequestSpec requestSpec, Uri uri)
+    private static HttpRequestMessage BuildRequest(WebRequestDefinition requestSpec, Uri uri)
     {
         var method = requestSpec.Method switch
         {
@@ -184,7 +184,7 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
         return null;
     }
 
-    private void WriteLog(WebRequestSpec requestSpec, WebResponse response, TimeSpan elapsed)
+    private void WriteLog(WebRequestDefinition requestSpec, WebResponse response, TimeSpan elapsed)
     {
         var log = Log;
         if (log is null) return;

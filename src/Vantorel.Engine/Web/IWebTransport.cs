@@ -7,5 +7,5 @@ namespace Vantorel.Engine;
 /// </summary>
 public interface IWebTransport
 {
-    Task<WebResponse> SendAsync(WebRequestSpec requestSpec, IProgress<float>? progress, CancellationToken ct);
+    Task<WebResponse> SendAsync(WebRequestDefinition requestSpec, IProgress<float>? progress, CancellationToken ct);
 }

@@ -3,7 +3,7 @@ namespace Vantorel.Engine;
 /// <summary>A request as a fake transport received it, for assertions.</summary>
 public sealed class RecordedWebRequest
 {
-    internal RecordedWebRequest(WebRequestSpec requestSpec, int frame)
+    internal RecordedWebRequest(WebRequestDefinition requestSpec, int frame)
     {
         Method = requestSpec.Method;
         Url = requestSpec.Url;
@@ -37,5 +37,5 @@ public sealed class RecordedWebRequest
     /// <summary>The last value of a header (case-insensitive), or null.</summary>
     public string? Header(string name) => WebHeaders.Find(Headers, name);
 
-    public override string ToString() => $"{WebRequestSpec.MethodName(Method)} {Redaction.RedactUrl(Url)}";
+    public override string ToString() => $"{WebRequestDefinition.MethodName(Method)} {Redaction.RedactUrl(Url)}";
 }

@@ -96,7 +96,7 @@ public static class Redaction
     }
 
     /// <summary>Learns the values a request carries in its secret headers and query parameters.</summary>
-    internal static void Learn(WebRequestSpec requestSpec)
+    internal static void Learn(WebRequestDefinition requestSpec)
     {
         var s = Volatile.Read(ref state);
         List<string>? found = null;

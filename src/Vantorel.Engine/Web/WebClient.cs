@@ -7,7 +7,7 @@ namespace Vantorel.Engine;
 public static class WebClient
 {
     /// <summary>Never faults; a failure is a <see cref="WebResponse"/>. Cancelling through <paramref name="ct"/> cancels the task.</summary>
-    public static Task<WebResponse> SendAsync(WebRequestSpec requestSpec, IProgress<float>? progress = null, CancellationToken ct = default)
+    public static Task<WebResponse> SendAsync(WebRequestDefinition requestSpec, IProgress<float>? progress = null, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(requestSpec);
         var main = SynchronizationContext.Current as MainThreadContext ?? EngineHost.Current?.MainThread;

@@ -10,7 +10,7 @@ namespace Vantorel.Engine;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private readonly WebRequestSpec requestSpec;
+    private readonly WebRequestDefinition requestSpec;
     private CancellationTokenSource? abort;
     private WebRequestOperation? operation;
     private MainThreadContext? mainThread;
@@ -18,25 +18,25 @@ public sealed class WebRequest : IDisposable
     private volatile float progress;
     private bool disposed;
 
-    public WebRequest(WebRequestSpec requestSpec)
+    public WebRequest(WebRequestDefinition requestSpec)
     {
         ArgumentNullException.ThrowIfNull(requestSpec);
         this.requestSpec = requestSpec.Clone();
     }
 
-    public static WebRequest Get(string url) => new(WebRequestSpec.Get(url));
+    public static WebRequest Get(string url) => new(WebRequestDefinition.Get(url));
 
-    public static WebRequest Post(string url, byte[] body, string contentType) => new(WebRequestSpec.Post(url, body, contentType));
+    public static WebRequest Post(string url, byte[] body, string contentType) => new(WebRequestDefinition.Post(url, body, contentType));
 
-    public static WebRequest PostJson(string url, string json) => new(WebRequestSpec.PostJson(url, json));
+    public static WebRequest PostJson(string url, string json) => new(WebRequestDefinition.PostJson(url, json));
 
-    public static WebRequest Put(string url, byte[] body, string contentType) => new(WebRequestSpec.Put(url, body, contentType));
+    public static WebRequest Put(string url, byte[] body, string contentType) => new(WebRequestDefinition.Put(url, body, contentType));
 
-    public static WebRequest Delete(string url) => new(WebRequestSpec.Delete(url));
+    public static WebRequest Delete(string url) => new(WebRequestDefinition.Delete(url));
 
-    public static WebRequest GetTexture(string url) => new(WebRequestSpec.Get(url, WebPayloadKind.Texture));
+    public static WebRequest GetTexture(string url) => new(WebRequestDefinition.Get(url, WebPayloadKind.Texture));
 
-    public static WebRequest GetAudioClip(string url) => new(WebRequestSpec.Get(url, WebPayloadKind.Audio));
+    public static WebRequest GetAudioClip(string url) => new(WebRequestDefinition.Get(url, WebPayloadKind.Audio));
 
     public WebMethod Method => requestSpec.Method;
 

@@ -15,7 +15,7 @@ public sealed class FakeWebTransportTests : IDisposable
     }
 
     private Task<WebResponse> Send(WebMethod method, string url, WebPayloadKind kind = WebPayloadKind.Text, CancellationToken ct = default) =>
-        fake.SendAsync(new WebRequestSpec(method, url) { Payload = kind }, null, ct);
+        fake.SendAsync(new WebRequestDefinition(method, url) { Payload = kind }, null, ct);
 
     [Theory]
     [InlineData(WebMethod.Get, "http://svc/a?x=1", "exact")]
@@ -38,7 +38,7 @@ public sealed class FakeWebTransportTests : IDisposable
         if (expected is null)
         {
             Assert.Equal(WebResult.ConnectionError, r.Result);
-            Assert.Equal($"No fake reply for {WebRequestSpec.MethodName(method)} {url}", r.Error);
+            Assert.Equal($"No fake reply for {WebRequestDefinition.MethodName(method)} {url}", r.Error);
         }
         else
         {
@@ -78,7 +78,7 @@ public sealed class FakeWebTransportTests : IDisposable
     public async Task Replies_are_classified_like_the_real_transport(Action<FakeWebRule> setUp, WebPayloadKind kind, WebResult result, long status, string? error)
     {
         setUp(fake.When(WebMethod.Get, "http://svc/x"));
-        var requestSpec = new WebRequestSpec(WebMethod.Get, "http://svc/x") { Payload = kind, TimeoutSeconds = 10 };
+        var requestSpec = new WebRequestDefinition(WebMethod.Get, "http://svc/x") { Payload = kind, TimeoutSeconds = 10 };
 
         var r = await fake.SendAsync(requestSpec, null, CancellationToken.None);
 
@@ -94,7 +94,7 @@ public sealed class FakeWebTransportTests : IDisposable
     {
         fake.When(WebMethod.Get, "http://svc/slow").Respond("done").WithProgress(0.25f, 0.5f).AfterFrames(3);
         var seen = new List<float>();
-        var pending = fake.SendAsync(WebRequestSpec.Get("http://svc/slow"), new SyncProgress(seen.Add), CancellationToken.None);
+        var pending = fake.SendAsync(WebRequestDefinition.Get("http://svc/slow"), new SyncProgress(seen.Add), CancellationToken.None);
 
         var states = new List<string>();
         for (int i = 0; i < 3; i++)
@@ -136,16 +136,16 @@ public sealed class FakeWebTransportTests : IDisposable
     {
         fake.WhenPrefix(null, "http://svc/");
         fake.Tick(2);
-        var requestSpec = WebRequestSpec.PostJson("http://svc/login", "{\"user\":\"ana\"}");
+        var requestSpec = WebRequestDefinition.PostJson("http://svc/login", "{\"user\":\"ana\"}");
         requestSpec.SetHeader("api-auth", "tok-1");
         requestSpec.Headers.Add(new("X-Order", "1"));
         requestSpec.Headers.Add(new("X-Order", "2"));
         fake.SendAsync(requestSpec, null, CancellationToken.None);
         requestSpec.SetHeader("api-auth", "changed later");
-        fake.SendAsync(WebRequestSpec.Get("http://svc/list"), null, CancellationToken.None);
+        fake.SendAsync(WebRequestDefinition.Get("http://svc/list"), null, CancellationToken.None);
 
         var sent = fake.Requests;
-        Assert.Equal(new[] { "POST http://svc/login", "GET http://svc/list" }, sent.Select(r => $"{WebRequestSpec.MethodName(r.Method)} {r.Url}"));
+        Assert.Equal(new[] { "POST http://svc/login", "GET http://svc/list" }, sent.Select(r => $"{WebRequestDefinition.MethodName(r.Method)} {r.Url}"));
         var login = sent[0];
         Assert.Equal("tok-1", login.Header("API-AUTH"));
         Assert.Equal(new[] { "api-auth:tok-1", "X-Order:1", "X-Order:2" }, login.Headers.Select(h => $"{h.Key}:{h.Value}"));
@@ -160,7 +160,7 @@ public sealed class FakeWebTransportTests : IDisposable
         using var f = new EngineFixture();
         using var attached = new FakeWebTransport(f.Host);
         attached.When(WebMethod.Get, "http://svc/a").AfterFrames(2);
-        var pending = attached.SendAsync(WebRequestSpec.Get("http://svc/a"), null, CancellationToken.None);
+        var pending = attached.SendAsync(WebRequestDefinition.Get("http://svc/a"), null, CancellationToken.None);
         f.Step();
         Assert.False(pending.IsCompleted);
         f.Step();

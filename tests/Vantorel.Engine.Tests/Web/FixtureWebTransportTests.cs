@@ -41,7 +41,7 @@ public sealed class FixtureWebTransportTests : IDisposable
     [InlineData("https://elsewhere.test/a", WebResult.ConnectionError, 0, "")]
     public async Task Urls_map_to_files_below_the_folder(string url, WebResult result, long status, string text)
     {
-        var r = await fixtures.SendAsync(WebRequestSpec.Get(url), null, CancellationToken.None);
+        var r = await fixtures.SendAsync(WebRequestDefinition.Get(url), null, CancellationToken.None);
         Assert.Equal(result, r.Result);
         Assert.Equal(status, r.StatusCode);
         Assert.Equal(text, r.Text);
@@ -51,7 +51,7 @@ public sealed class FixtureWebTransportTests : IDisposable
     [Fact]
     public async Task A_fixture_image_is_decoded_for_a_texture_request()
     {
-        var r = await fixtures.SendAsync(WebRequestSpec.Get("https://img.test/flag", WebPayloadKind.Texture), null, CancellationToken.None);
+        var r = await fixtures.SendAsync(WebRequestDefinition.Get("https://img.test/flag", WebPayloadKind.Texture), null, CancellationToken.None);
         Assert.Equal(WebResult.Success, r.Result);
         Assert.Equal(3, r.Texture!.Width);
         Assert.Equal("image/png", r.GetHeader("Content-Type"));
@@ -60,7 +60,7 @@ public sealed class FixtureWebTransportTests : IDisposable
     [Fact]
     public void Without_latency_the_reply_is_ready_at_once_and_requests_are_recorded()
     {
-        var pending = fixtures.SendAsync(WebRequestSpec.Get("https://wx.test/metar/EDDF?x=1"), null, CancellationToken.None);
+        var pending = fixtures.SendAsync(WebRequestDefinition.Get("https://wx.test/metar/EDDF?x=1"), null, CancellationToken.None);
         Assert.True(pending.IsCompletedSuccessfully);
         Assert.Equal("https://wx.test/metar/EDDF?x=1", Assert.Single(fixtures.Requests).Url);
     }
@@ -70,13 +70,13 @@ public sealed class FixtureWebTransportTests : IDisposable
     {
         fixtures.Latency = TimeSpan.FromMinutes(5);
         using var cts = new CancellationTokenSource();
-        var pending = fixtures.SendAsync(WebRequestSpec.Get("https://wx.test/busy"), null, cts.Token);
+        var pending = fixtures.SendAsync(WebRequestDefinition.Get("https://wx.test/busy"), null, cts.Token);
         Assert.False(pending.IsCompleted);
         cts.Cancel();
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => pending);
 
         fixtures.Latency = TimeSpan.FromMilliseconds(5);
-        var r = await fixtures.SendAsync(WebRequestSpec.Get("https://wx.test/busy"), null, CancellationToken.None);
+        var r = await fixtures.SendAsync(WebRequestDefinition.Get("https://wx.test/busy"), null, CancellationToken.None);
         Assert.Equal(503, r.StatusCode);
     }
 }

@@ -23,7 +23,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
         Redaction.Clear();
     }
 
-    private Task<WebResponse> Send(WebRequestSpec requestSpec, IProgress<float>? progress = null) => transport.SendAsync(requestSpec, progress, CancellationToken.None);
+    private Task<WebResponse> Send(WebRequestDefinition requestSpec, IProgress<float>? progress = null) => transport.SendAsync(requestSpec, progress, CancellationToken.None);
 
     [Theory]
     [InlineData("health", WebResult.Success, 200, null)]
@@ -34,7 +34,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [InlineData("no/such/endpoint", WebResult.ProtocolError, 404, "HTTP/1.1 404 Not Found")]
     public async Task Status_codes_are_classified(string path, WebResult result, long status, string? error)
     {
-        var r = await Send(WebRequestSpec.Get(server.Url(path)));
+        var r = await Send(WebRequestDefinition.Get(server.Url(path)));
         Assert.Equal(result, r.Result);
         Assert.Equal(status, r.StatusCode);
         Assert.Equal(error, r.Error);
@@ -43,7 +43,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [Fact]
     public async Task A_protocol_error_keeps_the_body_the_server_sent()
     {
-        var r = await Send(WebRequestSpec.Get(server.Url("status/422")));
+        var r = await Send(WebRequestDefinition.Get(server.Url("status/422")));
         Assert.Equal(WebResult.ProtocolError, r.Result);
         Assert.Equal("{\"status\":422}", r.Text);
     }
@@ -56,7 +56,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
 
-        var r = await Send(WebRequestSpec.Get($"http://127.0.0.1:{port}/health"));
+        var r = await Send(WebRequestDefinition.Get($"http://127.0.0.1:{port}/health"));
 
         Assert.Equal(WebResult.ConnectionError, r.Result);
         Assert.Equal(0, r.StatusCode);
@@ -69,7 +69,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [InlineData("/relative/path")]
     public async Task A_malformed_url_is_a_connection_error(string url)
     {
-        var r = await Send(WebRequestSpec.Get(url));
+        var r = await Send(WebRequestDefinition.Get(url));
         Assert.Equal(WebResult.ConnectionError, r.Result);
         Assert.StartsWith("Malformed URL", r.Error);
     }
@@ -77,7 +77,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [Fact]
     public async Task A_reply_slower_than_the_time_out_is_a_connection_error_that_says_so()
     {
-        var requestSpec = WebRequestSpec.Get(server.Url("slow/10000"));
+        var requestSpec = WebRequestDefinition.Get(server.Url("slow/10000"));
         requestSpec.TimeoutSeconds = 1;
 
         var r = await Send(requestSpec);
@@ -89,7 +89,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [Fact]
     public async Task A_reply_inside_the_time_out_succeeds()
     {
-        var requestSpec = WebRequestSpec.Get(server.Url("slow/20"));
+        var requestSpec = WebRequestDefinition.Get(server.Url("slow/20"));
         requestSpec.TimeoutSeconds = 30;
         var r = await Send(requestSpec);
         Assert.Equal(WebResult.Success, r.Result);
@@ -100,7 +100,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     public async Task Cancelling_the_token_throws_instead_of_answering()
     {
         using var cts = new CancellationTokenSource();
-        var pending = transport.SendAsync(WebRequestSpec.Get(server.Url("slow/10000")), null, cts.Token);
+        var pending = transport.SendAsync(WebRequestDefinition.Get(server.Url("slow/10000")), null, cts.Token);
         cts.Cancel();
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => pending);
     }
@@ -108,7 +108,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [Fact]
     public async Task A_gzip_body_is_decoded()
     {
-        var r = await Send(WebRequestSpec.Get(server.Url("gzip")));
+        var r = await Send(WebRequestDefinition.Get(server.Url("gzip")));
         Assert.Equal(WebResult.Success, r.Result);
         Assert.StartsWith("{\"compressed\":true,\"items\":[1,2,3,", r.Text);
         Assert.EndsWith("50]}", r.Text);
@@ -117,7 +117,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [Fact]
     public async Task Text_drops_the_byte_order_mark_and_reads_utf8()
     {
-        var r = await Send(WebRequestSpec.Get(server.Url("fixtures/bom.json")));
+        var r = await Send(WebRequestDefinition.Get(server.Url("fixtures/bom.json")));
         Assert.Equal("{\"name\":\"Zürich\"}", r.Text);
         Assert.Equal(0xEF, r.Data[0]);
     }
@@ -126,7 +126,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     public async Task Download_progress_rises_from_zero_to_one_as_the_body_streams()
     {
         var seen = new RecordingProgress();
-        var r = await Send(WebRequestSpec.Get(server.Url("bytes/262144"), WebPayloadKind.Bytes), seen);
+        var r = await Send(WebRequestDefinition.Get(server.Url("bytes/262144"), WebPayloadKind.Bytes), seen);
 
         Assert.Equal(262144, r.Data.Length);
         Assert.Equal(250, r.Data[250]);
@@ -153,7 +153,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [MemberData(nameof(Payloads))]
     public async Task Payloads_are_decoded_or_reported_as_unprocessable(string path, WebPayloadKind kind, WebResult expected)
     {
-        var r = await Send(WebRequestSpec.Get(server.Url(path), kind));
+        var r = await Send(WebRequestDefinition.Get(server.Url(path), kind));
 
         Assert.Equal(expected, r.Result);
         bool decoded = expected == WebResult.Success;
@@ -170,7 +170,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [Fact]
     public async Task A_decoded_texture_has_the_image_size_and_pixels()
     {
-        var r = await Send(WebRequestSpec.Get(server.Url("fixtures/map.png"), WebPayloadKind.Texture));
+        var r = await Send(WebRequestDefinition.Get(server.Url("fixtures/map.png"), WebPayloadKind.Texture));
         Assert.NotNull(r.Texture);
         Assert.Equal((3, 2), (r.Texture!.Width, r.Texture.Height));
         Assert.Equal(new ColorBytes(255, 0, 0, 255), (ColorBytes)r.Texture.GetPixel(0, 0));
@@ -183,7 +183,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [InlineData(WebMethod.Delete)]
     public async Task Method_headers_and_body_reach_the_server(WebMethod method)
     {
-        var requestSpec = new WebRequestSpec(method, server.Url("echo/x?q=1"));
+        var requestSpec = new WebRequestDefinition(method, server.Url("echo/x?q=1"));
         if (method is WebMethod.Post or WebMethod.Put)
         {
             requestSpec.Body = Encoding.UTF8.GetBytes("{\"n\":1}");
@@ -196,7 +196,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
         var r = await Send(requestSpec);
 
         Assert.Equal(WebResult.Success, r.Result);
-        Assert.Contains($"\"method\":\"{WebRequestSpec.MethodName(method)}\"", r.Text);
+        Assert.Contains($"\"method\":\"{WebRequestDefinition.MethodName(method)}\"", r.Text);
         Assert.Contains("\"query\":\"?q=1\"", r.Text);
         Assert.Contains("\"x-trace\":\"a, b\"", r.Text);
         if (requestSpec.Body is not null)
@@ -210,7 +210,7 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
     [Fact]
     public async Task A_content_type_given_as_a_header_goes_on_the_body()
     {
-        var requestSpec = WebRequestSpec.Post(server.Url("echo"), Encoding.UTF8.GetBytes("a=1"), "text/plain");
+        var requestSpec = WebRequestDefinition.Post(server.Url("echo"), Encoding.UTF8.GetBytes("a=1"), "text/plain");
         requestSpec.SetHeader("Content-Type", "application/x-www-form-urlencoded");
         var r = await Send(requestSpec);
         Assert.Contains("\"contentType\":\"application/x-www-form-urlencoded\"", r.Text);
@@ -224,10 +224,10 @@ public sealed class HttpWebTransportTests : IClassFixture<StandInFixture>, IDisp
         var lines = new List<string>();
         transport.Log = lines.Add;
 
-        var requestSpec = WebRequestSpec.Get(server.Url("status/404?key=SECRET-QK-1&page=2"));
+        var requestSpec = WebRequestDefinition.Get(server.Url("status/404?key=SECRET-QK-1&page=2"));
         requestSpec.SetHeader("api-auth", "SECRET-TOKEN-2");
         var r = await Send(requestSpec);
-        var bad = await Send(WebRequestSpec.Get("htp:/nowhere?key=SECRET-QK-3"));
+        var bad = await Send(WebRequestDefinition.Get("htp:/nowhere?key=SECRET-QK-3"));
 
         string line = Assert.Single(lines, l => l.Contains("status/404"));
         Assert.Contains("key=***&page=2", line);

@@ -51,7 +51,7 @@ public sealed class RedactionTests : IDisposable
     [Fact]
     public void LogName_and_Error_pass_through_redaction()
     {
-        var requestSpec = WebRequestSpec.Get("https://h/p?key=abc");
+        var requestSpec = WebRequestDefinition.Get("https://h/p?key=abc");
         Assert.Equal("GET https://h/p?key=***", requestSpec.LogName);
         requestSpec.LogName = "weather for KNOWN-VALUE-7";
         Assert.Equal("weather for ***", requestSpec.LogName);
@@ -65,7 +65,7 @@ public sealed class RedactionTests : IDisposable
     {
         using var fake = new FakeWebTransport();
         fake.WhenPrefix(null, "https://svc/").Fail(WebResult.ConnectionError, "server said: bad key qk-98765 for token tk-12345");
-        var requestSpec = WebRequestSpec.Get("https://svc/a?key=qk-98765");
+        var requestSpec = WebRequestDefinition.Get("https://svc/a?key=qk-98765");
         requestSpec.SetHeader("api-auth", "Bearer tk-12345");
         requestSpec.SetHeader("X-Short", "ab");
 
@@ -80,7 +80,7 @@ public sealed class RedactionTests : IDisposable
     {
         using var fake = new FakeWebTransport();
         fake.WhenPrefix(null, "https://svc/");
-        await fake.SendAsync(WebRequestSpec.Get("https://svc/a?key=ab"), null, CancellationToken.None);
+        await fake.SendAsync(WebRequestDefinition.Get("https://svc/a?key=ab"), null, CancellationToken.None);
         Assert.Equal("ab cab", Redaction.RedactText("ab cab"));
     }
 }

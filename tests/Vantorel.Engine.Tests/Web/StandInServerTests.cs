@@ -9,7 +9,7 @@ public sealed class StandInServerTests(StandInFixture server) : IClassFixture<St
 
     public void Dispose() => transport.Dispose();
 
-    private Task<WebResponse> Get(string path) => transport.SendAsync(WebRequestSpec.Get(server.Url(path)), null, CancellationToken.None);
+    private Task<WebResponse> Get(string path) => transport.SendAsync(WebRequestDefinition.Get(server.Url(path)), null, CancellationToken.None);
 
     [Fact]
     public async Task Health_answers_ok_on_loopback()
@@ -50,7 +50,7 @@ public sealed class StandInServerTests(StandInFixture server) : IClassFixture<St
     [Fact]
     public async Task The_request_log_masks_secret_headers_and_query_values()
     {
-        var requestSpec = WebRequestSpec.Get(server.Url("health?key=LOGKEY-1&token=LOGKEY-2&zoom=3"));
+        var requestSpec = WebRequestDefinition.Get(server.Url("health?key=LOGKEY-1&token=LOGKEY-2&zoom=3"));
         requestSpec.SetHeader("api-auth", "LOGKEY-3");
         requestSpec.SetHeader("X-Service-Token", "LOGKEY-4");
         requestSpec.SetHeader("X-Plain", "visible");

@@ -202,7 +202,7 @@ public sealed class WebRequestTests : IClassFixture<StandInFixture>, IDisposable
 
         async Task Await()
         {
-            var r = await WebClient.SendAsync(WebRequestSpec.Get(Url));
+            var r = await WebClient.SendAsync(WebRequestDefinition.Get(Url));
             probe.Note($"continued:{r.Text}:{(Environment.CurrentManagedThreadId == mainThread ? "main" : "other")}");
         }
     }

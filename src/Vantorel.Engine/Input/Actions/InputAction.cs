@@ -13,7 +13,7 @@ namespace Vantorel.Engine;
 public sealed class InputAction
 {
     private readonly List<BindingDefinition> _bindings = new();
-    private readonly InteractionSpec[] _interactions;
+    private readonly InteractionDefinition[] _interactions;
     private ActionDriver[] _drivers = Array.Empty<ActionDriver>();
     private ActionDriver? _owner;
     private InputValue _reported;

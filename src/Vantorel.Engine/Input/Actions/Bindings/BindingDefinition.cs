@@ -3,9 +3,9 @@ namespace Vantorel.Engine;
 /// <summary>A binding as added to an action; resolved against an input system's devices when the action is enabled.</summary>
 internal abstract class BindingDefinition
 {
-    protected BindingDefinition(InteractionSpec[] interactions) => Interactions = interactions;
+    protected BindingDefinition(InteractionDefinition[] interactions) => Interactions = interactions;
 
-    public InteractionSpec[] Interactions { get; }
+    public InteractionDefinition[] Interactions { get; }
 
     public abstract void Resolve(InputSystem system, List<IBindingSource> into);
 }

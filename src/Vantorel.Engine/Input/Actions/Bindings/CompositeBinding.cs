@@ -10,7 +10,7 @@ internal sealed class CompositeBinding : BindingDefinition
 
     private readonly List<(int Part, string Path, string[] Groups)> _parts = new();
 
-    private CompositeBinding(string kindText, CompositeKind kind, string? name, InteractionSpec[] interactions)
+    private CompositeBinding(string kindText, CompositeKind kind, string? name, InteractionDefinition[] interactions)
         : base(interactions)
     {
         KindText = kindText;
@@ -30,7 +30,7 @@ internal sealed class CompositeBinding : BindingDefinition
 
     public float MaxValue { get; private set; } = 1f;
 
-    public static CompositeBinding Create(string kindText, string? name, InteractionSpec[] interactions)
+    public static CompositeBinding Create(string kindText, string? name, InteractionDefinition[] interactions)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(kindText);
         var parsed = NamedParameters.Parse(kindText, "composite");

@@ -5,7 +5,7 @@ internal sealed class ControlBinding : BindingDefinition
 {
     private readonly string[] _groups;
 
-    public ControlBinding(string path, InteractionSpec[] interactions, string[] groups)
+    public ControlBinding(string path, InteractionDefinition[] interactions, string[] groups)
         : base(interactions)
     {
         Path = path;

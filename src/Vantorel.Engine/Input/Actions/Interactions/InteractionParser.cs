@@ -3,18 +3,18 @@ namespace Vantorel.Engine;
 /// <summary>Parses interaction lists such as "hold(duration=0.4),tap"; names and parameters are case-insensitive.</summary>
 internal static class InteractionParser
 {
-    public static InteractionSpec[] Parse(string? text)
+    public static InteractionDefinition[] Parse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text))
-            return Array.Empty<InteractionSpec>();
+            return Array.Empty<InteractionDefinition>();
         var items = NamedParameters.SplitList(text);
-        var parsedInteractions = new InteractionSpec[items.Count];
+        var parsedInteractions = new InteractionDefinition[items.Count];
         for (int i = 0; i < items.Count; i++)
             parsedInteractions[i] = ParseOne(items[i]);
         return parsedInteractions;
     }
 
-    private static InteractionSpec ParseOne(string text)
+    private static InteractionDefinition ParseOne(string text)
     {
         var p = NamedParameters.Parse(text, "interaction");
         Func<IInteraction> create;
@@ -60,7 +60,7 @@ internal static class InteractionParser
                 throw new ArgumentException(
                     $"Unknown interaction '{text}'; expected press, hold, tap or multiTap.");
         }
-        return new InteractionSpec(text, create);
+        return new InteractionDefinition(text, create);
     }
 
     private static float PressPointOf(NamedParameters p, string text)

@@ -3,11 +3,11 @@ using System.Text;
 namespace Vantorel.Engine;
 
 /// <summary>Everything a transport needs to send one request.</summary>
-public sealed class WebRequestSpec
+public sealed class WebRequestDefinition
 {
     private string? logName;
 
-    public WebRequestSpec(WebMethod method, string url)
+    public WebRequestDefinition(WebMethod method, string url)
     {
         Method = method;
         Url = url ?? throw new ArgumentNullException(nameof(url));
@@ -36,22 +36,22 @@ public sealed class WebRequestSpec
         set => logName = value;
     }
 
-    public static WebRequestSpec Get(string url, WebPayloadKind payload = WebPayloadKind.Text) =>
+    public static WebRequestDefinition Get(string url, WebPayloadKind payload = WebPayloadKind.Text) =>
         new(WebMethod.Get, url) { Payload = payload };
 
-    public static WebRequestSpec Post(string url, byte[] body, string contentType) =>
+    public static WebRequestDefinition Post(string url, byte[] body, string contentType) =>
         new(WebMethod.Post, url) { Body = body, ContentType = contentType };
 
-    public static WebRequestSpec PostJson(string url, string json) =>
+    public static WebRequestDefinition PostJson(string url, string json) =>
         Post(url, Encoding.UTF8.GetBytes(json ?? ""), "application/json");
 
-    public static WebRequestSpec Put(string url, byte[] body, string contentType) =>
+    public static WebRequestDefinition Put(string url, byte[] body, string contentType) =>
         new(WebMethod.Put, url) { Body = body, ContentType = contentType };
 
-    public static WebRequestSpec Delete(string url) => new(WebMethod.Delete, url);
+    public static WebRequestDefinition Delete(string url) => new(WebMethod.Delete, url);
 
     /// <summary>Replaces every header of that name (case-insensitive) by one with this value.</summary>
-    public WebRequestSpec SetHeader(string name, string value)
+    public WebRequestDefinition SetHeader(string name, string value)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         Headers.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
@@ -72,9 +72,9 @@ public sealed class WebRequestSpec
     };
 
     /// <summary>A copy that later changes of this requestSpec do not reach (fakes record it, transports send it).</summary>
-    public WebRequestSpec Clone()
+    public WebRequestDefinition Clone()
     {
-        var copy = new WebRequestSpec(Method, Url)
+        var copy = new WebRequestDefinition(Method, Url)
         {
             Body = Body is null ? null : (byte[])Body.Clone(),
             ContentType = ContentType,

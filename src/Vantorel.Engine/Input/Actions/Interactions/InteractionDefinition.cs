@@ -1,9 +1,9 @@
 namespace Vantorel.Engine;
 
 /// <summary>A parsed interaction: each driver gets its own instance from <see cref="Create"/>.</summary>
-internal sealed class InteractionSpec
+internal sealed class InteractionDefinition
 {
-    public InteractionSpec(string text, Func<IInteraction> create)
+    public InteractionDefinition(string text, Func<IInteraction> create)
     {
         Text = text;
         Create = create;
