@@ -33,11 +33,19 @@ public sealed partial class DataController
     /// <summary>The build's sub-version as stamped into the settings file; a whole number as text.</summary>
     public static string VantorelSubVersionNumber => "0";
 
-    /// <summary>Start-up load: the saved record and the user's lists when the file reads, else the defaults, saved at once.</summary>
+    /// <summary>True when this run found no settings file at all: a new installation is never asked to reset.</summary>
+    public bool newInstallation;
+
+    /// <summary>
+    /// Start-up load: the saved record when the file reads, else the defaults, saved at once; the user's own
+    /// files (watchlist, colours) are loaded either way, as a broken settings file says nothing about them.
+    /// </summary>
     public void LoadPlayerPreferences()
     {
         var serial = EnsureSaveSerial();
         playerSettings ??= new VantorelUserSettings();
+        if (!string.IsNullOrEmpty(playerSettingsFilesName) && !File.Exists(Path.Combine(AppFolders.Data, playerSettingsFilesName)))
+            newInstallation = true;
         if (serial.LoadPlayerSettingsData())
         {
             Info("Vantorel... Initiating Preferences Load...");
@@ -62,10 +70,20 @@ public sealed partial class DataController
         PlayerSettingsInitialSettings();
         serial.LoadPlayerSettingsData();
         serial.LoadAcTypeIconData();
-        serial.CreateTypeTraceColors();
-        serial.SavePlayerTraceColorData();
+        // the trace colours have their own file: kept when there is one, else made new
+        if (!string.IsNullOrEmpty(playerTraceFileName) && File.Exists(Path.Combine(AppFolders.Data, playerTraceFileName)))
+        {
+            serial.LoadPlayerTraceColorsData();
+            TraceColorTypeMatchCheck();
+        }
+        else
+        {
+            serial.CreateTypeTraceColors();
+            serial.SavePlayerTraceColorData();
+        }
         // the watchlist has its own file: load it, or the next watchlist save would wipe the user's list
         LoadWatchListAC();
+        LoadPlayerColorPrefs();
     }
 
     /// <summary>Writes the defaults into the record and the file (directly, also during start-up).</summary>
@@ -129,6 +147,8 @@ public sealed partial class DataController
                          || playerSettings.currentVantorelVersion != VantorelVersionNumber
                          || playerSettings.currentVantorelSubVersion != VantorelSubVersionNumber
                          || preferencesNeedUpdating;
+        // a file just made with this build's defaults has nothing to reset
+        if (newInstallation) return;
         if (outOfDate && PrefsFileRebuildNeeded && !instartUp) StartRoutine(PrefsUpdateRequiredUserWarning());
     }
 

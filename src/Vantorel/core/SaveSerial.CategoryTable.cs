@@ -48,7 +48,7 @@ public sealed partial class SaveSerial
     }
 
     /// <summary>
-    /// Appends the table's entries to <c>DataController.categoryTypeEntries</c>. A missing table or the empty-table
+    /// Appends the table's entries to <c>DataController.categoryTypeEntries</c>, skipping a type already there. A missing table or the empty-table
     /// marker asks the data-package service for the table instead.
     /// </summary>
     public void LoadCategoryTypeTable()
@@ -111,8 +111,14 @@ public sealed partial class SaveSerial
             LogFile("Vantorel FILE LOAD ERROR on Aircraft Categories: " + e, VantorelLogLevel.Error);
             return;
         }
+        // one category per type: the first entry wins, also over entries the list already holds
+        var seen = new HashSet<string>(data.categoryTypeEntries.Select(e => e.aircraftType ?? ""), StringComparer.Ordinal);
         foreach (var row in rows)
-            data.categoryTypeEntries.Add(new AircraftCategoryTypeEntry { aircraftType = row.AircraftType ?? "", icaoCatagory = CategoryFromText(row.IcaoCategory) });
+        {
+            string type = row.AircraftType ?? "";
+            if (!seen.Add(type)) continue;
+            data.categoryTypeEntries.Add(new AircraftCategoryTypeEntry { aircraftType = type, icaoCatagory = CategoryFromText(row.IcaoCategory) });
+        }
     }
 
     private string CategoryTablePath(DataController data) => GetVantorelFileSaveLocationPathTarget(data.categoryTypeTableFileName);

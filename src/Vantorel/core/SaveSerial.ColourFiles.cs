@@ -184,8 +184,8 @@ public sealed partial class SaveSerial
     }
 
     /// <summary>
-    /// Reads one preset file (a full path, or a name inside the colour folder). A missing file is created empty;
-    /// a missing, empty or unreadable file gives none.
+    /// Reads one preset file (a full path, or a name inside the colour folder). A missing, empty or unreadable
+    /// file gives none; a missing one is not created, so a mistyped name leaves nothing behind.
     /// </summary>
     public TargetCubeColors? LoadPlayerColorsPrefsTextData(string colorFileName, bool hasFullPath)
     {
@@ -196,8 +196,7 @@ public sealed partial class SaveSerial
         {
             if (!File.Exists(path))
             {
-                LogFile("Vantorel - There is no color data file to load at " + path + ". Creating new file", VantorelLogLevel.Info);
-                File.Create(path).Dispose();
+                LogFile("Vantorel - There is no color data file to load at " + path, VantorelLogLevel.Info);
                 return null;
             }
             string text = File.ReadAllText(path);
@@ -251,7 +250,26 @@ public sealed partial class SaveSerial
     private static string ColorsFolder(DataController data) => AppFolders.Data + "/" + data.playerColorsDirectoryName;
 
     private static string PresetPath(DataController data, string colorFileName, bool hasFullPath) =>
-        hasFullPath ? colorFileName : ColorsFolder(data) + "/" + colorFileName;
+        hasFullPath ? colorFileName : ColorsFolder(data) + "/" + SafePresetFileName(colorFileName);
+
+    /// <summary>
+    /// A preset name (typed, or read from a preset file) as a plain file name inside the colour folder: path
+    /// separators, characters no file name may hold and control characters become "_", runs of dots shrink to
+    /// one and leading dots go, so no name can leave the folder or name the folder itself.
+    /// </summary>
+    public static string SafePresetFileName(string? name)
+    {
+        var invalid = Path.GetInvalidFileNameChars();
+        var text = new System.Text.StringBuilder();
+        foreach (char c in name ?? "")
+        {
+            char put = c is '/' or '\\' or ':' || char.IsControl(c) || Array.IndexOf(invalid, c) >= 0 ? '_' : c;
+            if (put == '.' && text.Length > 0 && text[^1] == '.') continue;
+            text.Append(put);
+        }
+        string safe = text.ToString().TrimStart('.', ' ').TrimEnd(' ');
+        return safe.Length == 0 ? "_" : safe;
+    }
 
     /// <summary>A colour as its colour text reads back, so a colour in use equals the one in its file.</summary>
     private Color ReadBack(Color colour) => ParseColour(colour.ToString());

@@ -67,6 +67,7 @@ public sealed partial class SaveSerial
                 string text = PrefsLoadErrorPrefix + e;
                 data.fileLoadErrorLog.Add(text);
                 data.appLogging?.MakeLogEntry(text, VantorelLogLevel.Debug);
+                KeepBadFile(data, path);
             }
         }
         data.preferencesNeedUpdating = true;
@@ -113,6 +114,22 @@ public sealed partial class SaveSerial
     }
 
     private static string PlayerSettingsPath(DataController data) => Path.Combine(AppFolders.Data, data.playerSettingsFilesName);
+
+    /// <summary>Suffix of the copy kept of a settings file that could not be read, before the defaults replace it.</summary>
+    public const string BadFileSuffix = ".bad";
+
+    /// <summary>Moves an unreadable settings file aside (replacing an older copy) so the defaults never overwrite the only copy.</summary>
+    private static void KeepBadFile(DataController data, string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Move(path, path + BadFileSuffix, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            data.appLogging?.MakeLogEntry(PrefsLoadErrorPrefix + "could not keep the unreadable file: " + e.Message, VantorelLogLevel.Error);
+        }
+    }
 
     private static void CreateEmptyFile(DataController data, string path)
     {

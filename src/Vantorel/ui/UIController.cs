@@ -270,37 +270,37 @@ public sealed class UIController : Behaviour
     }
 
     /// <summary>
-    /// Opens the warning panel and waits for a button; the last value yielded is the answer (true for the second
-    /// button), which also stays in <c>userWarningPanelScript.response</c>.
+    /// Opens the warning panel (or queues the question behind the one showing) and waits for its own answer; the
+    /// last value yielded is the answer (true for the second button), which also stays in
+    /// <c>userWarningPanelScript.response</c> until the next question opens.
     /// </summary>
     public IEnumerator ShowUserWarningPanel(string header, string detail, bool optionBool, string optionA, string optionB)
     {
-        var panel = OpenUserWarningPanel(header, detail, optionBool, optionA, optionB);
-        if (panel is null)
+        var question = QueueUserWarning(header, detail, optionBool, optionA, optionB);
+        if (question is null)
         {
             // nobody could ever answer: treat it as the cancel answer rather than wait for ever
             yield return false;
             yield break;
         }
-        while (panel.waitingForResponse) yield return WaitEndOfFrame.Instance;
-        yield return panel.response;
+        while (!PumpUserWarnings(question)) yield return WaitEndOfFrame.Instance;
+        yield return question.Answer;
     }
 
-    /// <summary>Opens the warning panel, waits for a button and hands the answer to <paramref name="callback"/>.</summary>
+    /// <summary>Opens (or queues) the question, waits for its own answer and hands it to <paramref name="callback"/>.</summary>
     public IEnumerator ShowUserWarningPanelCallback(string header, string detail, bool optionBool, string optionA, string optionB, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var panel = OpenUserWarningPanel(header, detail, optionBool, optionA, optionB);
-        if (panel is null)
+        var question = QueueUserWarning(header, detail, optionBool, optionA, optionB);
+        if (question is null)
         {
             callback(false);
             yield break;
         }
-        while (panel.waitingForResponse) yield return null;
-        callback(panel.response);
+        while (!PumpUserWarnings(question)) yield return null;
+        callback(question.Answer);
         yield return null;
     }
-
     /// <summary>Gives the camera rig its pointer input back.</summary>
     public void RestoreUiMovement()
     {
@@ -308,7 +308,19 @@ public sealed class UIController : Behaviour
         if (cameraMover is not null) cameraMover.isOverUI = false;
     }
 
-    private UserWarningPanel? OpenUserWarningPanel(string header, string detail, bool optionBool, string optionA, string optionB)
+    /// <summary>One question to the warning panel with its own answer, so a press answers only the question shown.</summary>
+    private sealed class WarningQuestion(string header, string detail, bool optionBool, string optionA, string optionB)
+    {
+        public readonly string Header = header, Detail = detail, OptionA = optionA, OptionB = optionB;
+        public readonly bool OptionBool = optionBool;
+        public bool Answered;
+        public bool Answer;
+    }
+
+    private readonly Queue<WarningQuestion> pendingWarnings = new();
+    private WarningQuestion? shownWarning;
+
+    private WarningQuestion? QueueUserWarning(string header, string detail, bool optionBool, string optionA, string optionB)
     {
         var panel = userWarningPanelScript ??= FindComponent<UserWarningPanel>(includeInactive: true);
         if (panel is null)
@@ -316,11 +328,48 @@ public sealed class UIController : Behaviour
             EngineConsole.LogError("No warning panel to show \"" + header + "\".");
             return null;
         }
-        userWarningPanelObject?.SetActive(true);
-        panel.UpdateWarningPanel(header, detail, optionBool, optionA, optionB);
-        panel.response = false;
-        panel.waitingForResponse = true;
-        return panel;
+        var question = new WarningQuestion(header, detail, optionBool, optionA, optionB);
+        pendingWarnings.Enqueue(question);
+        PumpUserWarnings(question);
+        return question;
+    }
+
+    /// <summary>
+    /// Moves the queue on: records the answer of the question shown once the panel has one, then shows the next
+    /// question. Every waiting routine calls it, so the queue moves even if the routine that asked has stopped.
+    /// True once <paramref name="mine"/> has its answer.
+    /// </summary>
+    private bool PumpUserWarnings(WarningQuestion mine)
+    {
+        var panel = userWarningPanelScript;
+        if (panel is null)
+        {
+            // the panel went away: nobody can answer what is left
+            if (shownWarning is not null) Settle(shownWarning, false);
+            shownWarning = null;
+            while (pendingWarnings.TryDequeue(out var left)) Settle(left, false);
+            return mine.Answered;
+        }
+        if (shownWarning is not null && !panel.waitingForResponse)
+        {
+            Settle(shownWarning, panel.response);
+            shownWarning = null;
+        }
+        if (shownWarning is null && pendingWarnings.TryDequeue(out var next))
+        {
+            shownWarning = next;
+            userWarningPanelObject?.SetActive(true);
+            panel.UpdateWarningPanel(next.Header, next.Detail, next.OptionBool, next.OptionA, next.OptionB);
+            panel.response = false;
+            panel.waitingForResponse = true;
+        }
+        return mine.Answered;
+    }
+
+    private static void Settle(WarningQuestion question, bool answer)
+    {
+        question.Answer = answer;
+        question.Answered = true;
     }
 
     private IEnumerator HideSearchFeedback()

@@ -231,7 +231,7 @@ public sealed class ColourFilesTests : IDisposable
     }
 
     [Fact]
-    public void Keys_a_preset_lacks_stay_zero_and_a_missing_preset_is_created_empty()
+    public void Keys_a_preset_lacks_stay_zero_and_a_missing_preset_creates_no_file()
     {
         Directory.CreateDirectory(host.ColorsFolder);
         File.WriteAllText(Path.Combine(host.ColorsFolder, "old.txt"), "{\"presetLabelName\":\"Old\",\"colorEmer\":{\"r\":1,\"g\":0,\"b\":0,\"a\":1},\"unknownKey\":3}\n");
@@ -243,9 +243,48 @@ public sealed class ColourFilesTests : IDisposable
         Assert.Equal(default, old.colorNormies);
 
         Assert.Null(host.Files.LoadPlayerColorsPrefsTextData("new.txt", false));
-        Assert.True(File.Exists(Path.Combine(host.ColorsFolder, "new.txt")));
-        Assert.Null(host.Files.LoadPlayerColorsPrefsTextData("new.txt", false));
+        Assert.False(File.Exists(Path.Combine(host.ColorsFolder, "new.txt")));
+        Assert.Equal(["old.txt"], Directory.GetFiles(host.ColorsFolder).Select(Path.GetFileName).ToArray());
         Assert.Empty(host.Data.fileLoadErrorLog);
+    }
+
+    [Theory]
+    [InlineData("night.txt", "night.txt")]
+    [InlineData("../escaped.txt", "_escaped.txt")]
+    [InlineData("..\\..\\escaped.txt", "_._escaped.txt")]
+    [InlineData("sub/dir/name.txt", "sub_dir_name.txt")]
+    [InlineData("..", "_")]
+    [InlineData("...", "_")]
+    [InlineData("", "_")]
+    [InlineData("a..b.txt", "a.b.txt")]
+    [InlineData("bell\u0007\nline\0.txt", "bell__line_.txt")]
+    [InlineData("c:evil.txt", "c_evil.txt")]
+    public void Preset_names_become_a_plain_file_name(string name, string expected) =>
+        Assert.Equal(expected, SaveSerial.SafePresetFileName(name));
+
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("../../outside.txt")]
+    [InlineData("/tmp/outside.txt")]
+    [InlineData("..")]
+    public void A_preset_name_saved_loaded_or_deleted_stays_inside_the_colour_folder(string name)
+    {
+        var colours = host.AddBuiltInColours();
+        colours.presetLabelName = "Sneaky";
+        host.Data.targetCubeColors = colours;
+        string victim = Path.Combine(host.DataFolder, "outside.txt");
+        File.WriteAllText(victim, "keep me");
+
+        host.Files.SavePlayerColorSettingsDataTextByName(name);
+        var loaded = host.Files.LoadPlayerColorsPrefsTextData(name, false);
+        Assert.Equal("Sneaky", loaded?.presetLabelName);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        string written = Assert.Single(Directory.GetFiles(host.ColorsFolder));
+        Assert.Equal(SaveSerial.SafePresetFileName(name), Path.GetFileName(written));
+
+        host.Files.DeleteColorsPrefsTextData(name, false);
+        Assert.Empty(Directory.GetFiles(host.ColorsFolder));
+        Assert.Equal("keep me", File.ReadAllText(victim));
     }
 
     [Fact]
@@ -295,12 +334,37 @@ public sealed class ColourFilesTests : IDisposable
             "{ \"AircraftCategoryTypeTable\" : [{\"aircraftType\":\"B738\",\"icaoCategory\":\"A3\"},{\"aircraftType\":\"R44\",\"icaoCategory\":\"NA\"}]}\n",
             File.ReadAllText(CategoryPath));
 
+        host.Data.categoryTypeEntries.RemoveAt(1);
         host.Files.LoadCategoryTypeTable();
 
-        // not emptied first; "NA" is no category text and reads as A0
+        // not emptied first and a type already held is not added again; "NA" is no category text and reads as A0
         Assert.Equal(
-            [("B738", ICAOCategory.A3), ("R44", ICAOCategory.NA), ("B738", ICAOCategory.A3), ("R44", ICAOCategory.A0)],
+            [("B738", ICAOCategory.A3), ("R44", ICAOCategory.A0)],
             host.Data.categoryTypeEntries.Select(e => (e.aircraftType, e.icaoCatagory)).ToArray());
+    }
+
+    public static TheoryData<string, (string, ICAOCategory)[]> DuplicateTables => new()
+    {
+        {
+            "{\"AircraftCategoryTypeTable\":[{\"aircraftType\":\"B738\",\"icaoCategory\":\"A3\"},{\"aircraftType\":\"B738\",\"icaoCategory\":\"A5\"},{\"aircraftType\":\"R44\",\"icaoCategory\":\"A7\"}]}",
+            [("B738", ICAOCategory.A3), ("R44", ICAOCategory.A7)]
+        },
+        {
+            "{\"AircraftCategoryTypeTable\":[{\"aircraftType\":\"C172\",\"icaoCategory\":\"A1\"},{\"aircraftType\":\"c172\",\"icaoCategory\":\"A2\"},{\"aircraftType\":\"C172\",\"icaoCategory\":\"B1\"},{\"aircraftType\":\"C172\",\"icaoCategory\":\"A3\"}]}",
+            [("C172", ICAOCategory.A1), ("c172", ICAOCategory.A2)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(DuplicateTables))]
+    public void A_table_holding_a_type_twice_keeps_its_first_entry(string table, (string, ICAOCategory)[] expected)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(CategoryPath)!);
+        File.WriteAllText(CategoryPath, table);
+
+        host.Files.LoadCategoryTypeTable();
+
+        Assert.Equal(expected, host.Data.categoryTypeEntries.Select(e => (e.aircraftType, e.icaoCatagory)).ToArray());
     }
 
     [Theory]

@@ -157,6 +157,40 @@ public sealed class SettingsFileTests
         Assert.Equal("abc123", Assert.Single(scene.Data.acWatchlist).IcaoHex);
     }
 
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void A_corrupt_file_is_kept_aside_replacing_an_older_copy_and_the_users_colour_files_still_load(string what, byte[] file, string failureText)
+    {
+        _ = (what, failureText);
+        using var scene = SceneWithFile(null);
+        PastFirstFrame(scene);
+        string bad = SettingsPath + SaveSerial.BadFileSuffix;
+        File.WriteAllText(bad, "an older broken copy");
+        scene.Data.typeTraceColors.Add(new Vantorel.Traffic.Display.TypeTraceColors { acType = "ZZ9", traceColorStart = Color.Red, traceColorEnd = Color.Red });
+        scene.Data.SavePlayerTraceColorData();
+        var colours = scene.Data.targetCubeColors ??= new Vantorel.Traffic.Display.TargetCubeColors();
+        colours.colorNormies = Color.Red;
+        scene.Data.SavePlayerColorPrefs();
+        colours.colorNormies = Color.Blue;
+        scene.Data.typeTraceColors.Clear();
+        File.WriteAllBytes(SettingsPath, file);
+
+        scene.Data.LoadPlayerPreferences();
+
+        Assert.Equal(file, File.ReadAllBytes(bad));
+        Assert.Equal(4f, ReadFile().mapzoom);
+        var kept = Assert.Single(scene.Data.typeTraceColors, t => t.acType == "ZZ9");
+        Assert.Equal(Color.Red, kept.traceColorStart);
+        Assert.Equal(Color.Red, scene.Data.targetCubeColors!.colorNormies);
+    }
+
+    [Fact]
+    public void A_readable_file_leaves_no_bad_copy()
+    {
+        using var scene = SceneWithFile(GoldenFile(CurrentJson()));
+        Assert.False(File.Exists(SettingsPath + SaveSerial.BadFileSuffix));
+    }
+
     private static int PrefsLoadErrors(MainSceneHost scene) =>
         scene.Data.fileLoadErrorLog.Count(e => e.StartsWith(SaveSerial.PrefsLoadErrorPrefix, StringComparison.Ordinal));
 
@@ -276,7 +310,8 @@ public sealed class SettingsFileTests
     [InlineData(true, false)]
     public void The_update_question_resets_on_the_second_button_and_reports_a_decline(bool rebuildNeeded, bool reset)
     {
-        using var scene = SceneWithFile(null);
+        // a file of an older build: only an existing installation is asked
+        using var scene = SceneWithFile(GoldenFile(CurrentJson(("currentVantorelVersion", "\"older\""))));
         PastFirstFrame(scene);
         scene.Data.PrefsFileRebuildNeeded = rebuildNeeded;
         scene.Settings.mapzoom = 13f;
@@ -317,6 +352,24 @@ public sealed class SettingsFileTests
         scene.Data.PrefsFileVersionCheck(inStartUp);
 
         Assert.False(panel.waitingForResponse);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_brand_new_installation_is_never_asked_the_update_question(bool newInstallation, bool asked)
+    {
+        using var scene = SceneWithFile(newInstallation ? null : GoldenFile(CurrentJson(("currentVantorelVersion", "\"older\""))));
+        PastFirstFrame(scene);
+        Assert.Equal(newInstallation, scene.Data.newInstallation);
+        scene.Data.PrefsFileRebuildNeeded = true;
+        scene.Data.preferencesNeedUpdating = true;
+        var panel = EngineObject.FindComponent<UserWarningPanel>(includeInactive: true)!;
+
+        scene.Data.PrefsFileVersionCheck(false);
+        scene.Step();
+
+        Assert.Equal(asked, panel.waitingForResponse);
     }
 
     [Fact]

@@ -129,24 +129,64 @@ public sealed class UserWarningPanelTests : IDisposable
         Assert.True(panel.waitingForResponse);
     }
 
-    [Fact]
-    public void Two_questions_before_an_answer_show_the_second_and_one_press_ends_both_alike()
+    public static TheoryData<string, string> SecondPresses => new()
+    {
+        { NoticesBuilder.OptionAButtonName, NoticesBuilder.OptionBButtonName },
+        { NoticesBuilder.OptionBButtonName, NoticesBuilder.OptionAButtonName },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondPresses))]
+    public void Two_questions_asked_before_an_answer_queue_and_each_gets_its_own_answer(string firstPress, string secondPress)
     {
         var firstAnswers = new List<bool>();
         ui.StartRoutine(ui.ShowUserWarningPanelCallback("FIRST", "first question", true, "NO", "YES", firstAnswers.Add));
         host.RunFrames(2);
         var second = Ask("SECOND", "second question", true, "CANCEL", "DELETE");
 
-        Assert.Equal("SECOND", panel.warningHeaderText!.Text);
+        // the second waits behind the first: the user still sees the first
+        Assert.Equal("FIRST", panel.warningHeaderText!.Text);
+        Assert.Equal("YES", panel.warningOptionBText!.Text);
+
+        PointerSimulator.Click(firstPress);
+        host.RunFrames(4);
+
+        bool firstExpected = firstPress == NoticesBuilder.OptionBButtonName;
+        Assert.Equal([firstExpected], firstAnswers);
+        Assert.False(second.Done);
+        Assert.True(Container.ActiveInHierarchy);
+        Assert.True(panel.waitingForResponse);
+        Assert.Equal("SECOND", panel.warningHeaderText.Text);
         Assert.Equal("second question", panel.warningDetailText!.Text);
-        Assert.Equal("DELETE", panel.warningOptionBText!.Text);
+        Assert.Equal("DELETE", panel.warningOptionBText.Text);
+
+        PointerSimulator.Click(secondPress);
+        host.RunFrames(4);
+
+        Assert.True(second.Done);
+        Assert.Equal(!firstExpected, second.LastValue);
+        Assert.Equal([firstExpected], firstAnswers);
+        Assert.False(Container.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_queued_question_moves_on_even_when_the_routine_shown_first_was_stopped()
+    {
+        var firstTask = ui.StartRoutine(ui.ShowUserWarningPanel("FIRST", "f", true, "NO", "YES"));
+        host.RunFrames(2);
+        var answers = new List<bool>();
+        ui.StartRoutine(ui.ShowUserWarningPanelCallback("SECOND", "s", true, "NO", "YES", answers.Add));
+        host.RunFrames(2);
+        ui.StopRoutine(firstTask);
 
         PointerSimulator.Click(NoticesBuilder.OptionBButtonName);
         host.RunFrames(4);
+        Assert.Empty(answers);
+        Assert.Equal("SECOND", panel.warningHeaderText!.Text);
 
-        Assert.Equal([true], firstAnswers);
-        Assert.True(second.Done);
-        Assert.Equal(true, second.LastValue);
+        PointerSimulator.Click(NoticesBuilder.OptionAButtonName);
+        host.RunFrames(4);
+        Assert.Equal([false], answers);
     }
 
     [Fact]
