@@ -244,7 +244,7 @@ public sealed class ColourFilesTests : IDisposable
 
         Assert.Null(host.Files.LoadPlayerColorsPrefsTextData("new.txt", false));
         Assert.False(File.Exists(Path.Combine(host.ColorsFolder, "new.txt")));
-        Assert.Equal(["old.txt"], Directory.GetFiles(host.ColorsFolder).Select(Path.GetFileName).ToArray());
+        Assert.Equal(new[] { "old.txt" }, Directory.GetFiles(host.ColorsFolder).Select(f => Path.GetFileName(f)!).ToArray());
         Assert.Empty(host.Data.fileLoadErrorLog);
     }
 
