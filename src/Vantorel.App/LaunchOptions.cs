@@ -6,11 +6,12 @@ namespace Vantorel.App;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]\n" +
+        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--demo-ui]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save the last frame as PNG, then exit (with --frames: after N frames)\n" +
         "  --data-dir DIR     application data folder (default $XDG_CONFIG_HOME/Vantorel or ~/.config/Vantorel)\n" +
+        "  --demo-ui          after the login, show a sample question and progress bar\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -22,6 +23,9 @@ public sealed class LaunchOptions
     public string DataDirectory { get; private set; } = DefaultDataDirectory();
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Shows a sample question and progress bar once the main screen is up; never part of a normal start.</summary>
+    public bool DemoUi { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -35,6 +39,9 @@ public sealed class LaunchOptions
             {
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--demo-ui":
+                    o.DemoUi = true;
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

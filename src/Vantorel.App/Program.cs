@@ -50,6 +50,7 @@ public static class Program
         using var host = new EngineHost(new HeadlessPlatform(options.DataDirectory));
         SceneCatalog.RegisterAll();
         host.LoadScene(SceneCatalog.MainScene);
+        if (options.DemoUi) AddDemoNotices();
         const float dt = 1f / 60f;
         for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
         {
@@ -76,6 +77,9 @@ public static class Program
         {
             SceneCatalog.RegisterAll();
             host.LoadScene(SceneCatalog.MainScene);
+            if (options.DemoUi) AddDemoNotices();
         });
     }
+
+    private static void AddDemoNotices() => new SceneObject("DemoNotices").AddComponent<DemoNotices>();
 }

@@ -67,7 +67,10 @@ public sealed partial class DataController
             return;
         }
         Info("Vantorel... No Preferences found. Creating New Preferences...");
-        PlayerSettingsInitialSettings();
+        // the drone-feed key lives in the secure store, not in the broken file: keep it through the defaults
+        string keptKey = SaveSerial.SettingsSecrets.Get(VantorelUserSettings.DroneSenseKeyName) ?? "";
+        playerSettings.droneSenseKey = keptKey;
+        PlayerSettingsInitialSettings(keepDroneKey: true);
         serial.LoadPlayerSettingsData();
         serial.LoadAcTypeIconData();
         // the trace colours have their own file: kept when there is one, else made new
@@ -87,12 +90,16 @@ public sealed partial class DataController
     }
 
     /// <summary>Writes the defaults into the record and the file (directly, also during start-up).</summary>
-    public void PlayerSettingsInitialSettings()
+    public void PlayerSettingsInitialSettings() => PlayerSettingsInitialSettings(keepDroneKey: false);
+
+    private void PlayerSettingsInitialSettings(bool keepDroneKey)
     {
         playerSettings ??= new VantorelUserSettings();
+        string key = playerSettings.droneSenseKey;
         playerSettings.PlayerSettingsSetInitialDefaults(
             VantorelVersionNumber, VantorelSubVersionNumber, InstallationSettings.DefaultReceiverAddress,
             FavoritePlacesList.CreateDefaultList(), SetInitialUIScaleFactor);
+        if (keepDroneKey) playerSettings.droneSenseKey = key;
         EnsureSaveSerial().SavePlayerSettingsData();
     }
 

@@ -36,9 +36,10 @@ public sealed partial class SaveSerial
     }
 
     /// <summary>
-    /// Reads the settings file onto the record and runs the parse check and the version check. False for a
-    /// missing file (an empty one is then created) and for any failure, which also marks the preferences as
-    /// needing an update; values applied before a failure stay in the record.
+    /// Reads the settings file onto a copy of the record and runs the parse check; only a file that passes
+    /// replaces the record (and moves an old file's drone key into the secure store), then the version check
+    /// runs. False for a missing file (an empty one is then created) and for any failure, which leaves the
+    /// record as it was and marks the preferences as needing an update.
     /// </summary>
     public bool LoadPlayerSettingsData()
     {
@@ -56,8 +57,15 @@ public sealed partial class SaveSerial
             try
             {
                 string json = NrbfString.Read(File.ReadAllBytes(path));
-                data.playerSettings.ApplySettingsJson(json, SettingsSecrets);
+                // read into a copy: a file that fails half-way must not leave some of its values in the live record
+                var candidate = new VantorelUserSettings();
+                CopyFields(data.playerSettings, candidate);
+                var secrets = new StagedSecureStore(SettingsSecrets);
+                candidate.ApplySettingsJson(json, secrets);
                 UserSettings.FromJson(json);
+                // copied back rather than swapped, so whoever holds the record sees the loaded values
+                CopyFields(candidate, data.playerSettings);
+                secrets.Commit();
                 data.PrefsFileVersionCheck((data.gameController ??= FindComponent<GameController>(includeInactive: true)) is { isInStartUp: true });
                 return true;
             }
@@ -111,6 +119,29 @@ public sealed partial class SaveSerial
         foreach (var field in typeof(VantorelUserSettings).GetFields(BindingFlags.Instance | BindingFlags.Public))
             field.SetValue(record, field.FieldType == typeof(string) ? "" : Activator.CreateInstance(field.FieldType));
         return record;
+    }
+
+    /// <summary>A field-by-field copy; every field is a value or a string, so a shallow copy is independent.</summary>
+    private static void CopyFields(VantorelUserSettings from, VantorelUserSettings to)
+    {
+        foreach (var field in typeof(VantorelUserSettings).GetFields(BindingFlags.Instance | BindingFlags.Public))
+            field.SetValue(to, field.GetValue(from));
+    }
+
+    /// <summary>Reads through to the real store but holds back writes until the loaded record is accepted.</summary>
+    private sealed class StagedSecureStore(ISecureStore inner) : ISecureStore
+    {
+        private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
+
+        public string? Get(string name) => pending.TryGetValue(name, out var value) ? value : inner.Get(name);
+
+        public void Set(string name, string? value) => pending[name] = value;
+
+        public void Commit()
+        {
+            foreach (var (name, value) in pending) inner.Set(name, value);
+            pending.Clear();
+        }
     }
 
     private static string PlayerSettingsPath(DataController data) => Path.Combine(AppFolders.Data, data.playerSettingsFilesName);

@@ -54,6 +54,18 @@ public sealed class NrbfStringTests
                 { "cut in the string", good[..(good.Length - 5)] },
                 { "no message end", good[..^1] },
                 { "length past the end", Golden(new byte[] { 0x7F }, "short"u8.ToArray()) },
+                // int.MaxValue declared in a file of a few dozen bytes: refused before any buffer of that size
+                { "huge length in a tiny file", Golden(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x07 }, "tiny"u8.ToArray()) },
+                { "length prefix over five bytes", Golden(new byte[] { 0x80, 0x80, 0x80, 0x80, 0x80, 0x00 }, Array.Empty<byte>()) },
+                // a second BinaryObjectString between the string and the message end
+                { "extra record after the string", good[..^1].Concat(new byte[] { 0x06, 0x02, 0x00, 0x00, 0x00, 0x01, (byte)'x', 0x0B }).ToArray() },
+                { "bytes after the message end", good.Append((byte)0x00).ToArray() },
+                // SystemClassWithMembersAndTypes "A" with one Int32 member "v" = 42, where the string belongs
+                { "class record instead of the string", Prefix[..17].Concat(new byte[]
+                    {
+                        0x04, 0x01, 0x00, 0x00, 0x00, 0x01, (byte)'A', 0x01, 0x00, 0x00, 0x00, 0x01, (byte)'v',
+                        0x00, 0x08, 0x2A, 0x00, 0x00, 0x00, 0x0B,
+                    }).ToArray() },
                 { "not valid UTF-8", Golden(new byte[] { 0x02 }, new byte[] { 0xC3, 0x28 }) },
                 { "root id without its record", Prefix[..17].Concat(new byte[] { 0x08, 0x08, 0x2A, 0x00, 0x00, 0x00, 0x0B }).ToArray() },
                 // a well-formed stream whose root is an array of Int32, not a string

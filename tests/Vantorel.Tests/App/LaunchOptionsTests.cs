@@ -26,6 +26,19 @@ public sealed class LaunchOptionsTests
         Assert.True(o.Headless);
         Assert.Equal(300, o.Frames);
         Assert.Equal(Path.GetFullPath("some/dir"), o.DataDirectory);
+        Assert.False(o.DemoUi);
+    }
+
+    [Fact]
+    public void The_demo_switch_is_off_unless_given_and_is_in_the_usage()
+    {
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>(), out _)!.DemoUi);
+        var o = LaunchOptions.Parse(new[] { "--frames", "200", "--demo-ui", "--screenshot", "a.png" }, out var error)!;
+        Assert.Null(error);
+        Assert.True(o.DemoUi);
+        Assert.Equal(200, o.Frames);
+        Assert.Equal(Path.GetFullPath("a.png"), o.ScreenshotPath);
+        Assert.Contains("--demo-ui", LaunchOptions.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

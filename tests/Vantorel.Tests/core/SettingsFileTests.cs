@@ -381,4 +381,40 @@ public sealed class SettingsFileTests
             .Select(p => p.GetCustomAttribute<Newtonsoft.Json.JsonPropertyAttribute>()!.PropertyName);
         Assert.Equal(keys.Order(), modelKeys.Order());
     }
+
+    private static Dictionary<string, object?> FieldValues(VantorelUserSettings record) =>
+        typeof(VantorelUserSettings).GetFields(BindingFlags.Instance | BindingFlags.Public).ToDictionary(f => f.Name, f => f.GetValue(record));
+
+    [Theory]
+    // every value applies, the parse check then refuses the sub-version
+    [InlineData("currentVantorelSubVersion", "\"7b\"")]
+    // the apply itself fails on a later key
+    [InlineData("isLightMode", "[]")]
+    public void A_failing_file_leaves_the_record_and_the_secure_store_as_they_were(string badKey, string badJson)
+    {
+        using var scene = SceneWithFile(null);
+        PastFirstFrame(scene);
+        var store = EngineHost.Current!.Platform.SecureStore;
+        store.Set(VantorelUserSettings.DroneSenseKeyName, "STORED-KEY");
+        scene.Settings.mapzoom = 9.25f;
+        scene.Settings.cameraPositionOffset = 3.5f;
+        scene.Settings.droneSenseKey = "STORED-KEY";
+        var before = FieldValues(scene.Settings);
+        byte[] file = GoldenFile(CurrentJson(("mapzoom", "2.5"), ("cameraPositionOffset", "7.0"),
+            ("droneSenseKey", "\"OLD-FILE-KEY\""), (badKey, badJson)));
+        File.WriteAllBytes(SettingsPath, file);
+
+        Assert.False(scene.Data.saveSerial!.LoadPlayerSettingsData());
+        Assert.Equal(before, FieldValues(scene.Settings));
+        Assert.Equal("STORED-KEY", store.Get(VantorelUserSettings.DroneSenseKeyName));
+
+        // the start-up load then writes the defaults on purpose, but a kept field never takes the failed file's value
+        File.WriteAllBytes(SettingsPath, file);
+        scene.Data.LoadPlayerPreferences();
+        Assert.Equal(3.5f, scene.Settings.cameraPositionOffset);
+        Assert.Equal(4f, scene.Settings.mapzoom);
+        // the user's key in the secure store survives the broken file; the refused file's key never got there
+        Assert.Equal("STORED-KEY", store.Get(VantorelUserSettings.DroneSenseKeyName));
+        Assert.Equal("STORED-KEY", scene.Settings.droneSenseKey);
+    }
 }
