@@ -39,9 +39,12 @@ public sealed partial class SaveSerial
         var text = new System.Text.StringBuilder(CategoryTableHead);
         foreach (var entry in entries)
         {
-            text.Append("{\"aircraftType\":").Append(JsonConvert.ToString(entry.aircraftType ?? ""))
-                .Append(",\"icaoCategory\":").Append(JsonConvert.ToString(CategoryText(entry.icaoCatagory)))
-                .Append("},");
+            // each element through the serializer; only the file's container keeps its written form
+            text.Append(JsonConvert.SerializeObject(new
+            {
+                aircraftType = entry.aircraftType ?? "",
+                icaoCategory = CategoryText(entry.icaoCatagory),
+            })).Append(',');
         }
         text.Length--;
         return text.Append("]}").ToString();

@@ -96,10 +96,13 @@ public sealed partial class SaveSerial
         var text = new System.Text.StringBuilder(TraceColorsHead);
         foreach (var entry in colours)
         {
-            text.Append("{\"ACType\":").Append(JsonConvert.ToString(entry.acType ?? ""))
-                .Append(",\"traceColorStart\":").Append(JsonConvert.ToString(entry.traceColorStart.ToString()))
-                .Append(",\"traceColorEnd\":").Append(JsonConvert.ToString(entry.traceColorEnd.ToString()))
-                .Append("},");
+            // each element through the serializer; only the file's container keeps its written form
+            text.Append(JsonConvert.SerializeObject(new
+            {
+                ACType = entry.acType ?? "",
+                traceColorStart = entry.traceColorStart.ToString(),
+                traceColorEnd = entry.traceColorEnd.ToString(),
+            })).Append(',');
         }
         text.Length--;
         return text.Append("]}").ToString();
