@@ -37,6 +37,8 @@ public sealed partial class GameController
         vantorelFormulas = FindManager<VantorelFormulas>();
         flatMap = FindManager<FlatMap>();
         weatherApi = FindManager<WeatherApi>();
+        trafficPool = FindComponent<SimpleObjectPool>();
+        tracePool = FindComponent<SimpleObjectPool3>();
 
         Log("Vantorel... Controller Startup...", VantorelLogLevel.Info);
         LoginPortal?.SetActive(true);
