@@ -35,6 +35,8 @@ public sealed class LineRenderer : Renderer
     [NotCloned] private float[] radii = Array.Empty<float>();
     [NotCloned] private Color[] colors = Array.Empty<Color>();
     [NotCloned] private float maxWidth;
+    // the point bounds, kept with the point cache: the draw list asks every frame, the points rarely change
+    [NotCloned] private Bounds pointBounds;
     [NotCloned] private readonly ArrayView<Vector3> worldView = new();
     [NotCloned] private readonly ArrayView<float> widthView = new();
     [NotCloned] private readonly ArrayView<float> radiusView = new();
@@ -162,9 +164,7 @@ public sealed class LineRenderer : Renderer
         get
         {
             EnsureCache();
-            var b = BoundsMath.Around(worldView.Span, Transform.Position);
-            if (count > 0) b.Expand(maxWidth);
-            return b;
+            return count > 0 ? pointBounds : new Bounds(Transform.Position, default);
         }
     }
 
@@ -304,5 +304,7 @@ public sealed class LineRenderer : Renderer
         widthView.Reset(widths, count);
         radiusView.Reset(radii, count);
         colorView.Reset(colors, count);
+        pointBounds = BoundsMath.Around(worldView.Span, default);
+        pointBounds.Expand(maxWidth);
     }
 }
