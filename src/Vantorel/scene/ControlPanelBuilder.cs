@@ -1,10 +1,223 @@
+using System.Numerics;
+using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
 
-/// <summary>The control panel of the main canvas with its help box.</summary>
+/// <summary>
+/// Builds the control panel of the main canvas, top left: a title to move it by, its buttons, a corner handle to
+/// resize it and a handle that scales the whole interface; and the shared help box at the bottom left, above the
+/// status texts. Both sit in an area kept to the screen's safe area.
+/// </summary>
 public static class ControlPanelBuilder
 {
-    public static void Build(Transform canvas, UIController ui) { }
+    public const string AreaName = "ControlPanelArea";
+    public const string PanelName = "ControlPanel";
+    public const string TitleName = "ControlPanelTitle";
+    public const string ButtonsName = "ControlPanelButtons";
+    public const string ResizeHandleName = "ControlPanelResizeHandle";
+    public const string ScaleHandleName = "ControlPanelScaleHandle";
+    public const string HelpButtonName = "HelpButton";
+    public const string MapKindButtonName = "MapKindButton";
+    public const string RefreshButtonName = "RefreshButton";
+    public const string HelpBoxName = "PopupHelpPanel";
+    public const string HelpTextName = "PopupHelpText";
+
+    public const string TitleText = "Vantorel";
+    public const string HelpButtonText = "Help";
+    public const string RefreshButtonText = "Refresh";
+    public const string ScaleHandleText = "Scale";
+
+    public const string TitleHelp = "Drag to move this panel.";
+    public const string ResizeHelp = "Drag to resize this panel. Double-click to switch between its smallest and largest size.";
+    public const string ScaleHelp = "Drag up or down to make the whole interface larger or smaller.";
+    public const string HelpButtonHelp = "Shows or hides these help texts.";
+    public const string MapKindHelp = "Switches between the flat map and the globe.";
+    public const string RefreshHelp = "Loads the traffic around home now.";
+    public const string HelpBoxStartText = "Point at a control to see what it does.";
+
+    private static readonly Color PanelColor = new(0.05f, 0.08f, 0.12f, 0.85f);
+    private static readonly Color TitleColor = new(0.1f, 0.16f, 0.24f, 1f);
+    private static readonly Color BorderColor = new(0f, 0.8f, 1f, 1f);
+    private static readonly Color HandleColor = new(0.16f, 0.26f, 0.36f, 1f);
+    private static readonly Color HelpBoxColor = new(0.05f, 0.08f, 0.12f, 0.9f);
+
+    private const float TitleHeight = 26f;
+    private const float HandleSize = 18f;
+    private const float ButtonHeight = 30f;
+    private const float EdgeLimit = 8f;
+
+    public static void Build(Transform canvas, UIController ui)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(ui);
+
+        var area = Element(AreaName, canvas);
+        area.AnchorMin = Vector2.Zero;
+        area.AnchorMax = Vector2.One;
+        area.OffsetMin = area.OffsetMax = Vector2.Zero;
+        area.Owner.AddComponent<SafeArea>();
+
+        BuildHelpBox(area, ui);
+        BuildPanel(area, ui);
+    }
+
+    private static void BuildPanel(RectTransform area, UIController ui)
+    {
+        var panel = Element(PanelName, area);
+        Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(190, 172));
+        var background = panel.Owner.AddComponent<Image>();
+        background.Color = PanelColor;
+        background.BorderWidth = 1f;
+        background.BorderColor = BorderColor;
+
+        var title = Element(TitleName, panel);
+        title.AnchorMin = new Vector2(0, 1);
+        title.AnchorMax = new Vector2(1, 1);
+        title.Pivot = new Vector2(0.5f, 1);
+        title.AnchoredPosition = Vector2.Zero;
+        title.SizeDelta = new Vector2(0, TitleHeight);
+        title.Owner.AddComponent<Image>().Color = TitleColor;
+        var titleText = Caption(title, TitleText, 15f);
+        titleText.FontStyle = FontStyle.Bold;
+        var mover = title.Owner.AddComponent<DragToMove>();
+        mover.panelToMove = panel;
+        mover.mouseLimiter = EdgeLimit;
+        Guard(title, TitleHelp);
+
+        // the buttons are clipped when the panel is made smaller than they need
+        var buttons = Element(ButtonsName, panel);
+        buttons.AnchorMin = Vector2.Zero;
+        buttons.AnchorMax = Vector2.One;
+        buttons.OffsetMin = new Vector2(8, HandleSize + 12);
+        buttons.OffsetMax = new Vector2(-8, -(TitleHeight + 8));
+        buttons.Owner.AddComponent<RectMask>();
+        var column = buttons.Owner.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6f;
+        column.ControlChildWidth = true;
+        column.ControlChildHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAlign.TopLeft;
+
+        var help = PanelButton(HelpButtonName, buttons, HelpButtonText, HelpButtonHelp, ui, out _);
+        help.OnClick.AddListener(ui.HelpButtonPressed);
+        ui.helpButtonImage = help.TargetGraphic as Image;
+
+        var mapKind = PanelButton(MapKindButtonName, buttons, UIController.MapKindGlobeText, MapKindHelp, ui, out var mapKindText);
+        mapKind.OnClick.AddListener(ui.MapKindButtonPressed);
+        ui.mapKindButtonText = mapKindText;
+
+        // the refresh button starts the same cycle as the end of the countdown
+        var refresh = PanelButton(RefreshButtonName, buttons, RefreshButtonText, RefreshHelp, ui, out _);
+        refresh.OnClick.AddListener(() =>
+        {
+            var controller = ui.gameController ?? EngineObject.FindComponent<GameController>(includeInactive: true);
+            controller?.StartRoutine(controller.TimerDone());
+        });
+
+        var scale = Element(ScaleHandleName, panel);
+        Corner(scale, new Vector2(0, 0), new Vector2(4, 4), new Vector2(52, HandleSize));
+        var scaleImage = scale.Owner.AddComponent<Image>();
+        scaleImage.Color = HandleColor;
+        Caption(scale, ScaleHandleText, 12f);
+        var scaler = scale.Owner.AddComponent<ResizeUiScale>();
+        scaler.bufferHeight = 24f;
+        Guard(scale, ScaleHelp);
+
+        var resize = Element(ResizeHandleName, panel);
+        Corner(resize, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(HandleSize, HandleSize));
+        var resizeImage = resize.Owner.AddComponent<Image>();
+        resizeImage.Color = HandleColor;
+        resizeImage.BorderWidth = 1f;
+        resizeImage.BorderColor = BorderColor;
+        var resizer = resize.Owner.AddComponent<ResizePanelGeneric>();
+        resizer.minSize = new Vector2(150, TitleHeight + HandleSize + 16);
+        // fitted, the panel leaves the status texts at the bottom left free
+        resizer.whiteSpace = new Vector2(16, 104);
+        Guard(resize, ResizeHelp);
+    }
+
+    private static void BuildHelpBox(RectTransform area, UIController ui)
+    {
+        var box = Element(HelpBoxName, area);
+        Corner(box, new Vector2(0, 0), new Vector2(8, 100), new Vector2(420, 56));
+        var image = box.Owner.AddComponent<Image>();
+        image.Color = HelpBoxColor;
+        image.BorderWidth = 1f;
+        image.BorderColor = BorderColor;
+        // the box only tells; it never takes the pointer from the map
+        image.RaycastTarget = false;
+        var text = Element(HelpTextName, box).Owner.AddComponent<TextLabel>();
+        var rt = text.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = new Vector2(8, 4);
+        rt.OffsetMax = new Vector2(-8, -4);
+        text.Text = HelpBoxStartText;
+        text.FontSize = 14f;
+        text.Color = Color.White;
+        text.Alignment = TextAlign.MiddleLeft;
+        text.WordWrap = true;
+        text.RichText = false;
+        text.RaycastTarget = false;
+
+        // the manager sits on the area, which stays active while the box is hidden
+        var manager = area.Owner.AddComponent<PopupHelpManager>();
+        manager.popupPanel = box.Owner;
+        manager.popupText = text;
+        manager.UIController = ui;
+        ui.popupHelpManager = manager;
+    }
+
+    private static Button PanelButton(string name, RectTransform parent, string caption, string helpText, UIController ui, out TextLabel label)
+    {
+        var rt = Element(name, parent);
+        var layout = rt.Owner.AddComponent<LayoutElement>();
+        layout.PreferredHeight = ButtonHeight;
+        layout.MinHeight = ButtonHeight;
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ui.buttonColorOff;
+        image.BorderWidth = 1f;
+        image.BorderColor = BorderColor;
+        var button = rt.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        label = Caption(rt, caption, 15f);
+        Guard(rt, helpText);
+        return button;
+    }
+
+    /// <summary>A control's help text, and the camera kept still while the pointer is over it.</summary>
+    private static void Guard(RectTransform control, string helpText)
+    {
+        control.Owner.AddComponent<PopupHelperUnit>().helpText = helpText;
+        control.Owner.AddComponent<uiMouseOverlapHandler>();
+    }
+
+    private static RectTransform Element(string name, Transform parent) => SceneObject.CreateInterface(name, parent).RectTransform!;
+
+    /// <summary>Anchors and pivots at one corner of the parent, then offsets and sizes from it.</summary>
+    private static void Corner(RectTransform rt, Vector2 corner, Vector2 offset, Vector2 size)
+    {
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = corner;
+        rt.AnchoredPosition = offset;
+        rt.SizeDelta = size;
+    }
+
+    private static TextLabel Caption(RectTransform parent, string text, float size)
+    {
+        var label = Element(parent.Owner.Name + "Text", parent).Owner.AddComponent<TextLabel>();
+        var rt = label.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = new Vector2(4, 0);
+        rt.OffsetMax = new Vector2(-4, 0);
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = Color.White;
+        label.Alignment = TextAlign.MiddleCenter;
+        label.WordWrap = false;
+        return label;
+    }
 }
