@@ -96,7 +96,9 @@ def convert(topology, object_name):
     def on_seam(a, b):
         along_antimeridian = abs(lon(a[0])) >= 179.999 and abs(lon(b[0])) >= 179.999 and (lon(a[0]) > 0) == (lon(b[0]) > 0)
         along_bottom = lat(a[1]) <= -89.99 and lat(b[1]) <= -89.99
-        return along_antimeridian or along_bottom
+        # a step from one side of the 180th meridian to the other would be drawn right across the world
+        across_antimeridian = abs(lon(a[0]) - lon(b[0])) > 180
+        return along_antimeridian or along_bottom or across_antimeridian
 
     packed = []
     for index, points in enumerate(decode_arcs(topology)):

@@ -58,7 +58,9 @@ public sealed class WorldOutlinesTests
             {
                 bool alongAntimeridian = Math.Abs(p[i - 1].Y) > 179.999 && Math.Abs(p[i].Y) > 179.999 && Math.Sign(p[i - 1].Y) == Math.Sign(p[i].Y);
                 bool alongBottom = p[i - 1].X < -89.99 && p[i].X < -89.99;
-                Assert.False(alongAntimeridian || alongBottom, $"segment {p[i - 1].X},{p[i - 1].Y} - {p[i].X},{p[i].Y}");
+                // a step across the 180th meridian would be drawn as a line right across the map
+                bool acrossAntimeridian = Math.Abs(p[i - 1].Y - p[i].Y) > 180;
+                Assert.False(alongAntimeridian || alongBottom || acrossAntimeridian, $"segment {p[i - 1].X},{p[i - 1].Y} - {p[i].X},{p[i].Y}");
             }
         }
     }
