@@ -6,12 +6,13 @@ namespace Vantorel.App;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--demo-ui]\n" +
+        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--demo-ui] [--globe]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save the last frame as PNG, then exit (with --frames: after N frames)\n" +
         "  --data-dir DIR     application data folder (default $XDG_CONFIG_HOME/Vantorel or ~/.config/Vantorel)\n" +
         "  --demo-ui          after the login, show a sample question and progress bar\n" +
+        "  --globe            start on the globe for this run (the saved map kind is not changed)\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -26,6 +27,9 @@ public sealed class LaunchOptions
 
     /// <summary>Shows a sample question and progress bar once the main screen is up; never part of a normal start.</summary>
     public bool DemoUi { get; private set; }
+
+    /// <summary>Shows the globe for this run whatever map kind is saved; the saved kind stays as it is.</summary>
+    public bool StartOnGlobe { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -42,6 +46,9 @@ public sealed class LaunchOptions
                     break;
                 case "--demo-ui":
                     o.DemoUi = true;
+                    break;
+                case "--globe":
+                    o.StartOnGlobe = true;
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

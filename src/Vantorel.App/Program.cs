@@ -1,3 +1,4 @@
+using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.Engine.Raylib;
 using Vantorel.SceneSetup;
@@ -30,6 +31,7 @@ public static class Program
             return 1;
         }
         AppEnvironment.ShippedDataPath = Path.Combine(AppContext.BaseDirectory, "Vantorel");
+        GameController.StartOnGlobe = options.StartOnGlobe;
         // every web call of the application goes through this one transport
         using var transport = new HttpWebTransport();
         WebTransports.Current = transport;

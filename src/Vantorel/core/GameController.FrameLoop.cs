@@ -113,6 +113,6 @@ public sealed partial class GameController
 
     private void SetRefreshRing(float fraction)
     {
-        if (timeToRefreshProgressBar is not null) timeToRefreshProgressBar.FillAmount = fraction;
+        if (timeToRefreshProgressBar is not null) timeToRefreshProgressBar.CurrentValue = fraction;
     }
 }

@@ -123,16 +123,12 @@ public sealed partial class GameController
         foreach (var aircraft in lookupArray)
         {
             trafficCountActual++;
-            var flagText = aircraft.GetComponent<TrafficCube>()?.db_flags;
-            if (!int.TryParse(flagText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int flags)) flags = 0;
-            switch (flags)
-            {
-                case 0: normieCount++; break;
-                case 1: milCount++; break;
-                case 2: interestCount++; break;
-                case 4:
-                case 8: maskedCount++; break;
-            }
+            // flags are bits, so a combined value still counts in one class: privacy or LADD, then military, then interesting
+            int flags = DbFlags.Parse(aircraft.GetComponent<TrafficCube>()?.db_flags);
+            if (flags == 0) normieCount++;
+            else if ((flags & (DbFlags.Pia | DbFlags.Ladd)) != 0) maskedCount++;
+            else if ((flags & DbFlags.Military) != 0) milCount++;
+            else if ((flags & DbFlags.Interesting) != 0) interestCount++;
         }
         UpdateTrafficDisplayText();
     }

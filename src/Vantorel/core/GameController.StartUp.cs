@@ -68,6 +68,7 @@ public sealed partial class GameController
         UpdateTimeRemainingDisplay();
         trafficCountFromData = 0;
         moveableCam?.SetActive(true);
+        InitializeFlatMapAtHome();
 
         CreateMissingSharedEvents();
         uIController?.SyncUiToCurrentSettings();

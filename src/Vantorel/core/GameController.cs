@@ -117,8 +117,8 @@ public sealed partial class GameController : Behaviour
     public float globalWaitSome;
 
     // Interface elements driven by the controller (the readouts keep their own beside them).
-    /// <summary>The refresh ring: a filled image showing the fraction of the countdown left.</summary>
-    public Image? timeToRefreshProgressBar;
+    /// <summary>The refresh ring: its value is the fraction of the countdown left.</summary>
+    public RadialFill? timeToRefreshProgressBar;
     public TextLabel? LocationReadoutText;
     public SceneObject? acHudPanel;
     public TextLabel? hudVersionNumber;

@@ -35,15 +35,27 @@ public sealed partial class InstallationSettings
     public static InstallationSettings Load() => Load(AppEnvironment.DataPath);
 
     /// <summary>
-    /// Reads "installation.json" from <paramref name="dataFolder"/>. A missing file gives the defaults; a file
-    /// that cannot be read or is not a valid settings object gives the defaults and says why in
-    /// <see cref="LoadError"/>. Nothing is ever written. The keys are registered with the redaction.
+    /// Reads "installation.json" from <paramref name="dataFolder"/>; without the file the stand-ins named by
+    /// <see cref="StandInsUrlVariable"/>, when it is set, take the place of the default stand-in address.
     /// </summary>
-    public static InstallationSettings Load(string dataFolder)
+    public static InstallationSettings Load(string dataFolder) => Load(dataFolder, Environment.GetEnvironmentVariable(StandInsUrlVariable));
+
+    /// <summary>
+    /// Reads "installation.json" from <paramref name="dataFolder"/>. A missing file gives the defaults, pointed at
+    /// <paramref name="standInsUrl"/> when one is given; a file that cannot be read or is not a valid settings
+    /// object gives the defaults and says why in <see cref="LoadError"/>. A file, even a broken one, is never
+    /// pointed at the stand-ins. Nothing is ever written. The keys are registered with the redaction.
+    /// </summary>
+    public static InstallationSettings Load(string dataFolder, string? standInsUrl)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         string path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return WithSecretsMarked(new InstallationSettings());
+        if (!File.Exists(path))
+        {
+            var defaults = new InstallationSettings();
+            if (!string.IsNullOrWhiteSpace(standInsUrl)) defaults.UseStandInsAt(standInsUrl);
+            return WithSecretsMarked(defaults);
+        }
         string text;
         try
         {

@@ -104,8 +104,7 @@ public sealed partial class SaveSerial
         data.playerSettings = FreshSettingsRecord();
         data.PlayerSettingsInitialSettings();
         data.SavePlayerPreferences();
-        if (Scenes.IsRegistered(ResetSceneName)) Scenes.LoadScene(ResetSceneName);
-        else data.appLogging?.MakeLogEntry("Vantorel... No scene \"" + ResetSceneName + "\" to load after the reset.", VantorelLogLevel.Error);
+        (FindComponent<SceneChooser>(includeInactive: true) ?? Owner.AddComponent<SceneChooser>()).LoadScene(ResetSceneName);
     }
 
     internal static ISecureStore SettingsSecrets => EngineHost.Current?.Platform.SecureStore ?? FallbackSecrets;

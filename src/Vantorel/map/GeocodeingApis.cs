@@ -48,14 +48,22 @@ public sealed class GeocodeingApis : Behaviour
     }
 
     /// <summary>
+    /// Reverse geocoding of a latitude and longitude (decimal texts): the place name goes into
+    /// <paramref name="targetObject"/>; after a failure the element keeps its text.
+    /// </summary>
+    public IEnumerator GetGoogleRevGeocode(string lat, string lon, TextLabel? targetObject)
+    {
+        // The reverse geocoding belongs here; until it is built no request is made and the place text stays as it is.
+        yield break;
+    }
+
+    /// <summary>
     /// Looks up the nearest city of the position and writes the place text into <paramref name="targetLabel"/>.
     /// A connection error shows on the status line, is logged at Error and leaves the label as it was.
     /// </summary>
     public IEnumerator GetRapidReverseGeocodeReturn(double longitude, double latitude, TextLabel? targetLabel, bool timeIsNow, DateTime trafficTime)
     {
-        // The nearest-city look-up belongs here; until it is built every request fails.
-        gameController?.UpdateDebugText("DATA LOAD ERROR:\n" + NoService);
-        dataController?.appLogging?.MakeLogEntry("DATA LOAD ERROR: " + NoService, VantorelLogLevel.Error);
+        // The nearest-city look-up belongs here; until it is built no request is made and the place text stays as it is.
         yield break;
     }
 }

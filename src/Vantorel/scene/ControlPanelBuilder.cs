@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorel.Core;
 using Vantorel.Engine;
+using Vantorel.Traffic.Display;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
@@ -21,12 +22,16 @@ public static class ControlPanelBuilder
     public const string HelpButtonName = "HelpButton";
     public const string MapKindButtonName = "MapKindButton";
     public const string RefreshButtonName = "RefreshButton";
+    public const string TypeListButtonName = "TypeListButton";
+    public const string CategoryListButtonName = "CategoryListButton";
     public const string HelpBoxName = "PopupHelpPanel";
     public const string HelpTextName = "PopupHelpText";
 
     public const string TitleText = "Vantorel";
     public const string HelpButtonText = "Help";
     public const string RefreshButtonText = "Refresh";
+    public const string TypeListButtonText = "Types";
+    public const string CategoryListButtonText = "Categories";
     public const string ScaleHandleText = "Scale";
 
     public const string TitleHelp = "Drag to move this panel.";
@@ -35,6 +40,8 @@ public static class ControlPanelBuilder
     public const string HelpButtonHelp = "Shows or hides these help texts.";
     public const string MapKindHelp = "Switches between the flat map and the globe.";
     public const string RefreshHelp = "Loads the traffic around home now.";
+    public const string TypeListHelp = "Shows or hides the list of aircraft types, to show only some types or hide them.";
+    public const string CategoryListHelp = "Shows or hides the list of aircraft categories, to show only some categories or hide them.";
     public const string HelpBoxStartText = "Point at a control to see what it does.";
 
     private static readonly Color PanelColor = new(0.05f, 0.08f, 0.12f, 0.85f);
@@ -66,7 +73,7 @@ public static class ControlPanelBuilder
     private static void BuildPanel(RectTransform area, UIController ui)
     {
         var panel = Element(PanelName, area);
-        Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(190, 172));
+        Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(190, 244));
         var background = panel.Owner.AddComponent<Image>();
         background.Color = PanelColor;
         background.BorderWidth = 1f;
@@ -116,6 +123,19 @@ public static class ControlPanelBuilder
             var controller = ui.gameController ?? EngineObject.FindComponent<GameController>(includeInactive: true);
             controller?.StartRoutine(controller.TimerDone());
         });
+
+        // the list panels are the list managers' own; each switch finds its manager when pressed
+        var types = PanelButton(TypeListButtonName, buttons, TypeListButtonText, TypeListHelp, ui, out _);
+        var typeSwitch = types.Owner.AddComponent<TypeListPanelSwitch>();
+        typeSwitch.image = types.TargetGraphic as Image;
+        typeSwitch.uiColors = ui.uiColors;
+        types.OnClick.AddListener(typeSwitch.Pressed);
+
+        var categories = PanelButton(CategoryListButtonName, buttons, CategoryListButtonText, CategoryListHelp, ui, out _);
+        var categorySwitch = categories.Owner.AddComponent<CategoryListPanelSwitch>();
+        categorySwitch.image = categories.TargetGraphic as Image;
+        categorySwitch.uiColors = ui.uiColors;
+        categories.OnClick.AddListener(categorySwitch.Pressed);
 
         var scale = Element(ScaleHandleName, panel);
         Corner(scale, new Vector2(0, 0), new Vector2(4, 4), new Vector2(52, HandleSize));

@@ -8,14 +8,16 @@ using Vantorel.Map;
 using Vantorel.Overlays;
 using Vantorel.Reference;
 using Vantorel.Traffic.Data;
+using Vantorel.Traffic.Display;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
 
 /// <summary>
 /// Builds the main scene "Traffic_Master" as an editor would have saved it: one instance of every manager, each on
-/// its own object named after it, the camera rig over the ground, the event system, the main canvas with the
-/// readouts and the login canvas in front of it. The values of the installation go into the managers' fields.
+/// its own object named after it, the camera rig over the ground, the globe with its own camera, the flat map's
+/// markers, the pools, the event system, the main canvas with the readouts and the control panel, and the login
+/// canvas in front of it. The values of the installation go into the managers' fields.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -27,8 +29,41 @@ public static class MainSceneBuilder
     /// <summary>Where the aggregator's public download service keeps the registry.</summary>
     public const string RegistryDownloadPath = "/downloads/basic-ac-db.json.gz";
 
+    public const string CamLocationMarkersName = "CamLocationMarkers";
+    public const string JumperLocationMarkersName = "JumperLocationMarkers";
+    public const string HomeLocationMarkersName = "HomeLocationMarkers";
+    public const string HomeMarkerName = "HomeMarker";
+    public const string TrafficContainerName = "Traffic";
+    public const string GridLinesContainerName = "GridLines";
+    public const string AirspaceLinesContainerName = "AirspaceLines";
+    public const string EmergencyButtonContainerName = "EmergencyButtons";
+    public const string TraceLineTemplateName = "TraceLine";
+    public const string GridLineTemplateName = "GridLine";
+    public const string AirspaceLineTemplateName = "AirspaceLine";
+    public const string EmergencyButtonTemplateName = "EmerButton";
+    public const string EmergencyButtonTag = "emerButton";
+
+    /// <summary>
+    /// The traffic-scale slider's maximum per map kind: the globe camera looks from much farther away, so aircraft
+    /// need a larger scale there to stay visible.
+    /// </summary>
+    public const float MaxTrafficScaleFlatMap = 3f;
+    public const float MaxTrafficScaleRoundMap = 10f;
+
+    private const string VersionDescription = "Vantorel";
+    private const string VersionCallsign = "Desktop";
+
+    private const int HomeRingSegments = 32;
+    private const float HomeRingRadius = 1.5f;
+    private const float EmergencyButtonWidth = 220f;
+
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.85f);
     private static readonly Color RingColour = new(0f, 0.8f, 1f, 1f);
+    private static readonly Color HomeColour = new(1f, 0.75f, 0.1f, 1f);
+    private static readonly Color EmergencyColour = new(1f, 0.25f, 0.2f, 1f);
+    private static readonly Color TraceLineColour = new(0.8f, 0.8f, 0.8f, 1f);
+    private static readonly Color GridLineColour = new(0.4f, 0.8f, 0.4f, 0.8f);
+    private static readonly Color AirspaceLineColour = new(0.3f, 0.5f, 1f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -41,12 +76,15 @@ public static class MainSceneBuilder
         // shared events that they subscribe to when they start.
         var controller = Manager<GameController>();
         controller.Owner.AddComponent<CountryHexCodeEval>();
+        AircraftColourDefaults.AddTo(controller.Owner);
         var logging = Manager<VantorelLoggingScript>();
         var data = Manager<DataController>();
         var saveSerial = Manager<SaveSerial>();
         data.appLogging = logging;
         saveSerial.dataController = data;
         var ui = Manager<UIController>();
+        ui.uiColors = ui.Owner.AddComponent<UiColors>();
+        var hud = ui.Owner.AddComponent<HudElements>();
         var login = Manager<VantorelLoginManager>();
         var watchlist = Manager<WatchListManager>();
         var watchlistView = Manager<WatchListScrollViewController>();
@@ -56,6 +94,8 @@ public static class MainSceneBuilder
         var registryDownloader = Manager<AcDataBaseDownloader>();
         Manager<BasicAcDbInterface>();
         var typeDescriptions = Manager<AcTypeDescriptionsLoader>();
+        // before the traffic pool: aircraft take their icons from it when first active
+        Manager<AcIconSpriteSheetLoader>().adsbxSpriteSheetName = "Vantorel_AcIcons";
         Manager<DataDownloader>();
         Manager<AviationGeometryProcessing>();
         Manager<NotamListManager>();
@@ -67,12 +107,24 @@ public static class MainSceneBuilder
         Manager<OpenWeatherHandler>();
         Manager<GeocodeingApis>();
         Manager<BigBarStackManager>();
+        Manager<WorldMapGlobeController>();
+        var typeList = Manager<TypeListManager>();
+        var categoryList = Manager<CategoryListManager>();
+        var traces = Manager<TraceManager>();
+        traces.traceTemplate = TraceLineTemplate.Create();
+        traces.tracePoolContainer = new SceneObject("TraceLines");
+        Manager<TouchController>();
         var aggregatorLoader = Manager<LoadAdsbxApisData>();
-        Manager<TrafficDataManager>();
+        Manager<TrafficDataManager>().ApplyInstallation(installation);
         Manager<VantorelFormulas>();
+        Manager<SceneChooser>();
+        controller.versionDetails = controller.Owner.AddComponent<VersioningDetails>();
+        controller.versionDetails.VantorelVersionNumberDescription = VersionDescription;
+        controller.versionDetails.VantorelSubVersionCallsign = VersionCallsign;
 
-        BuildCameraRig(controller);
+        var jumper = BuildCameraRig(controller);
         SceneGround.BuildGround();
+        BuildMaps(controller, jumper);
         new SceneObject("EventSystem").AddComponent<EventSystem>();
 
         var mainCanvas = BuildCanvas(MainCanvasName, 0);
@@ -80,7 +132,16 @@ public static class MainSceneBuilder
         login.mainCanvas = mainCanvas.Owner;
         controller.timeToRefreshProgressBar = RefreshRing(mainCanvas.Transform);
         ReadoutsBuilder.Build(mainCanvas.Transform, controller);
+        ControlPanelBuilder.Build(mainCanvas.Transform, ui);
+        ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
+        ZoomSliderBuilder.Build(mainCanvas.Transform, ui);
+        TypeListPanelBuilder.Build(mainCanvas.Transform, typeList);
+        CategoryListPanelBuilder.Build(mainCanvas.Transform, categoryList, ui);
+        IsolatedListPanelBuilder.Build(mainCanvas.Transform, typeList);
+        // before the notices, so they draw above it
+        controller.acHudPanel = DetailsPanelBuilder.Build(mainCanvas.Transform, controller, hud);
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
+        BuildPools(controller, mainCanvas.Transform);
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
         controller.loginCanvas = loginCanvas.Owner;
@@ -101,22 +162,175 @@ public static class MainSceneBuilder
     /// <summary>One manager on its own object, named after its type.</summary>
     private static T Manager<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    private static void BuildCameraRig(GameController controller)
+    /// <summary>
+    /// The flat map's camera rig: the position node "CameraContainer" with the pitch node and the camera under it,
+    /// the rig component on its own object under the camera (so its heading is the view's, and the panels find the
+    /// camera it hangs under), its callbacks bound to the Player input actions, and the jumper.
+    /// </summary>
+    private static SceneObject BuildCameraRig(GameController controller)
     {
         var container = new SceneObject("CameraContainer");
         var camera = SceneGround.BuildCamera(container.Transform);
         var rig = new SceneObject(nameof(NewCameraMover));
         rig.Transform.SetParent(camera.Transform, false);
         var mover = rig.AddComponent<NewCameraMover>();
+        mover.gameController = controller;
+        mover.camContainer = container.Transform;
+        mover.camPitchContainer = camera.Transform.Parent;
         mover.mainCamera = camera;
-        mover.camPitchContainer = camera.Transform;
+        mover.rotation = new Vector2(SceneGround.StartPitch, 0f);
+        mover.BindPlayerActions(new VantorelInputActions());
 
         var jumper = new SceneObject("Jumper");
         jumper.AddComponent<JumperRelocator>();
         mover.camJumperObject = jumper;
 
+        controller.newCameraMover = mover;
         controller.cameraContainer = container;
+        controller.flatMapCameraContainer = container;
         controller.moveableCam = camera.Owner;
+        return jumper;
+    }
+
+    /// <summary>
+    /// The globe with its camera container, the flat map's marker groups (the jumper goes into the jump-point group)
+    /// and the initializer that shows the one map kind and hides the other.
+    /// </summary>
+    private static void BuildMaps(GameController controller, SceneObject jumper)
+    {
+        controller.roundMap = SceneGlobe.Build(out var globeContainer);
+        controller.roundMapCameraContainer = globeContainer;
+        controller.flatMapSkyBox = new Material { Name = "FlatMapSky", Color = SceneGround.SkyColour };
+
+        var camMarkers = new SceneObject(CamLocationMarkersName);
+        var jumperMarkers = new SceneObject(JumperLocationMarkersName);
+        jumper.Transform.SetParent(jumperMarkers.Transform, false);
+        var homeMarkers = new SceneObject(HomeLocationMarkersName);
+        HomeMarker(homeMarkers.Transform);
+
+        var maps = Manager<RoundMapInitializer>();
+        maps.camLocationMarkerContiner = camMarkers;
+        maps.jumperLocationMarkerContiner = jumperMarkers;
+        maps.homeLocationMarkerContiner = homeMarkers;
+        maps.maxTrafficScaleSliderValueFlatMap = MaxTrafficScaleFlatMap;
+        maps.maxTrafficScaleSliderValueRoundMap = MaxTrafficScaleRoundMap;
+    }
+
+    /// <summary>Home at the centre of the flat map: a ring on the ground with a short post.</summary>
+    private static void HomeMarker(Transform parent)
+    {
+        var marker = new SceneObject(HomeMarkerName);
+        marker.Transform.SetParent(parent, false);
+        var ring = marker.AddComponent<LineRenderer>();
+        ring.UseWorldSpace = false;
+        ring.Loop = true;
+        ring.PositionCount = HomeRingSegments;
+        for (int i = 0; i < HomeRingSegments; i++)
+        {
+            float a = MathF.Tau * i / HomeRingSegments;
+            ring.SetPosition(i, new Vector3(MathF.Cos(a) * HomeRingRadius, 0.05f, MathF.Sin(a) * HomeRingRadius));
+        }
+        ring.StartWidth = ring.EndWidth = 0.3f;
+        ring.StartColor = ring.EndColor = HomeColour;
+
+        var post = new SceneObject("HomeMarkerPost");
+        post.Transform.SetParent(marker.Transform, false);
+        var line = post.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.PositionCount = 2;
+        line.SetPosition(0, Vector3.Zero);
+        line.SetPosition(1, new Vector3(0, HomeRingRadius * 2f, 0));
+        line.StartWidth = line.EndWidth = 0.3f;
+        line.StartColor = line.EndColor = HomeColour;
+    }
+
+    /// <summary>The pools of the aircraft, traces, search-grid lines, emergency-list buttons and airspace lines.</summary>
+    private static void BuildPools(GameController controller, Transform mainCanvas)
+    {
+        var traffic = new SceneObject(TrafficContainerName);
+        var aircraft = Manager<SimpleObjectPool>();
+        aircraft.prefab = TrafficCubeTemplate.Create();
+        aircraft.parent = traffic;
+
+        // the trace manager makes trace lines from its own template; this pool only takes them back
+        Manager<SimpleObjectPool3>().prefab = LineTemplate(TraceLineTemplateName, TraceLineColour);
+
+        var gridLines = Manager<SimpleObjectPool4>();
+        gridLines.prefab = LineTemplate(GridLineTemplateName, GridLineColour);
+        gridLines.parent = new SceneObject(GridLinesContainerName);
+        controller.gridLinesPool = gridLines;
+
+        var emergencyButtons = Manager<SimpleObjectPool5>();
+        emergencyButtons.prefab = new Prefab(EmergencyButtonTemplateName, EmergencyButton);
+        emergencyButtons.parent = EmergencyButtonContainer(mainCanvas);
+        controller.emerButtonPool = emergencyButtons;
+
+        var airspaceLines = Manager<SimpleObjectPool8>();
+        airspaceLines.prefab = LineTemplate(AirspaceLineTemplateName, AirspaceLineColour);
+        airspaceLines.parent = new SceneObject(AirspaceLinesContainerName);
+    }
+
+    private static Prefab LineTemplate(string name, Color colour) => new(name, () =>
+    {
+        var go = new SceneObject(name);
+        var line = go.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = 0.2f;
+        line.StartColor = line.EndColor = colour;
+        return go;
+    });
+
+    /// <summary>Where the emergency-list rows stack, one under the other, at the right below the readouts.</summary>
+    private static SceneObject EmergencyButtonContainer(Transform mainCanvas)
+    {
+        var rt = SceneObject.CreateInterface(EmergencyButtonContainerName, mainCanvas).RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 1);
+        rt.AnchoredPosition = new Vector2(-8, -140);
+        rt.SizeDelta = new Vector2(EmergencyButtonWidth, 0);
+        var column = rt.Owner.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 4f;
+        column.ControlChildWidth = true;
+        column.ControlChildHeight = true;
+        column.ChildForceExpandWidth = true;
+        rt.Owner.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return rt.Owner;
+    }
+
+    /// <summary>One emergency-list row: the call sign on the left, the emergency on the right.</summary>
+    private static SceneObject EmergencyButton()
+    {
+        var row = SceneObject.CreateInterface(EmergencyButtonTemplateName);
+        row.Tag = EmergencyButtonTag;
+        row.RectTransform!.SizeDelta = new Vector2(EmergencyButtonWidth, 28);
+        row.AddComponent<LayoutElement>().PreferredHeight = 28f;
+        var image = row.AddComponent<Image>();
+        image.Color = PanelColour;
+        image.BorderWidth = 1f;
+        image.BorderColor = EmergencyColour;
+        row.AddComponent<Button>().TargetGraphic = image;
+        var entry = row.AddComponent<EmerAcButton>();
+        entry.buttonCallsignText = RowText(row.RectTransform!, "ButtonCallsignText", TextAlign.MiddleLeft, new Vector2(0, 0), new Vector2(0.5f, 1));
+        entry.buttonEmerTypeText = RowText(row.RectTransform!, "ButtonEmerTypeText", TextAlign.MiddleRight, new Vector2(0.5f, 0), new Vector2(1, 1));
+        entry.buttonEmerTypeText.Color = EmergencyColour;
+        return row;
+    }
+
+    private static TextLabel RowText(RectTransform row, string name, TextAlign alignment, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rt = SceneObject.CreateInterface(name, row).RectTransform!;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.OffsetMin = new Vector2(6, 0);
+        rt.OffsetMax = new Vector2(-6, 0);
+        var label = rt.Owner.AddComponent<TextLabel>();
+        label.FontSize = 14f;
+        label.Color = Color.White;
+        label.Alignment = alignment;
+        label.WordWrap = false;
+        // call signs and emergency texts come from replies and are shown as written
+        label.RichText = false;
+        label.RaycastTarget = false;
+        return label;
     }
 
     private static CanvasScaler BuildCanvas(string name, int sortingOrder)
@@ -131,7 +345,7 @@ public static class MainSceneBuilder
     }
 
     /// <summary>The refresh ring, in the top right corner below the clock and the age readout; full while nothing counts down.</summary>
-    private static Image RefreshRing(Transform parent)
+    private static RadialFill RefreshRing(Transform parent)
     {
         var rt = SceneObject.CreateInterface(RefreshRingName, parent).RectTransform!;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 1);
@@ -143,7 +357,10 @@ public static class MainSceneBuilder
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         ring.FillAmount = 1f;
-        return ring;
+        var fill = rt.Owner.AddComponent<RadialFill>();
+        fill.fillImage = ring;
+        fill.CurrentValue = 1f;
+        return fill;
     }
 
     private static SceneObject LoginPortal(Transform parent)
@@ -190,6 +407,7 @@ public static class MainSceneBuilder
         controller.limitSearchBySquak = values.limitSearchBySquak;
         controller.workingShowingDelayb4Hide = values.workingShowingDelayb4Hide;
         controller.dataSources = DataSources.FromInstallation(values);
+        controller.supportSiteAddress = values.supportSiteAddress;
 
         data.webTimeout = values.webTimeout;
         data.numGridDivStepsTest = values.numGridDivStepsTest;
@@ -214,5 +432,23 @@ public static class MainSceneBuilder
         aggregatorLoader.aggregatorApiBaseAddress = values.aggregatorApiBaseAddress;
         aggregatorLoader.historicalApiBaseAddress = values.historicalApiBaseAddress;
         aggregatorLoader.reApiBaseAddress = values.reApiBaseAddress;
+
+        if (controller.newCameraMover is { } rig)
+        {
+            rig.moveSpeed = values.moveSpeed;
+            rig.rotateSpeed = values.rotateSpeed;
+            rig.scroolSpeed = values.scroolSpeed;
+            rig.liftSpeed = values.liftSpeed;
+            rig.lerpSpeed = values.lerpSpeed;
+            rig.currentMouseSensitivityGlobal = values.currentMouseSensitivityGlobal;
+            rig.mouseScrollDampener = values.mouseScrollDampener;
+            rig.touchScrollDampener = values.touchScrollDampener;
+            rig.rotationStickDampener = values.rotationStickDampener;
+            rig.touchLiftDampener = values.touchLiftDampener;
+            rig.camContainerMinY = values.camContainerMinY;
+            rig.camContainerMaxY = values.camContainerMaxY;
+            rig.mainCamZmin = values.mainCamZmin;
+            rig.mainCamZmax = values.mainCamZmax;
+        }
     }
 }

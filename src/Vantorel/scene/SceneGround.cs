@@ -25,6 +25,7 @@ public static class SceneGround
         ground.AddComponent<PlaneCollider>();
         // the flat map owns the ground: positions on it follow the map's centre and zoom
         ground.AddComponent<Vantorel.Map.FlatMap>();
+        ground.AddComponent<Vantorel.Map.FlatMapOutlines>();
         for (int i = -HalfSize; i <= HalfSize; i += GridStep)
         {
             bool axis = i == 0;
@@ -36,17 +37,29 @@ public static class SceneGround
         return ground;
     }
 
-    /// <summary>A camera tagged "MainCamera" placed above and behind the centre, looking at it.</summary>
+    public const string PitchContainerName = "CamPitchContainer";
+
+    /// <summary>The starting view: pitch in degrees and the camera's distance behind the pitch node.</summary>
+    public const float StartPitch = 25f;
+    public const float StartDistance = 116f;
+
+    /// <summary>
+    /// Under the position node <paramref name="container"/>: the pitch node at the starting pitch, and under it the
+    /// camera tagged "MainCamera", without a rotation of its own, backed off along its view axis so that it looks
+    /// down on the container's point.
+    /// </summary>
     public static Camera BuildCamera(Transform container)
     {
+        var pitch = new SceneObject(PitchContainerName);
+        pitch.Transform.SetParent(container, false);
+        pitch.Transform.LocalEulerAngles = new Vector3(StartPitch, 0, 0);
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.SetParent(container, false);
+        cameraObject.Transform.SetParent(pitch.Transform, false);
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -StartDistance);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 2000f;
         camera.BackgroundColor = SkyColour;
-        container.Position = new Vector3(0, 60, -105);
-        container.LookAt(new Vector3(0, 10, 0));
         return camera;
     }
 

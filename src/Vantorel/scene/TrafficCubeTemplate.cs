@@ -1,11 +1,243 @@
+using System.Numerics;
 using Vantorel.Engine;
+using Vantorel.Traffic.Display;
 
 namespace Vantorel.SceneSetup;
 
-/// <summary>The aircraft object template of the traffic pool.</summary>
+/// <summary>
+/// The aircraft object template of the traffic pool, as an editor would have saved it:
+/// <code>
+/// TrafficCubeTemplate (tag "Traffic"; the record and its components)
+///   acScaleContainer (box collider for pointer hits; scaled by the traffic scale)
+///     acGfxContainer (stalk line)
+///       acIconMount (turned so that its XY plane lies on the map)
+///         acDeetsIcon (icon group: faces the viewer or lies flat)
+///           iconBackground, iconFrame (octagon), iconSprite (turned with the track; heading chevron)
+///       acBoundingBox (highlight box, off)
+///       acDeetsPanel (label panel: faces the viewer or lies flat)
+///         acDeetsTopRight, acDeetsTopLeft, acDeetsBottom (with altIconTxt), acDbDeetsBottom (label groups)
+/// </code>
+/// The collider sits outside the graphics container, so a decluttered aircraft (graphics off) still takes clicks.
+/// Sizes suit the default camera: the icon is 3 scene units wide, its labels a little under one unit high.
+/// </summary>
 public static class TrafficCubeTemplate
 {
     public const string TemplateName = "TrafficCubeTemplate";
 
-    public static Prefab Create() => new(TemplateName, () => new SceneObject(TemplateName));
+    /// <summary>Icon width and height in scene units before the traffic scale.</summary>
+    public const float IconSize = 3f;
+
+    private const float OctagonSize = IconSize * 1.2f;
+    private const float LabelHeight = 0.9f;
+
+    /// <summary>Gap in pixels between two labels that meet at their group's point.</summary>
+    private const float LabelGap = 5f;
+    private const float StrobeHalfPeriod = 1f;
+
+    /// <summary>Stalk line length before the traffic scale: it hangs below the aircraft.</summary>
+    private const int StalkLength = -12;
+
+    private static readonly Color StalkColour = new(0.8f, 0.85f, 0.9f, 0.6f);
+    private static readonly Color LabelColour = new(0.92f, 0.96f, 1f, 1f);
+
+    // one mesh of each kind for every aircraft
+    private static readonly Mesh ChevronMesh = BuildChevronMesh();
+    private static readonly Mesh BoxMesh = BuildBoxMesh(IconSize * 1.35f);
+
+    public static Prefab Create() => new(TemplateName, Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(TemplateName) { Tag = TrafficCube.TrafficTag };
+        var cube = root.AddComponent<TrafficCube>();
+        // the class check listens before the labels' mode rule, which clears the hover mark the check spares
+        var killMonitor = root.AddComponent<TrafficCubeKillMonitor>();
+        var labels = root.AddComponent<TrafficCubeLabelsUpdater>();
+        var colorizer = root.AddComponent<TrafficCubeColorizer>();
+        var spriteSwap = root.AddComponent<AcTypeSpriteSwap>();
+        var relocater = root.AddComponent<TrafficCubeRelocater>();
+        var heights = root.AddComponent<TrafficHeightAdjuster>();
+        var scaler = root.AddComponent<TrafficCubeScaler>();
+        var mover = root.AddComponent<TrafficMover>();
+
+        var scaleContainer = Child("acScaleContainer", root);
+        var collider = scaleContainer.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(IconSize * 1.35f);
+
+        var gfx = Child("acGfxContainer", scaleContainer);
+
+        // +90° about X lays the mount's XY plane on the map with its +Y to the north
+        var mount = Child("acIconMount", gfx);
+        mount.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        var iconGroup = Child("acDeetsIcon", mount);
+        // one sorting order for all three, so aircraft overlap by distance; the small steps towards the viewer
+        // put frame over background and icon over both
+        var background = Sprite("iconBackground", iconGroup, OctagonSize, SheetSprite.Background, 0f);
+        var frame = Sprite("iconFrame", iconGroup, OctagonSize, SheetSprite.Frame, -0.01f);
+        var icon = Sprite("iconSprite", iconGroup, IconSize, SheetSprite.None, -0.02f);
+        // the chevron sits on the icon, so it turns with the track
+        icon.Owner.AddComponent<MeshFilter>().SharedMesh = ChevronMesh;
+        var chevronRenderer = icon.Owner.AddComponent<MeshRenderer>();
+        chevronRenderer.SharedMaterial = TrafficMaterials.ForColour(mover.levelColor);
+
+        var box = Child("acBoundingBox", gfx);
+        box.AddComponent<MeshFilter>().SharedMesh = BoxMesh;
+        box.AddComponent<MeshRenderer>().SharedMaterial = TrafficMaterials.Highlight;
+        box.SetActive(false);
+
+        var stalk = gfx.AddComponent<LineRenderer>();
+        stalk.UseWorldSpace = true;
+        stalk.StartWidth = stalk.EndWidth = 0.08f;
+        stalk.StartColor = StalkColour;
+        stalk.EndColor = StalkColour.WithAlpha(0.15f);
+
+        // The panel's +X is on the viewer's left whether it faces the camera or lies flat, so the right-hand
+        // groups sit at negative X. Each group is one object carrying its labels, which the text anchors keep
+        // apart (above and below the group's point): turning the panel then touches five objects, not sixteen.
+        var panel = Child("acDeetsPanel", gfx);
+        var topRight = Group("acDeetsTopRight", panel, new Vector3(-OctagonSize * 0.6f, OctagonSize * 0.45f, 0f));
+        var topLeft = Group("acDeetsTopLeft", panel, new Vector3(OctagonSize * 0.6f, OctagonSize * 0.45f, 0f));
+        var bottom = Group("acDeetsBottom", panel, new Vector3(0f, -OctagonSize * 0.85f, 0f));
+        var dbBottom = Group("acDbDeetsBottom", panel, new Vector3(0f, -OctagonSize * 0.85f - 2.6f * LabelHeight, 0f));
+
+        cube.callsignText = Label(topRight, TextAnchor.LowerLeft, bold: true);
+        cube.squakText = Label(topRight, TextAnchor.UpperLeft);
+        cube.typeText = Label(topLeft, TextAnchor.LowerRight, bold: true);
+        cube.icaoTxt = Label(topLeft, TextAnchor.UpperRight);
+        cube.altNumTxt = Label(bottom, TextAnchor.LowerRight, new Vector2(-LabelGap, 0f));
+        cube.altCngTxt = Label(bottom, TextAnchor.LowerLeft, new Vector2(LabelGap, 0f));
+        cube.headingTxt = Label(bottom, TextAnchor.UpperRight, new Vector2(-LabelGap, 0f));
+        cube.speedTxt = Label(bottom, TextAnchor.UpperLeft, new Vector2(LabelGap, 0f));
+        cube.registrationText = Label(dbBottom, TextAnchor.LowerCenter);
+        cube.OwnOpText = Label(dbBottom, TextAnchor.UpperCenter);
+        // the climb arrow has an object of its own, above the figures: its writer flips that object
+        var arrow = Child("altIconTxt", bottom);
+        arrow.Transform.LocalPosition = new Vector3(0f, LabelHeight * 1.1f, 0f);
+        cube.altIconTxt = Label(arrow, TextAnchor.LowerCenter);
+        cube.altIconTxt.Text = "▲";
+
+        cube.acDeetsPanel = panel;
+        cube.acDeetsTopRight = topRight;
+        cube.acDeetsTopLeft = topLeft;
+        cube.acDeetsBottom = bottom;
+        cube.acDbDeetsBottom = dbBottom;
+        cube.acDeetsIcon = iconGroup;
+        cube.acBoundingBox = box;
+        cube.acGfxContainer = gfx;
+        cube.iconSprite = icon;
+        cube.iconFrame = frame;
+        cube.iconBackground = background;
+        cube.chevronMesh = chevronRenderer;
+        cube.trafficCubeLabelsUpdater = labels;
+
+        labels.trafficCube = cube;
+        labels.trafficCubeColorizer = colorizer;
+        labels.trafficCubeKillMonitor = killMonitor;
+        colorizer.TargetCube = cube;
+        colorizer.frameStrobeTime = StrobeHalfPeriod;
+        spriteSwap.trafficCube = cube;
+        spriteSwap.spriteRenderer = icon;
+        spriteSwap.spriteContainer = iconGroup;
+        spriteSwap.spriteIconObject = icon.Owner;
+        spriteSwap.lineRenderer = stalk;
+        spriteSwap.lineYoffset = StalkLength;
+        relocater.trafficCube = cube;
+        relocater.thisTarget = root;
+        heights.trafficCube = cube;
+        heights.trafficCubeGO = root;
+        scaler.scaleContainer = scaleContainer;
+        mover.aircraftProfile = icon.Owner;
+        killMonitor.trafficCube = cube;
+        return root;
+    }
+
+    private static SceneObject Child(string name, SceneObject parent)
+    {
+        var go = new SceneObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+
+    private enum SheetSprite
+    {
+        None,
+        Background,
+        Frame,
+    }
+
+    private static SpriteRenderer Sprite(string name, SceneObject parent, float size, SheetSprite sheetSprite, float z)
+    {
+        var go = Child(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Size = new Vector2(size, size);
+        // the octagons come with the icon sheets; the icon itself is chosen per aircraft
+        var loader = ManagerCache.Get<AcIconSpriteSheetLoader>();
+        if (loader is not null && sheetSprite != SheetSprite.None)
+        {
+            loader.EnsureSprites();
+            renderer.Sprite = sheetSprite == SheetSprite.Background ? loader.iconBackgroundSprite : loader.iconFrameSprite;
+        }
+        return renderer;
+    }
+
+    private static SceneObject Group(string name, SceneObject panel, Vector3 position)
+    {
+        var go = Child(name, panel);
+        go.Transform.LocalPosition = position;
+        // the label switches are off by default; the group rule shows what they ask for
+        go.SetActive(false);
+        return go;
+    }
+
+    private static WorldText Label(SceneObject group, TextAnchor anchor, Vector2 offset = default, bool bold = false)
+    {
+        var text = group.AddComponent<WorldText>();
+        text.Offset = offset;
+        text.FontSize = LabelHeight;
+        text.Color = LabelColour;
+        text.Anchor = anchor;
+        text.Bold = bold;
+        return text;
+    }
+
+    /// <summary>A flat arrowhead ahead of the icon's nose in the icon's plane (the scene draws both sides).</summary>
+    private static Mesh BuildChevronMesh()
+    {
+        float baseY = IconSize * 0.62f, tipY = IconSize * 0.85f, notchY = IconSize * 0.7f, half = IconSize * 0.2f;
+        var v = new[]
+        {
+            new Vector3(0f, tipY, -0.02f),
+            new Vector3(half, baseY, -0.02f),
+            new Vector3(0f, notchY, -0.02f),
+            new Vector3(-half, baseY, -0.02f),
+        };
+        var mesh = new Mesh { Name = "AircraftChevron", Vertices = v };
+        mesh.Triangles = [0, 1, 2, 0, 2, 3];
+        mesh.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        return mesh;
+    }
+
+    /// <summary>A cube of side <paramref name="size"/> centred on the object, faces outwards.</summary>
+    private static Mesh BuildBoxMesh(float size)
+    {
+        float h = size * 0.5f;
+        var corners = new[]
+        {
+            new Vector3(-h, -h, -h), new Vector3(h, -h, -h), new Vector3(h, h, -h), new Vector3(-h, h, -h),
+            new Vector3(-h, -h, h), new Vector3(h, -h, h), new Vector3(h, h, h), new Vector3(-h, h, h),
+        };
+        var mesh = new Mesh { Name = "AircraftHighlightBox", Vertices = corners };
+        mesh.Triangles =
+        [
+            0, 2, 1, 0, 3, 2, // -z
+            4, 5, 6, 4, 6, 7, // +z
+            0, 1, 5, 0, 5, 4, // -y
+            3, 7, 6, 3, 6, 2, // +y
+            0, 4, 7, 0, 7, 3, // -x
+            1, 2, 6, 1, 6, 5, // +x
+        ];
+        mesh.RecalculateNormals();
+        return mesh;
+    }
 }

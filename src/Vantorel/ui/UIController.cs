@@ -57,16 +57,37 @@ public sealed class UIController : Behaviour
     /// <summary>The interface camera.</summary>
     public Camera? sceneCamera;
 
-    // button colours of the theme
+    /// <summary>The theme colours; when set, the switch colours come from it.</summary>
+    public UiColors? uiColors;
+
+    // switch colours used while no theme is set
     public Color buttonColorOn = new(0f, 0.8f, 1f, 1f);
     public Color buttonColorOff = new(0.35f, 0.35f, 0.4f, 1f);
     public Color buttonColorHot = new(1f, 0.35f, 0.1f, 1f);
+
+    // the hover help and the control panel's own buttons
+    public PopupHelpManager? popupHelpManager;
+    public Image? helpButtonImage;
+    public TextLabel? mapKindButtonText;
+
+    /// <summary>Captions of the map-kind button: the kind it switches to.</summary>
+    public const string MapKindGlobeText = "Globe";
+    public const string MapKindFlatText = "Flat map";
 
     public GameController? gameController;
     public DataController? dataController;
     public VantorelLoginManager? vantorelLoginManager;
     public SaveSerial? saveSerial;
     public NewCameraMover? cameraMover;
+
+    /// <summary>The control panel's zoom slider component.</summary>
+    public MapZoom? mapZoom;
+
+    /// <summary>The control panel's slider settings, the search distance among them.</summary>
+    public UISlidersUpdate? uiSliderUpdate;
+
+    /// <summary>The control panel's height-factor slider.</summary>
+    public Slider? heightFactorSlider;
 
     private Routine? searchFeedback;
 
@@ -80,6 +101,16 @@ public sealed class UIController : Behaviour
         gameController?.uiChangeRequiringUpdateEvent?.AddListener(SyncUiToCurrentSettings);
     }
 
+    /// <summary>The height-factor slider's value becomes the height factor; the settings are saved and <c>heightFactorChangeEvent</c> is raised.</summary>
+    public void HeightFactorSliderChange()
+    {
+        var settings = Settings;
+        if (heightFactorSlider is null || settings is null) return;
+        settings.relativeAltitudeMasterFactor = heightFactorSlider.Value;
+        dataController!.SavePlayerPreferences();
+        Controller?.heightFactorChangeEvent?.Invoke();
+    }
+
     private VantorelUserSettings? Settings => (dataController ??= FindComponent<DataController>())?.playerSettings;
 
     private GameController? Controller => gameController ??= FindComponent<GameController>();
@@ -90,19 +121,75 @@ public sealed class UIController : Behaviour
         var controller = Controller;
         if (controller is null || Settings is null) return;
         SyncUiButtonImageColorsAndGameStates(false);
+        SyncControlPanelButtons();
         SyncDebugMode();
         controller.elementScaleChangeEvent?.Invoke();
     }
 
-    /// <summary>Copies the map kind and the stale threshold into the controller and colours the buttons from the settings.</summary>
+    /// <summary>
+    /// Copies the map kind (the launcher's choice while it holds) and the stale threshold into the controller, sets
+    /// the map and camera up for that kind, and colours the buttons from the settings.
+    /// </summary>
     public void SyncUiButtonImageColorsAndGameStates(bool fromStop)
     {
         var controller = Controller;
         var settings = Settings;
         if (controller is null || settings is null) return;
-        controller.isRoundMap = settings.isRoundMapBool;
+        controller.isRoundMap = GameController.MapKindToShow(settings.isRoundMapBool);
+        // the scene follows the map kind just copied
+        var maps = FindComponent<RoundMapInitializer>(includeInactive: true);
+        maps?.MapInitilizer();
+        maps?.CameraInitilizer();
         Paint(autoRefreshImage, settings.autoRefreshBool);
         controller.staleAcTimeoutThreshold = settings.sweepThresholdInSeconds;
+    }
+
+    /// <summary>The hover-help box shows while its setting is on; the help and map-kind buttons show the settings.</summary>
+    public void SyncControlPanelButtons()
+    {
+        var settings = Settings;
+        if (settings is null) return;
+        ShowPopupHelpBox(settings.showPopupHelpBool);
+        Paint(helpButtonImage, settings.showPopupHelpBool);
+        ShowMapKind(Controller?.isRoundMap ?? settings.isRoundMapBool);
+    }
+
+    /// <summary>The help button: switches the hover help, shows or hides its box, colours the button and saves the settings.</summary>
+    public void HelpButtonPressed() => HelpButtonPressed(helpButtonImage);
+
+    public void HelpButtonPressed(Image? button)
+    {
+        var settings = Settings;
+        if (settings is null) return;
+        settings.showPopupHelpBool = !settings.showPopupHelpBool;
+        ShowPopupHelpBox(settings.showPopupHelpBool);
+        Paint(button, settings.showPopupHelpBool);
+        dataController!.SavePlayerPreferences();
+    }
+
+    /// <summary>Switches between the flat map and the globe: the setting saved, the controller told, the scene prepared for the new kind.</summary>
+    public void MapKindButtonPressed()
+    {
+        var settings = Settings;
+        var controller = Controller;
+        if (settings is null || controller is null) return;
+        bool globe = !controller.isRoundMap;
+        settings.isRoundMapBool = globe;
+        dataController!.SavePlayerPreferences();
+        controller.isRoundMap = globe;
+        FindComponent<RoundMapInitializer>(includeInactive: true)?.InitializeMapsAndCams();
+        ShowMapKind(globe);
+    }
+
+    private void ShowPopupHelpBox(bool show)
+    {
+        popupHelpManager ??= FindComponent<PopupHelpManager>(includeInactive: true);
+        popupHelpManager?.popupPanel?.SetActive(show);
+    }
+
+    private void ShowMapKind(bool globe)
+    {
+        if (mapKindButtonText is not null) mapKindButtonText.Text = globe ? MapKindFlatText : MapKindGlobeText;
     }
 
     /// <summary>Debug mode follows its setting.</summary>
@@ -162,10 +249,10 @@ public sealed class UIController : Behaviour
     }
 
     /// <summary>Automatic refresh off by the user: the button in the off colour, the setting off and saved.</summary>
-    public void AUXAutoRefreshButtonOff() => SwitchAutoRefreshOff(buttonColorOff);
+    public void AUXAutoRefreshButtonOff() => SwitchAutoRefreshOff(uiColors is { } theme ? theme.buttonColorOff : buttonColorOff);
 
     /// <summary>Automatic refresh off by the error limit: the button in the hot colour, the setting off and saved.</summary>
-    public void AUXAutoRefreshButtonErrorOff() => SwitchAutoRefreshOff(buttonColorHot);
+    public void AUXAutoRefreshButtonErrorOff() => SwitchAutoRefreshOff(uiColors is { } theme ? theme.buttonColorHot : buttonColorHot);
 
     /// <summary>Follow-me off, no follow target.</summary>
     public void ClearFollowTarget()
@@ -200,6 +287,29 @@ public sealed class UIController : Behaviour
         {
             if (Controller is { debugMode: true }) dataController?.LogAnError("NA", ActionErrorType.NA, e.Message);
         }
+    }
+
+    /// <summary>
+    /// The search distance follows the saved map zoom: the slider takes 0.95 of the radius in miles visible at that
+    /// zoom, its box shows it, and it is applied as a drag of the slider would.
+    /// </summary>
+    public void SyncSearchRadiusToMapZoom()
+    {
+        var settings = Settings;
+        var controller = Controller;
+        if (settings is null) return;
+        var culture = CultureInfo.InvariantCulture;
+        if (controller is { debugMode: true })
+        {
+            dataController?.appLogging?.MakeLogEntry("UIC / GC Zoom: " + (controller.flatMap?.Zoom ?? 0f).ToString(culture)
+                + " \t| DC MZ: " + settings.mapzoom.ToString(culture), VantorelLogLevel.Error);
+        }
+        var sliders = uiSliderUpdate;
+        var formulas = controller?.vantorelFormulas ?? FindComponent<VantorelFormulas>();
+        if (sliders?.searchDistanceSlider is not { } slider || formulas is null) return;
+        slider.SetValueWithoutNotify((float)(formulas.GetMapZoomViewableRadius() * 0.95));
+        if (sliders.searchDistanceSliderReadoutInput is not null) sliders.searchDistanceSliderReadoutInput.Text = slider.Value.ToString(culture);
+        sliders.SearchDistanceOnDrag();
     }
 
     public void HideAirspaceGeometryThicknessSlider() => airspaceGeometryThicknessSliderPanel?.SetActive(false);
@@ -389,6 +499,8 @@ public sealed class UIController : Behaviour
 
     private void Paint(Image? image, bool on)
     {
-        if (image is not null) image.Color = on ? buttonColorOn : buttonColorOff;
+        if (image is null) return;
+        if (uiColors is { } theme) image.Color = on ? theme.buttonColorOn : theme.buttonColorOff;
+        else image.Color = on ? buttonColorOn : buttonColorOff;
     }
 }

@@ -41,6 +41,18 @@ public sealed class LaunchOptionsTests
         Assert.Contains("--demo-ui", LaunchOptions.Usage, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--globe" }, true)]
+    [InlineData(new[] { "--headless", "--globe", "--frames", "5" }, true)]
+    public void The_globe_switch_is_off_unless_given_and_is_in_the_usage(string[] args, bool globe)
+    {
+        var o = LaunchOptions.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(globe, o.StartOnGlobe);
+        Assert.Contains("--globe", LaunchOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_data_folder_follows_XDG_CONFIG_HOME_and_falls_back_to_the_home_config_folder()
     {

@@ -28,6 +28,13 @@ public sealed class MainSceneHost : IDisposable
         shippedBefore = AppEnvironment.ShippedDataPath;
         string shippedFolder = Path.Combine(dataFolder, "shipped");
         Directory.CreateDirectory(shippedFolder);
+        // as after a start whose data-package fetch brought no category-type table (a missing table is an error)
+        string downloads = Path.Combine(dataFolder, SaveSerial.DownloadsFolderName);
+        Directory.CreateDirectory(downloads);
+        File.WriteAllText(Path.Combine(downloads, new InstallationSettings().categoryTypeTableFileName), SaveSerial.EmptyCategoryTableMarker + "\n");
+        // the icon sheets are images no test writes: every scene gets the shipped ones
+        foreach (string sheet in Directory.EnumerateFiles(shippedBefore, "*.png"))
+            File.Copy(sheet, Path.Combine(shippedFolder, Path.GetFileName(sheet)));
         foreach (var (name, text) in shipped ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(shippedFolder, name), text);
         AppEnvironment.ShippedDataPath = shippedFolder;
 

@@ -37,7 +37,9 @@ public sealed class MainSceneTests
     [Fact]
     public void The_application_reaches_its_main_screen_and_refreshes()
     {
-        using var scene = new MainSceneHost();
+        // a source with a key that answers, so the first refresh ends good
+        using var aggregator = new QuietAggregator();
+        using var scene = new MainSceneHost(adjust: aggregator.Apply);
         int cycles = 0;
         scene.Step();
         scene.Controller.trafficProcessingCompleteEvent.AddListener(() => cycles++);
@@ -99,5 +101,72 @@ public sealed class MainSceneTests
         Assert.Equal(defaults.webTimeout, scene.Data.webTimeout);
         Assert.Equal(defaults.watchlistFileName, scene.Data.watchlistFileName);
         Assert.Equal(defaults.hexCodeBatchLimit, EngineObject.FindComponent<WatchListManager>()!.hexCodeBatchLimit);
+    }
+
+    /// <summary>Each pool: how the scene reaches it, the object it hands out, what that object carries and where it is made (none: the scene root).</summary>
+    private sealed record PoolCase(Component? Pool, Func<SceneObject> Take, Type Carries, string? ParentName);
+
+    private static PoolCase PoolOf(string pool, GameController c) => pool switch
+    {
+        "aircraft" => new(c.trafficPool, () => c.trafficPool!.GetObject(), typeof(PooledObject), MainSceneBuilder.TrafficContainerName),
+        "trace" => new(c.tracePool, () => c.tracePool!.GetObject(), typeof(LineRenderer), null),
+        "grid line" => new(c.gridLinesPool, () => c.gridLinesPool!.GetObject(), typeof(LineRenderer), MainSceneBuilder.GridLinesContainerName),
+        "emergency button" => new(c.emerButtonPool, () => c.emerButtonPool!.GetObject(), typeof(EmerAcButton), MainSceneBuilder.EmergencyButtonContainerName),
+        _ => new(EngineObject.FindComponent<SimpleObjectPool8>(), () => EngineObject.FindComponent<SimpleObjectPool8>()!.GetObject(),
+            typeof(LineRenderer), MainSceneBuilder.AirspaceLinesContainerName),
+    };
+
+    [Theory]
+    [InlineData("aircraft")]
+    [InlineData("trace")]
+    [InlineData("grid line")]
+    [InlineData("emergency button")]
+    [InlineData("airspace line")]
+    public void Every_pool_of_the_scene_is_wired_and_hands_out_objects_from_its_template(string pool)
+    {
+        using var scene = new MainSceneHost(signIn: false);
+        scene.Step();
+        var wired = PoolOf(pool, scene.Controller);
+
+        Assert.NotNull(wired.Pool);
+        var taken = wired.Take();
+        Assert.True(taken.ActiveSelf);
+        Assert.NotNull(taken.GetComponent(wired.Carries));
+        Assert.Equal(wired.ParentName, taken.Transform.Parent?.Owner.Name);
+    }
+
+    [Fact]
+    public void The_controller_finds_the_aircraft_and_trace_pools_and_the_emergency_rows_are_tagged_with_both_texts()
+    {
+        using var scene = new MainSceneHost(signIn: false);
+        Assert.Same(EngineObject.FindComponent<SimpleObjectPool>(), scene.Controller.trafficPool);
+        Assert.Same(EngineObject.FindComponent<SimpleObjectPool3>(), scene.Controller.tracePool);
+        Assert.Equal(TrafficCubeTemplate.TemplateName, scene.Controller.trafficPool!.prefab!.Name);
+
+        var row = scene.Controller.emerButtonPool!.GetObject();
+        Assert.Equal(MainSceneBuilder.EmergencyButtonTag, row.Tag);
+        Assert.True(row.Transform.IsChildOf(scene.Controller.uiCanvas!.Transform));
+        var entry = row.GetComponent<EmerAcButton>()!;
+        Assert.NotNull(entry.buttonCallsignText);
+        Assert.NotNull(entry.buttonEmerTypeText);
+    }
+
+    [Fact]
+    public void The_scene_holds_the_globe_the_flat_map_markers_the_version_record_and_the_scene_loader()
+    {
+        using var scene = new MainSceneHost(signIn: false);
+        var controller = scene.Controller;
+        Assert.Same(EngineObject.FindComponent<Globe>(includeInactive: true), controller.roundMap);
+        Assert.NotSame(controller.roundMapCameraContainer, controller.flatMapCameraContainer);
+        Assert.Same(controller.cameraContainer, controller.flatMapCameraContainer);
+        Assert.True(controller.roundMap!.globeCamera!.Transform.IsChildOf(controller.roundMapCameraContainer!.Transform));
+        Assert.Same(controller.Owner.GetComponent<VersioningDetails>(), controller.versionDetails);
+        Assert.NotNull(EngineObject.FindComponent<SceneChooser>());
+
+        var maps = EngineObject.FindComponent<RoundMapInitializer>()!;
+        // the jumper moves with the jump-point group, and home has a visible marker
+        Assert.True(EngineObject.FindComponent<NewCameraMover>()!.camJumperObject!.Transform.IsChildOf(maps.jumperLocationMarkerContiner!.Transform));
+        Assert.NotEmpty(maps.homeLocationMarkerContiner!.GetComponentsInChildren<LineRenderer>());
+        Assert.True(maps.maxTrafficScaleSliderValueRoundMap > maps.maxTrafficScaleSliderValueFlatMap);
     }
 }

@@ -7,21 +7,29 @@ namespace Vantorel.Tests.Core;
 public sealed class GameControllerRefreshCountdownTests : IDisposable
 {
     private const float Dt = 0.25f;
-    private readonly MainSceneHost scene = new(signIn: false);
+    private readonly QuietAggregator aggregator = new();
+    private readonly MainSceneHost scene;
     private readonly List<DateTime> starts = new();
     private readonly List<DateTime> ends = new();
 
     public GameControllerRefreshCountdownTests()
     {
+        scene = new MainSceneHost(signIn: false, adjust: aggregator.Apply);
+        // the live load around home: its cycle ends two frames after it starts, which the timings below allow for
+        scene.Settings.milFlag = false;
         scene.Step(Dt);
         Controller.trafficProcessingCompleteEvent.AddListener(() => ends.Add(scene.Clock.UtcNow));
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        scene.Dispose();
+        aggregator.Dispose();
+    }
 
     private GameController Controller => scene.Controller;
 
-    private float Ring => Controller.timeToRefreshProgressBar!.FillAmount;
+    private float Ring => Controller.timeToRefreshProgressBar!.fillImage!.FillAmount;
 
     /// <summary>Hands over and notes every cycle start (each stamps a new load time).</summary>
     private void HandOver()
@@ -37,6 +45,12 @@ public sealed class GameControllerRefreshCountdownTests : IDisposable
             scene.Step(Dt);
             NoteStart();
         }
+    }
+
+    /// <summary>Runs frames until that many cycles have ended; a cycle's load and end take a few frames.</summary>
+    private void RunUntilEnded(int cycles)
+    {
+        for (int frame = 0; frame < 20 && ends.Count < cycles; frame++) Run(Dt);
     }
 
     private void NoteStart()
@@ -59,6 +73,8 @@ public sealed class GameControllerRefreshCountdownTests : IDisposable
         Assert.Equal(scene.Clock.UtcNow - TimeSpan.FromSeconds(interval * 3.5), starts[0]);
         for (int k = 0; k + 1 < starts.Count; k++)
             Assert.Equal(TimeSpan.FromSeconds(interval + Dt), starts[k + 1] - ends[k]);
+        // a cycle takes its frames to load and end: the last one started may still be ending
+        RunUntilEnded(starts.Count);
         Assert.Equal(starts.Count, ends.Count);
     }
 
@@ -150,7 +166,7 @@ public sealed class GameControllerRefreshCountdownTests : IDisposable
     {
         scene.Settings.refreshInterval = interval;
         HandOver();
-        Run(Dt); // the start-up cycle ends and re-arms
+        RunUntilEnded(1); // the start-up cycle ends and re-arms
         Run(elapsed);
 
         Assert.Equal((interval - elapsed) / interval, Ring, 4);

@@ -114,7 +114,8 @@ public sealed class GameControllerStartUpTests
     [Fact]
     public void The_hand_over_swaps_the_canvases_ends_start_up_and_runs_the_start_up_actions()
     {
-        using var scene = new MainSceneHost(signIn: false);
+        using var aggregator = new QuietAggregator();
+        using var scene = new MainSceneHost(signIn: false, adjust: aggregator.Apply);
         var controller = scene.Controller;
         scene.Step();
         scene.HandOver();

@@ -84,7 +84,7 @@ public sealed class ReadoutsTests : IDisposable
     }
 
     [Fact]
-    public void Recount_sorts_the_shown_aircraft_by_registry_flag_and_leaves_unknown_flags_unclassed()
+    public void Recount_sorts_the_shown_aircraft_by_registry_flag_bits_with_a_combined_value_in_one_class()
     {
         string?[] flags = { "0", "0", "1", "2", "4", "8", "6", "abc", "", null };
         for (int i = 0; i < flags.Length; i++) Aircraft("ac" + i, flags[i]);
@@ -99,9 +99,9 @@ public sealed class ReadoutsTests : IDisposable
         Assert.Equal(5, controller.normieCount); // "0" twice, a non-number, an empty text, no flag component
         Assert.Equal(1, controller.milCount);
         Assert.Equal(1, controller.interestCount);
-        Assert.Equal(2, controller.maskedCount);
+        Assert.Equal(3, controller.maskedCount); // "4", "8", and "6" by its privacy bit
         Assert.Equal(10, controller.lookupArray.Length);
-        Assert.Equal("Last Load: 12 : 10 Showing [ Mil: 1 | Msk: 2 | (-2) OnScreen :0 ]", controller.trafficCountDisplayText!.Text);
+        Assert.Equal("Last Load: 12 : 10 Showing [ Mil: 1 | Msk: 3 | (-2) OnScreen :0 ]", controller.trafficCountDisplayText!.Text);
     }
 
     [Fact]

@@ -1,71 +1,99 @@
-using System.Collections;
+using System.Numerics;
 using Vantorel.Alerts;
 using Vantorel.Core;
 using Vantorel.Engine;
-using V1Aircraft = Vantorel.Traffic.Data.XsApi.Aircraft;
-using AdsbxReApiData = Vantorel.Traffic.Data.ReApi.AdsbxReApiData;
-using Ac = Vantorel.Traffic.Data.XsApiV2.Ac;
+using Vantorel.Reference;
+using Vantorel.Traffic.Display;
+using Vantorel.UI;
 
 namespace Vantorel.Traffic.Data;
 
 /// <summary>
-/// Turns decoded traffic replies into aircraft objects, one walk per reply. The decoders create the walks with
-/// these starters and start them. Until the walks over the records are built, a walk does only what its end does:
-/// it notes the number of records, releases its watchlist batch, ends loading and waits one frame.
+/// Turns decoded traffic replies into aircraft objects, one walk per reply: each record is filtered, noted when in
+/// emergency, matched to its aircraft object by address, and the object is moved and filled or a new one is
+/// spawned from the pool. The load entry points start the loaders whose decoders start the walks.
+/// Its concerns live in partial files: load entry points, the version-2 walk, spawns and detail fills, filters,
+/// altitudes and heights, and the walks of the other sources.
 /// </summary>
 public sealed partial class TrafficDataManager : Behaviour
 {
     public const string ProcessV2BarName = "ProcessAdsbxApiV2Data";
 
+    /// <summary>The text of a value that is not available.</summary>
+    public const string NotAvailable = "[ NA ]";
+
+    // Managers, found when the scene object is created.
     public GameController? gameController;
     public DataController? dataController;
+    public UIController? uIController;
+    public LoadAdsbxApisData? loadAdsbxApisData;
+    public Vantorel.Traffic.Display.TraceManager? traceManager;
+    public BasicAcDbInterface? basicAcDbInterface;
     public WatchListManager? watchListManager;
+    public VantorelFormulas? vantorelFormulas;
     public BigBarStackManager? bigBarStackManager;
+    public CountryHexCodeEval? countryHexCodeEval;
+    public VantorelLoggingScript? appLogging;
+
+    // Values of the installation, set with the scene and never written by the system.
+    /// <summary>How many new aircraft a walk starts without waiting before it waits for one.</summary>
+    public int spawnBatchLimit = 10;
+
+    /// <summary>The marker scale on the globe at full zoom.</summary>
+    public float roundMapScaelAdjustment = 1f;
+
+    // Working values of the record being spawned; a spawn task copies them when it is created.
+    public Vector3 spawnValue;
+    public float spawnRot;
+
+    /// <summary>Records that failed in a walk or a spawn since the scene started; each one was logged and skipped.</summary>
+    public int walkRecordFailures;
 
     protected override void Awake()
     {
         gameController = FindComponent<GameController>();
         dataController = FindComponent<DataController>();
+        uIController = FindComponent<UIController>();
+        loadAdsbxApisData = FindComponent<LoadAdsbxApisData>();
+        basicAcDbInterface = FindComponent<BasicAcDbInterface>();
         watchListManager = FindComponent<WatchListManager>();
+        vantorelFormulas = FindComponent<VantorelFormulas>();
         bigBarStackManager = FindComponent<BigBarStackManager>();
+        countryHexCodeEval = FindComponent<CountryHexCodeEval>();
+        appLogging = FindComponent<VantorelLoggingScript>();
     }
 
-    /// <summary>The walk of a version-2 reply; batch 0 is no watchlist batch.</summary>
-    public IEnumerator ShowADSXsApiV2Traffic(List<Ac>? adsxData, TimeSpan timeSoFar, DateTime masterStartTime, bool jumpTo, int batchNumber)
+    /// <summary>Takes the installation's values of the traffic walks.</summary>
+    public void ApplyInstallation(InstallationSettings values)
     {
-        if (batchNumber != 0) watchListManager?.watchlistBatchList.Remove(batchNumber);
-        EndWalk(adsxData?.Count ?? 0);
-        bigBarStackManager?.CloseBigBarPanel(ProcessV2BarName);
-        yield return null;
+        ArgumentNullException.ThrowIfNull(values);
+        spawnBatchLimit = values.spawnBatchLimit;
+        roundMapScaelAdjustment = values.roundMapScaelAdjustment;
     }
 
-    /// <summary>The walk of a version-1 reply (historical API, receiver, feeders).</summary>
-    public IEnumerator ShowADSXsApiTraffic(List<V1Aircraft>? adsxData, TimeSpan timeSoFar)
-    {
-        EndWalk(adsxData?.Count ?? 0);
-        yield return null;
-    }
+    // a manager added outside a scene build may wake before the others
+    // (a missing one is searched for at most once a frame, not once per record)
+    private GameController? Controller => gameController ??= ManagerCache.Get<GameController>();
 
-    /// <summary>The walk of a re-api reply of one watchlist batch.</summary>
-    public IEnumerator ShowADSXsReApiTraffic(AdsbxReApiData adsxReApiData, TimeSpan timeSoFar, DateTime masterStartTime, int batchNumber)
-    {
-        watchListManager?.watchlistBatchList.Remove(batchNumber);
-        EndWalk(adsxReApiData?.Aircraft?.Count ?? 0);
-        yield return null;
-    }
+    private DataController? Data => dataController ??= ManagerCache.Get<DataController>();
 
-    /// <summary>The walk of a marketplace reply; <paramref name="now"/> is not used.</summary>
-    public IEnumerator ShowRapidApiTraffic(int now, RapidAc[]? data, TimeSpan timeSoFar, DateTime masterStartTime, bool jumpTo)
-    {
-        EndWalk(data?.Length ?? 0);
-        yield return null;
-    }
+    private VantorelFormulas? Formulas => vantorelFormulas ??= ManagerCache.Get<VantorelFormulas>();
 
-    private void EndWalk(int records)
+    private BigBarStackManager? Bars => bigBarStackManager ??= ManagerCache.Get<BigBarStackManager>();
+
+    private static readonly VantorelUserSettings DefaultSettings = new();
+
+    private VantorelUserSettings Settings => Data?.playerSettings ?? DefaultSettings;
+
+    private bool IsRoundMap => Controller is { isRoundMap: true };
+
+    private static IClock Clock => EngineHost.Current!.Clock;
+
+    private void Log(string text, VantorelLogLevel level)
     {
-        gameController ??= FindComponent<GameController>();
-        if (gameController is null) return;
-        gameController.trafficCountFromData = records;
-        gameController.isLoadingTraffic = false;
+        var log = appLogging ??= ManagerCache.Get<VantorelLoggingScript>();
+        if (log is not null) log.MakeLogEntry(Redaction.RedactText(text), level);
+        else if (level >= VantorelLogLevel.Error) EngineConsole.LogError(text);
+        else EngineConsole.Log(text);
     }
 }

@@ -51,6 +51,29 @@ public sealed class TraceCsvTests(TrafficServerFixture fixture) : IClassFixture<
     }
 
     [Fact]
+    public async Task Each_trace_point_lies_where_the_historical_reply_of_its_moment_shows_the_aircraft()
+    {
+        var all = await Server.AllAircraftAsync();
+        var plane = all.First(r => r.TryGetProperty("lat", out _) && r.GetProperty("alt_baro").ValueKind == JsonValueKind.Number
+            && r.GetProperty("gs").GetDouble() > 300);
+        var (_, csv, _) = await TraceAsync(Hex(plane), Start, "120");
+        var points = csv.Split("\r\n")[1..^1].Select(l => l.Split(',')).ToArray();
+        Assert.True(points.Length >= 3, csv);
+
+        foreach (var f in new[] { points[0], points[points.Length / 2], points[^1] })
+        {
+            var at = DateTime.UnixEpoch.AddSeconds(double.Parse(f[0], CultureInfo.InvariantCulture));
+            var past = await Server.GetJsonAsync($"historical/bounded-hist/?date={at:yyyy-MM-dd}&time={at:HHmmss}&lat={TrafficServer.HomeLat}&lon={TrafficServer.HomeLon}&size=500");
+            var record = past.GetProperty("aircraft").EnumerateArray().Single(r => Hex(r) == Hex(plane));
+            var shown = Geo.Place(record)!.Value;
+            double gap = Geo.Miles(shown.Lat, shown.Lon, double.Parse(f[1], CultureInfo.InvariantCulture), double.Parse(f[2], CultureInfo.InvariantCulture));
+            double allowed = record.GetProperty("gs").GetDouble() * 1.151 * (record.GetProperty("seen_pos").GetDouble() + 5) / 3600 + 0.01;
+            Assert.True(gap <= allowed, $"at {at:HHmmss} the trace is {gap} miles from the historical position");
+            Assert.InRange(long.Parse(f[3], CultureInfo.InvariantCulture), record.GetProperty("alt_baro").GetDouble() - 100, record.GetProperty("alt_baro").GetDouble() + 100);
+        }
+    }
+
+    [Fact]
     public async Task A_parked_aircraft_traces_ground_with_empty_speed_track_flags_and_rate()
     {
         var all = await Server.AllAircraftAsync();
@@ -107,7 +130,10 @@ public sealed class TraceCsvTests(TrafficServerFixture fixture) : IClassFixture<
         Assert.Equal(400, status);
     }
 
-    /// <summary>The client's CSV-to-JSON rule: header dropped, lines cut at line feeds, ground and empty fields made 0.</summary>
+    /// <summary>
+    /// A strict text conversion of the CSV into the trace document: header dropped, lines cut at line feeds, ground
+    /// and empty fields made 0, the other fields pasted as they stand, so every field must already be a JSON number.
+    /// </summary>
     private static string? Convert(string csv)
     {
         if (csv.Length < 63) return null;

@@ -84,11 +84,14 @@ internal sealed class TrafficLoadScene : IDisposable
         return Loader.StartRoutine(task(Loader));
     }
 
-    /// <summary>Runs frames until the task has ended; a reply over the network may take a while of real time.</summary>
+    /// <summary>
+    /// Runs frames until the task has ended and so has the load (a decoder does not wait for the walk it starts,
+    /// which ends loading); a reply over the network may take a while of real time.
+    /// </summary>
     public void RunUntilDone(Routine routine)
     {
         var guard = Stopwatch.StartNew();
-        while (!routine.IsDone)
+        while (!routine.IsDone || Controller.isLoadingTraffic)
         {
             Assert.True(guard.Elapsed < TimeSpan.FromSeconds(20), "the task did not end");
             scene.Step(0.02f);

@@ -23,7 +23,8 @@ public sealed class IconTests : IDisposable
         sprites = ContentLibrary.RegisterSpriteSheet(AcIconSpriteSheetLoader.ContentFolder + sheetName, new Texture2D(4 * SheetIcons, 4), SheetIcons, 1);
         scene = new MainSceneHost(signIn: false, adjust: _ =>
         {
-            var loader = new SceneObject(nameof(AcIconSpriteSheetLoader)).AddComponent<AcIconSpriteSheetLoader>();
+            // the main scene has its loader: point it at the test sheet
+            var loader = EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true)!;
             loader.adsbxSpriteSheetName = sheetName;
             loader.iconFrameSheetName = "";
         });

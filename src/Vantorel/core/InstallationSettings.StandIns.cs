@@ -1,0 +1,39 @@
+namespace Vantorel.Core;
+
+public sealed partial class InstallationSettings
+{
+    /// <summary>
+    /// The environment variable through which the launcher tells where it started the local stand-ins. It is
+    /// honoured only while the data folder holds no "installation.json": a written installation always wins.
+    /// </summary>
+    public const string StandInsUrlVariable = "VANTOREL_STANDINS_URL";
+
+    /// <summary>
+    /// The key the traffic sources send to the stand-ins. They are started without a key of their own and let
+    /// any through; the loaders send no request without one.
+    /// </summary>
+    public const string StandInKey = "vantorel-local-stand-in";
+
+    /// <summary>
+    /// Points every address of the local stand-ins at <paramref name="baseUrl"/> instead and gives the stand-in
+    /// traffic sources their key. An address that is not http or https leaves the defaults and says so in
+    /// <see cref="LoadError"/>.
+    /// </summary>
+    private void UseStandInsAt(string baseUrl)
+    {
+        string trimmed = baseUrl.Trim().TrimEnd('/');
+        if (!Uri.TryCreate(trimmed, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.PathAndQuery != "/" || uri.Fragment.Length > 0)
+        {
+            LoadError = $"{StandInsUrlVariable} must be an http address such as http://127.0.0.1:5055; {DefaultsUsed}.";
+            return;
+        }
+        foreach (string name in BaseAddresses.Concat(PageAddresses)) Property(name).SetValue(this, Rebased(Text(name), trimmed));
+        foreach (int style in mapStyleAddresses.Keys.ToList()) mapStyleAddresses[style] = Rebased(mapStyleAddresses[style], trimmed);
+        aggregatorSourceKeys.keyValue = StandInKey;
+        reApiSourceKeys.keyValue = StandInKey;
+    }
+
+    private static string Rebased(string address, string baseUrl) =>
+        address.StartsWith(StandInAddress + "/", StringComparison.Ordinal) ? baseUrl + address[StandInAddress.Length..] : address;
+}

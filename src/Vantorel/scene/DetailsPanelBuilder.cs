@@ -1,0 +1,242 @@
+using System.Numerics;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.UI;
+
+namespace Vantorel.SceneSetup;
+
+/// <summary>
+/// Builds the details panel of the selected aircraft on the main canvas, at the right below the clock, the age
+/// readout and the refresh ring: the icon in its octagon with the call sign, type and address beside it, the
+/// figures (altitude, vertical rate with its arrow, track, speed, registration and country, squawk), the
+/// watchlist badge, and the further-details pages (position and place, type, registry, receiver, watchlist group).
+/// Every reference that the selection writes is set in <see cref="HudElements"/>; the panel starts hidden.
+/// </summary>
+public static class DetailsPanelBuilder
+{
+    public const string PanelName = "AcHudPanel";
+    public const string PositionPageName = "DeeperDeetsPanel1";
+    public const string TypePageName = "DeeperDeetsPanel2";
+    public const string RegistryPageName = "DeeperDeetsPanel3";
+    public const string ReceiverPageName = "DeeperDeetsPanel4";
+    public const string WatchlistPageName = "DeeperDeetsPanelWL";
+
+    public const float Width = 300f;
+
+    /// <summary>Below the refresh ring, whose bottom edge is 132 units under the canvas top.</summary>
+    public const float TopOffset = 140f;
+
+    private const float Pad = 8f;
+    private const float IconBox = 64f;
+    private const float Row = 20f;
+    private const float CaptionWidth = 40f;
+    private const int ArrowSize = 32;
+
+    private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.88f);
+    private static readonly Color PageColour = new(1f, 1f, 1f, 0.04f);
+
+    public static SceneObject Build(Transform canvas, GameController controller, HudElements hud)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(hud);
+        var ui = hud.GetComponent<UIController>() ?? controller.uIController;
+        var theme = ui?.uiColors ?? hud.GetComponent<UiColors>();
+        Color accent = theme?.buttonColorOn ?? new Color(0f, 0.8f, 1f, 1f);
+        Color text = theme?.buttonTextColorOn ?? Color.White;
+        Color caption = theme?.buttonTextColorOff ?? new Color(0.6f, 0.62f, 0.66f, 1f);
+
+        var panel = SceneObject.CreateInterface(PanelName, canvas).RectTransform!;
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(1, 1);
+        panel.AnchoredPosition = new Vector2(-8, -TopOffset);
+        var background = panel.Owner.AddComponent<Image>();
+        background.Color = PanelColour;
+        background.BorderWidth = 1f;
+        background.BorderColor = accent;
+
+        // the icon in its octagon, top left
+        var iconBox = Box("HudIcon", panel, Pad, Pad, IconBox, IconBox);
+        hud.hudOctagonBgImage = Picture("HudOctagonBgImage", iconBox, 0f);
+        hud.hudOctagonFrameImage = Picture("HudOctagonFrameImage", iconBox, 0f);
+        hud.hudSpriteImage = Picture("HudSpriteImage", iconBox, 10f);
+
+        float x = Pad + IconBox + Pad;
+        float wide = Width - x - Pad;
+        hud.callSign = Label("HudCallSign", panel, x, Pad, wide - 70f, 24f, 20f, text, TextAlign.MiddleLeft);
+        hud.callSign.FontStyle = FontStyle.Bold;
+        hud.type = Label("HudType", panel, x, Pad + 24f, wide, Row, 15f, text, TextAlign.MiddleLeft);
+        hud.icao = Label("HudIcao", panel, x, Pad + 24f + Row, wide, Row, 14f, caption, TextAlign.MiddleLeft);
+        if (ui is not null) ui.hudMFDMakeFavButtonImage = Badge(panel, Width - Pad - 66f, Pad + 2f, caption);
+
+        // the figures, one per row under the icon
+        float y = Pad + IconBox + 6f;
+        Caption(panel, "ALT", y, caption);
+        hud.altitude = Label("HudAltitude", panel, Pad + CaptionWidth, y, 110f, Row, 15f, text, TextAlign.MiddleLeft);
+        var arrowBox = Box("HudAltArrow", panel, Pad + CaptionWidth + 114f, y + 2f, Row - 4f, Row - 4f);
+        hud.acHudALtIcon = arrowBox.Owner.AddComponent<Image>();
+        var arrowFace = arrowBox.Owner.AddComponent<ArrowFace>();
+        arrowFace.up = ArrowSprite(pointingUp: true);
+        arrowFace.down = ArrowSprite(pointingUp: false);
+        hud.acHudALtIcon.Sprite = arrowFace.up;
+        hud.acHudALtIcon.PreserveAspect = true;
+        hud.acHudALtIcon.RaycastTarget = false;
+        hud.altChange = Label("HudAltChange", panel, Pad + CaptionWidth + 136f, y, Width - Pad - CaptionWidth - 136f - Pad, Row, 15f, text, TextAlign.MiddleLeft);
+        y += Row;
+        hud.track = Figure(panel, "TRK", "HudTrack", ref y, text, caption);
+        hud.speed = Figure(panel, "SPD", "HudSpeed", ref y, text, caption);
+        hud.registrationCountry = Figure(panel, "REG", "HudRegistrationCountry", ref y, text, caption);
+        hud.squak = Figure(panel, "SQK", "HudSquawk", ref y, text, caption);
+
+        // the further-details pages, stacked
+        y += 6f;
+        hud.deeperDeetsPanel1 = Page(PositionPageName, panel, "Position", ref y, 3, caption, out var position);
+        hud.deeperDeetsLatText = Label("DeeperDeetsLatText", position, 0f, Row, (Width - 2 * Pad) / 2f - 4f, Row, 13f, text, TextAlign.MiddleLeft);
+        hud.deeperDeetsLonText = Label("DeeperDeetsLonText", position, (Width - 2 * Pad) / 2f, Row, (Width - 2 * Pad) / 2f - 4f, Row, 13f, text, TextAlign.MiddleLeft);
+        hud.deeperDeetLocationLookupText = Body("DeeperDeetLocationLookupText", position, 2 * Row, 2, text);
+
+        hud.deeperDeetsPanel2 = Page(TypePageName, panel, "Type", ref y, 2, caption, out var typePage);
+        hud.deeperDeetsLongTypeDescriptiopn = Body("DeeperDeetsLongTypeDescription", typePage, Row, 1, text);
+
+        hud.deeperDeetsPanel3 = Page(RegistryPageName, panel, "Registry", ref y, 3, caption, out var registry);
+        hud.deeperDeetsAcDbDetailsString = Body("DeeperDeetsAcDbDetailsString", registry, Row, 2, text);
+
+        hud.deeperDeetsPanel4 = Page(ReceiverPageName, panel, "Receiver", ref y, 5, caption, out var receiver);
+        hud.deeperDeetsReceiverDetailsString = Body("DeeperDeetsReceiverDetailsString", receiver, Row, 4, text);
+
+        hud.deeperDeetsPanelWL = Page(WatchlistPageName, panel, "Watchlist", ref y, 2, caption, out var watchlist);
+        hud.deeperDeetsWatchlistListGroupText = Body("DeeperDeetsWatchlistListGroupText", watchlist, Row, 1, text);
+        hud.deeperDeetsPanelWL.SetActive(false);
+
+        panel.SizeDelta = new Vector2(Width, y + Pad);
+        panel.Owner.SetActive(false);
+        return panel.Owner;
+    }
+
+    private static RectTransform Box(string name, Transform parent, float left, float top, float width, float height)
+    {
+        var rt = SceneObject.CreateInterface(name, parent).RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(left, -top);
+        rt.SizeDelta = new Vector2(width, height);
+        return rt;
+    }
+
+    /// <summary>An image filling its box less an inset, drawn at its sprite's aspect; it takes no pointer.</summary>
+    private static Image Picture(string name, RectTransform box, float inset)
+    {
+        var rt = SceneObject.CreateInterface(name, box).RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.OffsetMin = new Vector2(inset, inset);
+        rt.OffsetMax = new Vector2(-inset, -inset);
+        var image = rt.Owner.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        // no colour until an aircraft gives one: an empty box shows nothing
+        image.Color = new Color(1f, 1f, 1f, 0f);
+        return image;
+    }
+
+    private static TextLabel Label(string name, Transform parent, float left, float top, float width, float height, float size, Color colour, TextAlign alignment)
+    {
+        var label = Box(name, parent, left, top, width, height).Owner.AddComponent<TextLabel>();
+        label.FontSize = size;
+        label.Color = colour;
+        label.Alignment = alignment;
+        label.WordWrap = false;
+        // call signs, registrations and places come from replies and are shown as written
+        label.RichText = false;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static void Caption(RectTransform panel, string caption, float y, Color colour)
+        => Label("Caption" + caption, panel, Pad, y, CaptionWidth - 4f, Row, 12f, colour, TextAlign.MiddleLeft).Text = caption;
+
+    private static TextLabel Figure(RectTransform panel, string caption, string name, ref float y, Color text, Color captionColour)
+    {
+        Caption(panel, caption, y, captionColour);
+        var label = Label(name, panel, Pad + CaptionWidth, y, Width - 2 * Pad - CaptionWidth, Row, 15f, text, TextAlign.MiddleLeft);
+        y += Row;
+        return label;
+    }
+
+    /// <summary>A page of the further details: a faint box with its title; <paramref name="rows"/> rows tall.</summary>
+    private static SceneObject Page(string name, RectTransform panel, string title, ref float y, int rows, Color captionColour, out RectTransform page)
+    {
+        page = Box(name, panel, Pad, y, Width - 2 * Pad, rows * Row + 4f);
+        page.Owner.AddComponent<Image>().Color = PageColour;
+        Label(name + "Title", page, 4f, 0f, Width - 2 * Pad - 8f, Row, 12f, captionColour, TextAlign.MiddleLeft).Text = title;
+        y += rows * Row + 10f;
+        return page.Owner;
+    }
+
+    /// <summary>A wrapping text of a page, <paramref name="lines"/> rows tall, below the page's title.</summary>
+    private static TextLabel Body(string name, RectTransform page, float top, int lines, Color colour)
+    {
+        var label = Label(name, page, 4f, top, Width - 2 * Pad - 8f, lines * Row, 13f, colour, TextAlign.TopLeft);
+        label.WordWrap = true;
+        return label;
+    }
+
+    /// <summary>The watchlist badge: an outlined box whose border and caption take the selection's colour.</summary>
+    private static Image Badge(RectTransform panel, float left, float top, Color caption)
+    {
+        var box = Box("HudMFDMakeFavButton", panel, left, top, 66f, 20f);
+        var image = box.Owner.AddComponent<Image>();
+        image.Color = Color.White;
+        image.RaycastTarget = false;
+        var fill = SceneObject.CreateInterface("HudMFDMakeFavButtonFill", box).RectTransform!;
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = Vector2.One;
+        fill.Pivot = new Vector2(0.5f, 0.5f);
+        fill.OffsetMin = new Vector2(1, 1);
+        fill.OffsetMax = new Vector2(-1, -1);
+        fill.Owner.AddComponent<Image>().Color = PanelColour.WithAlpha(1f);
+        var label = Label("HudMFDMakeFavButtonText", fill, 0f, 0f, 64f, 18f, 12f, caption, TextAlign.MiddleCenter);
+        label.Text = "Watchlist";
+        return image;
+    }
+
+    /// <summary>A white triangle pointing up or down; the selection colours it.</summary>
+    private static Sprite ArrowSprite(bool pointingUp)
+    {
+        var texture = new Texture2D(ArrowSize, ArrowSize) { Name = pointingUp ? "HudAltArrowUp" : "HudAltArrowDown" };
+        var clear = new ColorBytes(255, 255, 255, 0);
+        var solid = new ColorBytes(255, 255, 255, 255);
+        var pixels = new ColorBytes[ArrowSize * ArrowSize];
+        for (int row = 0; row < ArrowSize; row++)
+        {
+            // rows run from the base of the triangle to its tip
+            int fromBase = pointingUp ? row : ArrowSize - 1 - row;
+            float half = (ArrowSize - fromBase) * 0.5f;
+            for (int col = 0; col < ArrowSize; col++)
+                pixels[row * ArrowSize + col] = MathF.Abs(col + 0.5f - ArrowSize * 0.5f) <= half ? solid : clear;
+        }
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0, 0, ArrowSize, ArrowSize), new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>
+    /// The interface draws images without their turn, so the arrow shows the triangle that points the way its
+    /// turn says: turned over (a descent), the downward one.
+    /// </summary>
+    internal sealed class ArrowFace : Behaviour
+    {
+        public Sprite? up;
+        public Sprite? down;
+        private Image? image;
+
+        protected override void Awake() => image = GetComponent<Image>();
+
+        protected override void LateUpdate()
+        {
+            if (image is null) return;
+            bool over = Vector3.Transform(Vector3.UnitY, Transform.LocalRotation).Y < 0f;
+            var sprite = over ? down : up;
+            if (!ReferenceEquals(image.Sprite, sprite)) image.Sprite = sprite;
+        }
+    }
+}

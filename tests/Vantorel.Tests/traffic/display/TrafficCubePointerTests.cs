@@ -1,0 +1,188 @@
+using System.Numerics;
+using Vantorel.Alerts;
+using Vantorel.Engine;
+using Vantorel.Traffic.Display;
+
+namespace Vantorel.Tests.Traffic.Display;
+
+/// <summary>The label panel's facing by camera pitch and map kind, and hover and clicks on an aircraft through the pointer.</summary>
+public sealed class TrafficCubePointerTests : IDisposable
+{
+    private readonly AircraftScene scene = new();
+
+    public TrafficCubePointerTests()
+    {
+        // nothing of the interface between the pointer and the aircraft
+        scene.Controller.uiCanvas?.SetActive(false);
+        scene.Controller.loginCanvas?.SetActive(false);
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    public static TheoryData<bool, float, bool> Facings => new()
+    {
+        // globe, camera pitch, lies flat
+        { false, 75f, true },
+        { false, 74.9f, false },
+        { false, 90f, true },
+        { false, 329.9f, true },
+        { false, 330f, false },
+        { false, 25f, false },
+        { true, 75f, false },
+        { true, 90f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Facings))]
+    public void The_label_panel_lies_flat_in_the_pitch_band_of_the_flat_map_and_faces_the_camera_otherwise(bool globe, float pitch, bool flat)
+    {
+        var cube = scene.Spawn("B10001", track: 40f);
+        scene.Controller.isRoundMap = globe;
+        scene.SetPitch(pitch);
+
+        scene.Step();
+
+        var panel = cube.acDeetsPanel!.Transform;
+        if (flat)
+        {
+            Assert.True(Rotation.Angle(Rotation.Euler(-90f, 40f + 180f, 0f), panel.LocalRotation) < 0.01f);
+        }
+        else
+        {
+            var towards = Vector3.Normalize(scene.Camera.Transform.Position - panel.Position);
+            Assert.True(Vector3.Dot(panel.Forward, towards) > 0.9999f);
+        }
+    }
+
+    [Theory]
+    [InlineData(127f)]
+    [InlineData(300f)]
+    public void Looking_down_on_the_flat_map_the_icon_points_along_the_track_and_the_panel_turns_with_the_aircraft(float track)
+    {
+        // turned by the track, as the walk places it
+        var cube = scene.Spawn("B10003", track: track);
+        scene.SetPitch(80f);
+
+        scene.Step();
+
+        var nose = cube.iconSprite!.Transform.Up;
+        Assert.Equal(0f, nose.Y, 3);
+        float bearing = (MathF.Atan2(nose.X, nose.Z) * 180f / MathF.PI + 360f) % 360f;
+        Assert.Equal(track, bearing, 1);
+        Assert.True(Rotation.Angle(Rotation.Euler(-90f, track + 180f, 0f), cube.acDeetsPanel!.Transform.WorldRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void The_panel_follows_a_moving_camera_and_a_turning_aircraft()
+    {
+        var cube = scene.Spawn("B10002", track: 10f);
+        scene.SetPitch(30f);
+        scene.Step();
+        var camera = scene.Camera.Transform;
+        camera.Position += new Vector3(40f, 0f, 0f);
+        scene.Step();
+        var panel = cube.acDeetsPanel!.Transform;
+        Assert.True(Vector3.Dot(panel.Forward, Vector3.Normalize(camera.Position - panel.Position)) > 0.9999f);
+
+        scene.SetPitch(80f);
+        scene.Step();
+        cube.Transform.WorldRotation = Rotation.Euler(0f, 200f, 0f);
+        scene.Step();
+        Assert.True(Rotation.Angle(Rotation.Euler(-90f, 380f, 0f), panel.LocalRotation) < 0.01f);
+    }
+
+    /// <summary>An aircraft where the camera looks, so the pointer can reach its collider.</summary>
+    private (TrafficCube Cube, Vector2 Screen) InView(string address)
+    {
+        var cube = scene.Spawn(address);
+        cube.Transform.Position = new Vector3(0f, 10f, 0f);
+        scene.Step();
+        var s = scene.Camera.WorldToScreenPoint(cube.Transform.Position);
+        return (cube, new Vector2(s.X, s.Y));
+    }
+
+    [Fact]
+    public void Hovering_marks_the_aircraft_and_leaving_it_clears_the_box_and_the_other_mark()
+    {
+        var (cube, at) = InView("B20001");
+
+        PointerSimulator.MoveTo(at);
+        Assert.Equal("B20001", scene.Controller.lastAircraftID);
+        Assert.True(cube.acBoundingBox!.ActiveSelf);
+        Assert.True(cube.isOtherwiseMarked && cube.isMouseOver);
+
+        PointerSimulator.MoveTo(new Vector2(5f, 5f));
+        Assert.False(cube.acBoundingBox.ActiveSelf);
+        Assert.False(cube.isOtherwiseMarked);
+        Assert.True(cube.isMouseOver);
+    }
+
+    [Fact]
+    public void A_decluttered_aircraft_takes_no_hover_but_a_click_still_starts_the_click_task()
+    {
+        var (cube, at) = InView("B20002");
+        cube.acGfxContainer!.SetActive(false);
+
+        PointerSimulator.MoveTo(at);
+        Assert.Equal("", scene.Controller.lastAircraftID);
+
+        PointerSimulator.Click(at);
+        Assert.Equal("B20002", scene.Controller.lastAircraftID);
+        Assert.True(cube.isMouseOver);
+    }
+
+    [Fact]
+    public void A_hidden_aircraft_takes_neither_hover_nor_clicks()
+    {
+        var (cube, at) = InView("B20003");
+        cube.isTypeHidden = true;
+
+        PointerSimulator.Click(at);
+        PointerSimulator.Click(at, PointerButton.Right);
+
+        Assert.Equal("", scene.Controller.lastAircraftID);
+        Assert.Empty(scene.Data.acWatchlist);
+    }
+
+    [Fact]
+    public void A_right_click_on_a_watchlisted_aircraft_still_asks_the_watchlist_and_shows_its_details()
+    {
+        var (cube, at) = InView("B20004");
+        scene.Data.acWatchlist.Add(new WatchListAc { IcaoHex = "B20004", UserField02 = "Mine" });
+        int colourEvents = 0;
+        scene.Controller.aircraftColorChangeEvent.AddListener(() => colourEvents++);
+
+        string file = Path.Combine(AppFolders.Data, scene.Data.watchlistFileName);
+        File.Delete(file);
+        // hovered first, then its marks undone, so only the click can mark it again
+        PointerSimulator.MoveTo(at);
+        scene.Controller.lastAircraftID = "";
+        cube.acBoundingBox!.SetActive(false);
+        PointerSimulator.Press(at, PointerButton.Right);
+        PointerSimulator.Release(at, PointerButton.Right);
+
+        // the addition ran: it added nothing but wrote the file
+        Assert.Equal("Mine", Assert.Single(scene.Data.acWatchlist).UserField02);
+        Assert.True(File.Exists(file));
+        Assert.Equal(1, colourEvents);
+        Assert.Equal("B20004", scene.Controller.lastAircraftID);
+        Assert.True(cube.acBoundingBox.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(PointerButton.Right, false, true)]
+    [InlineData(PointerButton.Left, true, true)]
+    [InlineData(PointerButton.Left, false, false)]
+    [InlineData(PointerButton.Middle, true, false)]
+    public void Right_click_or_shift_click_adds_to_the_unassigned_group(PointerButton button, bool shift, bool added)
+    {
+        var (_, at) = InView("B20005");
+        if (shift) scene.Scene.Host.RawInput.HeldKeys.Add(Key.LeftShift);
+        scene.Step();
+
+        PointerSimulator.Click(at, button);
+
+        if (added) Assert.Equal(TrafficCube.UnassignedGroup, Assert.Single(scene.Data.acWatchlist).UserField02);
+        else Assert.Empty(scene.Data.acWatchlist);
+    }
+}
