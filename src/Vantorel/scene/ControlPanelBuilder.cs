@@ -22,6 +22,7 @@ public static class ControlPanelBuilder
     public const string HelpButtonName = "HelpButton";
     public const string MapKindButtonName = "MapKindButton";
     public const string RefreshButtonName = "RefreshButton";
+    public const string SourceButtonName = "SourceButton";
     public const string TypeListButtonName = "TypeListButton";
     public const string CategoryListButtonName = "CategoryListButton";
     public const string HelpBoxName = "PopupHelpPanel";
@@ -40,6 +41,7 @@ public static class ControlPanelBuilder
     public const string HelpButtonHelp = "Shows or hides these help texts.";
     public const string MapKindHelp = "Switches between the flat map and the globe.";
     public const string RefreshHelp = "Loads the traffic around home now.";
+    public const string SourceHelp = "Chooses the traffic source: the military list, or all traffic within the search distance of home.";
     public const string TypeListHelp = "Shows or hides the list of aircraft types, to show only some types or hide them.";
     public const string CategoryListHelp = "Shows or hides the list of aircraft categories, to show only some categories or hide them.";
     public const string HelpBoxStartText = "Point at a control to see what it does.";
@@ -73,7 +75,7 @@ public static class ControlPanelBuilder
     private static void BuildPanel(RectTransform area, UIController ui)
     {
         var panel = Element(PanelName, area);
-        Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(190, 244));
+        Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(190, 280));
         var background = panel.Owner.AddComponent<Image>();
         background.Color = PanelColor;
         background.BorderWidth = 1f;
@@ -123,6 +125,11 @@ public static class ControlPanelBuilder
             var controller = ui.gameController ?? EngineObject.FindComponent<GameController>(includeInactive: true);
             controller?.StartRoutine(controller.TimerDone());
         });
+
+        var source = PanelButton(SourceButtonName, buttons, UIController.SourceMilitaryText, SourceHelp, ui, out var sourceText);
+        source.OnClick.AddListener(ui.SourceModeButtonPressed);
+        ui.sourceButtonText = sourceText;
+        ui.sourceButtonImage = source.TargetGraphic as Image;
 
         // the list panels are the list managers' own; each switch finds its manager when pressed
         var types = PanelButton(TypeListButtonName, buttons, TypeListButtonText, TypeListHelp, ui, out _);

@@ -184,6 +184,9 @@ public static class MainSceneBuilder
         var jumper = new SceneObject("Jumper");
         jumper.AddComponent<JumperRelocator>();
         mover.camJumperObject = jumper;
+        JumpMarkerBuilder.Dress(jumper, mover);
+        rig.AddComponent<CameraTouchControler>().newCameraMover = mover;
+        rig.AddComponent<JumperDoubleClick>().newCameraMover = mover;
 
         controller.newCameraMover = mover;
         controller.cameraContainer = container;

@@ -152,6 +152,45 @@ public sealed class UIController : Behaviour
         ShowPopupHelpBox(settings.showPopupHelpBool);
         Paint(helpButtonImage, settings.showPopupHelpBool);
         ShowMapKind(Controller?.isRoundMap ?? settings.isRoundMapBool);
+        ShowSourceMode(settings.milFlag);
+    }
+
+    public const string SourceMilitaryText = "Source: Military";
+    public const string SourceNearbyText = "Source: Nearby";
+
+    /// <summary>The source button's caption and image.</summary>
+    public TextLabel? sourceButtonText;
+    public Image? sourceButtonImage;
+
+    /// <summary>
+    /// The source button: the military list or the traffic within the search distance of home. The choice is saved,
+    /// the aircraft of the other source go, and a refresh starts with the new one.
+    /// </summary>
+    public void SourceModeButtonPressed()
+    {
+        var settings = Settings;
+        var controller = Controller;
+        if (settings is null || controller is null) return;
+        settings.milFlag = !settings.milFlag;
+        dataController!.SavePlayerPreferences();
+        ShowSourceMode(settings.milFlag);
+        controller.StartRoutine(SwitchSource(controller));
+    }
+
+    // the aircraft of the old source are gone before the first reply of the new one is walked
+    private static IEnumerator SwitchSource(GameController controller)
+    {
+        yield return controller.StartRoutine(controller.ReturnAllLoadedTraffic());
+        yield return controller.StartRoutine(controller.TimerDone());
+    }
+
+    private void ShowSourceMode(bool military)
+    {
+        if (sourceButtonText is not null) sourceButtonText.Text = military ? SourceMilitaryText : SourceNearbyText;
+        if (sourceButtonImage is not null)
+            sourceButtonImage.Color = uiColors is { } theme
+                ? (Color)(military ? theme.buttonColorMilOpsMode : theme.buttonColorInternetFeedMode)
+                : military ? buttonColorHot : buttonColorOn;
     }
 
     /// <summary>The help button: switches the hover help, shows or hides its box, colours the button and saves the settings.</summary>
