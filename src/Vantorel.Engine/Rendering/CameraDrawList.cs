@@ -20,6 +20,9 @@ public sealed class CameraDrawList
     /// <summary>The camera as it was when the list was built.</summary>
     public CameraPose Pose { get; private set; }
 
+    /// <summary>The view of <see cref="Pose"/> in world space, for the box tests of the list's collection.</summary>
+    internal Frustum View { get; private set; }
+
     public Rect PixelRect => Pose.PixelRect;
 
     public Color BackgroundColor { get; private set; }
@@ -38,6 +41,7 @@ public sealed class CameraDrawList
     {
         Camera = camera;
         Pose = pose;
+        View = new Frustum(pose);
         BackgroundColor = camera.BackgroundColor;
         ClearsBackground = camera.ClearsBackground;
         lines.Clear();

@@ -4,44 +4,54 @@ namespace Vantorel.Engine;
 internal static class RenderFrame
 {
     private static readonly List<Camera> Cameras = new();
-    private static CameraPose[] poses = new CameraPose[4];
+    private static Frustum[] frustums = new Frustum[4];
+
+    private static int frustumCount;
+    // the world whose frame end took the views: before its first frame end nothing of a world is in view
+    private static EngineWorld? viewsWorld;
+
+    /// <summary>Bumped at every frame's end: a renderer's visibility answer holds until it moves.</summary>
+    internal static int Generation { get; private set; }
 
     /// <summary>
-    /// Sets <see cref="Renderer.IsVisible"/> on every enabled renderer: true when its bounds are inside the view
-    /// of an enabled camera. Runs after LateUpdate, so scripts read the previous frame's answer.
+    /// Takes the views of the enabled cameras at the end of the frame, after LateUpdate, so scripts read the
+    /// previous frame's answer. A renderer works its answer out when it is asked (most are never asked), against
+    /// these views.
     /// </summary>
     internal static void ComputeVisibility(EngineWorld world)
     {
-        int count = CollectPoses(world);
-        var renderers = ComponentRegistry<Renderer>.For(world);
-        for (int i = 0; i < renderers.SlotCount; i++)
+        frustumCount = CollectPoses(world);
+        viewsWorld = world;
+        Generation++;
+    }
+
+    /// <summary>Whether the bounds lie inside one of the views taken at the last frame's end.</summary>
+    internal static bool InView(Renderer r)
+    {
+        if (!ReferenceEquals(r.Owner.world, viewsWorld)) return false;
+        try
         {
-            var r = renderers[i];
-            if (r is null) continue;
-            bool visible = false;
-            try
-            {
-                var bounds = r.Bounds;
-                for (int c = 0; c < count && !visible; c++) visible = Projection.IsInFrustum(poses[c], bounds);
-            }
-            catch (Exception e)
-            {
-                EngineConsole.LogException(e, $"Visibility of {r.GetType().Name} on \"{r.Name}\"");
-            }
-            r.IsVisible = visible;
+            var bounds = r.Bounds;
+            for (int c = 0; c < frustumCount; c++)
+                if (frustums[c].Intersects(bounds)) return true;
         }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, $"Visibility of {r.GetType().Name} on \"{r.Name}\"");
+        }
+        return false;
     }
 
     private static int CollectPoses(EngineWorld world)
     {
         ComponentRegistry<Camera>.For(world).CopyTo(Cameras);
-        if (poses.Length < Cameras.Count) poses = new CameraPose[Cameras.Count * 2];
+        if (frustums.Length < Cameras.Count) frustums = new Frustum[Cameras.Count * 2];
         int n = 0;
         foreach (var cam in Cameras)
         {
             var pose = cam.Pose;
             if (pose.PixelRect.Width <= 0f || pose.PixelRect.Height <= 0f) continue;
-            poses[n++] = pose;
+            frustums[n++] = new Frustum(pose);
         }
         Cameras.Clear();
         return n;

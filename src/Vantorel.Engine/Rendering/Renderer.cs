@@ -20,7 +20,24 @@ public abstract class Renderer : Behaviour, IRegistryMember
     /// True when the bounds were inside the view of an enabled camera at the end of the last frame
     /// (computed headless too). False while disabled.
     /// </summary>
-    public bool IsVisible { get; internal set; }
+    public bool IsVisible
+    {
+        get
+        {
+            if (!registered) return false;
+            if (visibleGeneration != RenderFrame.Generation)
+            {
+                visibleGeneration = RenderFrame.Generation;
+                visible = RenderFrame.InView(this);
+            }
+            return visible;
+        }
+    }
+
+    // worked out once per frame when asked; only registered (enabled, active) renderers are in view
+    [NotCloned] private bool registered;
+    [NotCloned] private bool visible;
+    [NotCloned] private int visibleGeneration = -1;
 
     /// <summary>This renderer's own material: the first read copies the shared one, so changes stay on this renderer.</summary>
     public Material Material
@@ -79,17 +96,19 @@ public abstract class Renderer : Behaviour, IRegistryMember
     protected internal sealed override void OnEnable()
     {
         ComponentRegistry<Renderer>.For(Owner.world).Add(this);
+        registered = true;
+        visibleGeneration = -1;
     }
 
     protected internal sealed override void OnDisable()
     {
         ComponentRegistry<Renderer>.For(Owner.world).Remove(this);
-        IsVisible = false;
+        registered = false;
     }
 
     internal override void EngineDestroy()
     {
         ComponentRegistry<Renderer>.For(Owner.world).Remove(this);
-        IsVisible = false;
+        registered = false;
     }
 }

@@ -62,7 +62,7 @@ public static class SceneDrawList
                 LineDraw? draw = null;
                 foreach (var list in Lists)
                 {
-                    if (!Projection.IsInFrustum(list.Pose, bounds)) continue;
+                    if (!list.View.Intersects(bounds)) continue;
                     draw ??= new LineDraw(line, sequence);
                     list.Add(draw.Value);
                 }
@@ -76,7 +76,7 @@ public static class SceneDrawList
                 MeshDraw? draw = null;
                 foreach (var list in Lists)
                 {
-                    if (!Projection.IsInFrustum(list.Pose, bounds)) continue;
+                    if (!list.View.Intersects(bounds)) continue;
                     draw ??= new MeshDraw(meshRenderer, mesh, sequence);
                     list.Add(draw.Value);
                 }
@@ -87,7 +87,7 @@ public static class SceneDrawList
                 if (sprite.Sprite is null) return;
                 var bounds = sprite.Bounds;
                 foreach (var list in Lists)
-                    if (Projection.IsInFrustum(list.Pose, bounds)) list.Add(new SpriteDraw(sprite, list.Pose, sequence));
+                    if (list.View.Intersects(bounds)) list.Add(new SpriteDraw(sprite, list.Pose, sequence));
                 break;
             }
             case WorldText text:
@@ -97,7 +97,7 @@ public static class SceneDrawList
                 foreach (var list in Lists)
                 {
                     var pose = list.Pose;
-                    if (!Projection.IsInFrustum(pose, bounds)) continue;
+                    if (!list.View.Intersects(bounds)) continue;
                     if (TryPlace(text, pose, out var draw, sequence)) list.Add(draw);
                 }
                 break;

@@ -33,7 +33,7 @@ public static class CategoryListPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(manager);
 
-        var panel = Panel(PanelName, canvas, new Vector2(296, -298), new Vector2(300, 290), TitleText, out var toolbar);
+        var panel = Panel(PanelName, canvas, new Vector2(296, -298), new Vector2(300, 254), TitleText, out var toolbar);
         var content = ScrollColumn(panel, ContentName, 2f);
 
         var sort = ToolButton(SortButtonName, toolbar, SortText, SortHelp, 0, out var sortImage);

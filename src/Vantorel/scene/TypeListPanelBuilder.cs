@@ -48,7 +48,7 @@ public static class TypeListPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(manager);
 
-        var panel = Panel(PanelName, canvas, new Vector2(8, -298), new Vector2(280, 290), TitleText, out var toolbar);
+        var panel = Panel(PanelName, canvas, new Vector2(8, -298), new Vector2(280, 254), TitleText, out var toolbar);
         var content = ScrollColumn(panel, ContentName, 2f);
 
         var sort = ToolButton(SortButtonName, toolbar, SortText, SortHelp, 0, out var sortImage);

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// The six planes of a camera's view in world space, made once per camera and frame: a box test is then a few dot
+/// products per plane instead of moving the box into camera space. Answers as <see cref="Projection.IsInFrustum"/>.
+/// </summary>
+public readonly struct Frustum
+{
+    private readonly Vector4 p0, p1, p2, p3, p4, p5;
+
+    public Frustum(in CameraPose camera)
+    {
+        var rotation = Quaternion.Normalize(camera.Rotation);
+        var position = camera.Position;
+        float halfH = camera.HalfHeight;
+        float halfW = halfH * camera.Aspect;
+        // inward normals and offsets in camera space: inside when Dot(n, p) + k >= 0
+        p0 = Plane(new Vector3(0f, 0f, 1f), -camera.Near);
+        p1 = Plane(new Vector3(0f, 0f, -1f), camera.Far);
+        if (camera.Orthographic)
+        {
+            p2 = Plane(new Vector3(1f, 0f, 0f), halfW);
+            p3 = Plane(new Vector3(-1f, 0f, 0f), halfW);
+            p4 = Plane(new Vector3(0f, 1f, 0f), halfH);
+            p5 = Plane(new Vector3(0f, -1f, 0f), halfH);
+        }
+        else
+        {
+            p2 = Plane(new Vector3(1f, 0f, halfW), 0f);
+            p3 = Plane(new Vector3(-1f, 0f, halfW), 0f);
+            p4 = Plane(new Vector3(0f, 1f, halfH), 0f);
+            p5 = Plane(new Vector3(0f, -1f, halfH), 0f);
+        }
+
+        Vector4 Plane(Vector3 n, float k)
+        {
+            var world = Vector3.Transform(n, rotation);
+            return new Vector4(world, k - Vector3.Dot(world, position));
+        }
+    }
+
+    /// <summary>True when some part of the box may lie inside the view.</summary>
+    public bool Intersects(in Bounds bounds)
+    {
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        return !Outside(p0, c, e) && !Outside(p1, c, e) && !Outside(p2, c, e)
+            && !Outside(p3, c, e) && !Outside(p4, c, e) && !Outside(p5, c, e);
+    }
+
+    private static bool Outside(Vector4 plane, Vector3 c, Vector3 e)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        float reach = MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
+        return Vector3.Dot(n, c) + plane.W + reach < 0f;
+    }
+}
