@@ -48,8 +48,8 @@ public class TrafficFrameBenchmark
         data.playerSettings.autoRefreshBool = false;
         if (EngineObject.FindComponent<TrafficFrameUpdater>() is null)
             new SceneObject(nameof(TrafficFrameUpdater)).AddComponent<TrafficFrameUpdater>();
-        // the colours the scene would carry, so emergencies strobe as they do in use
-        data.targetCubeColors ??= BuiltInAircraftColours.Apply(controller.Owner.AddComponent<TargetCubeColors>());
+        // the scene's own colours, so emergencies strobe as they do in use
+        data.targetCubeColors ??= controller.Owner.GetComponent<TargetCubeColors>() ?? AircraftColourDefaults.AddTo(controller.Owner);
         if (controller.trafficPool is null)
         {
             controller.trafficPool = new SceneObject("TrafficPool").AddComponent<SimpleObjectPool>();

@@ -11,8 +11,8 @@ namespace Vantorel.SceneSetup;
 ///   acScaleContainer (box collider for pointer hits; scaled by the traffic scale)
 ///     acGfxContainer (stalk line)
 ///       acIconMount (turned so that its XY plane lies on the map)
-///         acDeetsIcon (icon group: faces the viewer or lies flat)
-///           iconBackground, iconFrame (octagon), iconSprite (turned with the track; heading chevron)
+///         acDeetsIcon (icon group: faces the viewer or lies flat; octagon background and frame)
+///           iconSprite (turned with the track; heading chevron)
 ///       acBoundingBox (highlight box, off)
 ///       acDeetsPanel (label panel: faces the viewer or lies flat)
 ///         acDeetsTopRight, acDeetsTopLeft, acDeetsBottom (with altIconTxt), acDbDeetsBottom (label groups)
@@ -70,11 +70,13 @@ public static class TrafficCubeTemplate
         var mount = Child("acIconMount", gfx);
         mount.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         var iconGroup = Child("acDeetsIcon", mount);
-        // one sorting order for all three, so aircraft overlap by distance; the small steps towards the viewer
-        // put frame over background and icon over both
-        var background = Sprite("iconBackground", iconGroup, OctagonSize, SheetSprite.Background, 0f);
-        var frame = Sprite("iconFrame", iconGroup, OctagonSize, SheetSprite.Frame, -0.01f);
-        var icon = Sprite("iconSprite", iconGroup, IconSize, SheetSprite.None, -0.02f);
+        // One sorting order for all three, so aircraft overlap by distance. The octagons sit on the group itself
+        // (background first, so it draws first), the icon a small step towards the viewer over both.
+        var background = Sprite(iconGroup, OctagonSize, SheetSprite.Background);
+        var frame = Sprite(iconGroup, OctagonSize, SheetSprite.Frame);
+        var iconObject = Child("iconSprite", iconGroup);
+        iconObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
+        var icon = Sprite(iconObject, IconSize, SheetSprite.None);
         // the chevron sits on the icon, so it turns with the track
         icon.Owner.AddComponent<MeshFilter>().SharedMesh = ChevronMesh;
         var chevronRenderer = icon.Owner.AddComponent<MeshRenderer>();
@@ -95,6 +97,7 @@ public static class TrafficCubeTemplate
         // groups sit at negative X. Each group is one object carrying its labels, which the text anchors keep
         // apart (above and below the group's point): turning the panel then touches five objects, not sixteen.
         var panel = Child("acDeetsPanel", gfx);
+        panel.AddComponent<LabelPanelWatch>().cube = cube;
         var topRight = Group("acDeetsTopRight", panel, new Vector3(-OctagonSize * 0.6f, OctagonSize * 0.45f, 0f));
         var topLeft = Group("acDeetsTopLeft", panel, new Vector3(OctagonSize * 0.6f, OctagonSize * 0.45f, 0f));
         var bottom = Group("acDeetsBottom", panel, new Vector3(0f, -OctagonSize * 0.85f, 0f));
@@ -165,10 +168,8 @@ public static class TrafficCubeTemplate
         Frame,
     }
 
-    private static SpriteRenderer Sprite(string name, SceneObject parent, float size, SheetSprite sheetSprite, float z)
+    private static SpriteRenderer Sprite(SceneObject go, float size, SheetSprite sheetSprite)
     {
-        var go = Child(name, parent);
-        go.Transform.LocalPosition = new Vector3(0f, 0f, z);
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Size = new Vector2(size, size);
         // the octagons come with the icon sheets; the icon itself is chosen per aircraft

@@ -133,9 +133,12 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     /// <summary>The keyboard when one is present; without one Shift counts as not held.</summary>
     public Keyboard? keyboard;
 
-    // the pass's bookkeeping: the slot in its list and the address this object is indexed under
+    // the pass's bookkeeping: the slot in its list, the address this object is indexed under, and whether the
+    // label panel is on as its watch last reported (without a watch the pass looks at the panel itself)
     internal int frameSlot = -1;
     internal string? indexedAddress;
+    internal bool labelPanelWatched;
+    internal bool labelPanelShown;
 
     private TrafficFrameUpdater? frameUpdater;
     private TrafficDataManager? trafficDataManager;
@@ -160,6 +163,9 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         Flat,
         Camera,
     }
+
+    /// <summary>The label panel is on in the scene.</summary>
+    internal bool LabelPanelOn => labelPanelWatched ? labelPanelShown : acDeetsPanel is { ActiveInHierarchy: true };
 
     /// <summary>True when the <see cref="emergency"/> text differs from "none".</summary>
     public bool IsInEmergency => !string.Equals(emergency, NoEmergency, StringComparison.Ordinal);

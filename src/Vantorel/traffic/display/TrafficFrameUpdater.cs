@@ -30,6 +30,7 @@ public sealed class TrafficFrameUpdater : Behaviour
 
     private struct Inputs
     {
+        public Transform Root;
         public Matrix4x4 Placement;
         public float Track;
         public byte Flags;
@@ -61,6 +62,18 @@ public sealed class TrafficFrameUpdater : Behaviour
         return live[index]!;
     }
 
+    /// <summary>
+    /// Aircraft in the pass whose icon was inside a camera's view at the end of the last frame; no scene search, so
+    /// a readout may ask it every frame.
+    /// </summary>
+    public int OnScreenCount()
+    {
+        int visible = 0;
+        for (int i = 0; i < count; i++)
+            if (live[i]!.iconSprite is { IsVisible: true }) visible++;
+        return visible;
+    }
+
     protected override void OnEnable()
     {
         // aircraft made before this manager existed join now
@@ -77,7 +90,7 @@ public sealed class TrafficFrameUpdater : Behaviour
             Array.Resize(ref inputs, live.Length);
         }
         live[count] = cube;
-        inputs[count] = default;
+        inputs[count] = new Inputs { Root = cube.Transform };
         cube.frameSlot = count++;
     }
 
@@ -92,6 +105,7 @@ public sealed class TrafficFrameUpdater : Behaviour
         inputs[slot] = inputs[count];
         last.frameSlot = slot;
         live[count] = null;
+        inputs[count] = default;
     }
 
     protected override void LateUpdate() => RunPass();
@@ -123,7 +137,7 @@ public sealed class TrafficFrameUpdater : Behaviour
             if (i >= count) continue;
             var cube = live[i]!;
             ref var seen = ref inputs[i];
-            var placement = cube.Transform.LocalToWorldMatrix;
+            var placement = seen.Root.LocalToWorldMatrix;
             byte flags = FlagsOf(cube);
             if (!frameChanged && (flags & MustStep) == 0 && flags == seen.Flags && cube.track == seen.Track && placement == seen.Placement)
                 continue;
@@ -137,7 +151,7 @@ public sealed class TrafficFrameUpdater : Behaviour
             }
             // the steps may have moved it or taken it out of the list
             if (i >= count || !ReferenceEquals(live[i], cube)) continue;
-            seen.Placement = cube.Transform.LocalToWorldMatrix;
+            seen.Placement = seen.Root.LocalToWorldMatrix;
             seen.Track = cube.track;
             seen.Flags = FlagsOf(cube);
         }
@@ -149,7 +163,7 @@ public sealed class TrafficFrameUpdater : Behaviour
         if (cube.iconNeedsUpdating) flags |= IconMark;
         if (cube.colorNeedsUpdating) flags |= ColourMark;
         if (cube.IsInEmergency) flags |= Emergency;
-        if (cube.acDeetsPanel is { ActiveInHierarchy: true }) flags |= PanelOn;
+        if (cube.LabelPanelOn) flags |= PanelOn;
         return flags;
     }
 

@@ -91,6 +91,28 @@ public sealed class TrafficCubePointerTests : IDisposable
         Assert.True(Rotation.Angle(Rotation.Euler(-90f, 380f, 0f), panel.LocalRotation) < 0.01f);
     }
 
+    [Theory]
+    [InlineData("panel")]
+    [InlineData("graphics")]
+    public void A_label_panel_back_on_in_a_still_frame_turns_to_where_the_camera_went_meanwhile(string switchedOff)
+    {
+        var cube = scene.Spawn("B10004");
+        scene.SetPitch(30f);
+        scene.Step();
+        var off = switchedOff == "panel" ? cube.acDeetsPanel! : cube.acGfxContainer!;
+        off.SetActive(false);
+        var camera = scene.Camera.Transform;
+        camera.Position += new Vector3(40f, 0f, 0f);
+        scene.Step();
+        scene.Step();
+
+        off.SetActive(true);
+        scene.Step();
+
+        var panel = cube.acDeetsPanel!.Transform;
+        Assert.True(Vector3.Dot(panel.Forward, Vector3.Normalize(camera.Position - panel.Position)) > 0.9999f);
+    }
+
     /// <summary>An aircraft where the camera looks, so the pointer can reach its collider.</summary>
     private (TrafficCube Cube, Vector2 Screen) InView(string address)
     {

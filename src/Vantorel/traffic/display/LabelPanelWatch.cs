@@ -1,0 +1,27 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Traffic.Display;
+
+/// <summary>
+/// Sits on an aircraft's label panel and tells the record when the panel comes on or goes off (itself or with the
+/// graphics around it), so the frame pass knows it without looking at the panel every frame.
+/// </summary>
+internal sealed class LabelPanelWatch : Behaviour
+{
+    internal TrafficCube? cube;
+
+    protected override void Awake()
+    {
+        if (cube is not null) cube.labelPanelWatched = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (cube is not null) cube.labelPanelShown = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (cube is not null) cube.labelPanelShown = false;
+    }
+}
