@@ -126,8 +126,9 @@ public sealed class UiColors : Behaviour
     private static int DbFlags(TrafficCube cube)
         => int.TryParse(cube.db_flags, NumberStyles.Integer, CultureInfo.InvariantCulture, out int flags) ? flags : 0;
 
+    // the address itself, not the label showing it: a label can lag behind or be switched off
     private bool IsWatched(TrafficCube cube)
-        => cube.icaoTxt?.Text is { } address && Data is { } data && data.IsInWatchlistAc(address);
+        => Data is { } data && data.IsInWatchlistAc(cube.icaoCode);
 
     private DataController? Data => dataController ??= FindComponent<DataController>();
 

@@ -61,6 +61,7 @@ public sealed class UiColorsTests : IDisposable
     {
         var cube = new SceneObject(address).AddComponent<TrafficCube>();
         cube.db_flags = flags;
+        cube.icaoCode = address;
         cube.icaoTxt = new SceneObject("icao").AddComponent<WorldText>();
         cube.icaoTxt.Text = address;
         return cube;
@@ -99,14 +100,17 @@ public sealed class UiColorsTests : IDisposable
     }
 
     [Fact]
-    public void The_watchlist_test_reads_the_address_label_exactly()
+    public void The_watchlist_test_reads_the_address_exactly_not_its_label()
     {
         var lowerCase = Aircraft("0", Watched.ToLowerInvariant());
         var noLabel = Aircraft("0", Watched);
         noLabel.icaoTxt = null;
+        var staleLabel = Aircraft("0", "000001");
+        staleLabel.icaoTxt!.Text = Watched;
 
         Assert.Equal(Expected("iconFrameNormies"), colors.GetIconFrameColor(lowerCase));
-        Assert.Equal(Expected("iconFrameNormies"), colors.GetIconFrameColor(noLabel));
+        Assert.Equal(Expected("iconFrameWatchlist"), colors.GetIconFrameColor(noLabel));
+        Assert.Equal(Expected("iconFrameNormies"), colors.GetIconFrameColor(staleLabel));
     }
 
     [Theory]
