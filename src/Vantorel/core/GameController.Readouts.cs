@@ -133,6 +133,8 @@ public sealed partial class GameController
         UpdateTrafficDisplayText();
     }
 
+    private TrafficFrameUpdater? frameUpdater;
+
     public void UpdateTrafficDisplayText()
     {
         if (trafficCountDisplayText is null) return;
@@ -143,6 +145,8 @@ public sealed partial class GameController
     /// <summary>Shown aircraft whose first renderer was inside a camera's view at the end of the last frame.</summary>
     public int GetOnScreenCount()
     {
+        // the frame pass knows the live aircraft: no scene search in the frames the view moves
+        if ((frameUpdater ??= FindComponent<TrafficFrameUpdater>()) is { } pass && pass.LiveCount > 0) return pass.OnScreenCount();
         int count = 0;
         foreach (var aircraft in SceneObject.FindAllWithTag("Traffic"))
             if (aircraft.GetComponentInChildren<Renderer>() is { IsVisible: true }) count++;

@@ -116,6 +116,8 @@ public static class MainSceneBuilder
         Manager<TouchController>();
         var aggregatorLoader = Manager<LoadAdsbxApisData>();
         Manager<TrafficDataManager>().ApplyInstallation(installation);
+        // the one pass over the live aircraft each frame
+        Manager<TrafficFrameUpdater>();
         Manager<VantorelFormulas>();
         Manager<SceneChooser>();
         controller.versionDetails = controller.Owner.AddComponent<VersioningDetails>();
