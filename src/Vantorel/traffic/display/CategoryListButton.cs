@@ -112,33 +112,7 @@ public sealed class CategoryListButton : Behaviour
     /// <summary>Frame, icon and text in the colours of the state; bold when isolated, bold italic when hidden.</summary>
     public void UpdateCatButtonStateColors()
     {
-        var c = uiColors ? uiColors! : Fallback;
-        Color frame, icon, text;
-        FontStyle style;
-        if (isolateState)
-        {
-            frame = icon = text = c.wlGroupButtonIsolated;
-            style = FontStyle.Bold;
-        }
-        else if (hiddenState)
-        {
-            frame = icon = text = c.buttonColorHot;
-            style = FontStyle.Bold | FontStyle.Italic;
-        }
-        else
-        {
-            frame = c.listButtonFramesNormal;
-            icon = c.buttonColorOn;
-            text = c.buttonTextColorOn;
-            style = FontStyle.Normal;
-        }
-        if (borderImageToHighlight is not null) borderImageToHighlight.BorderColor = frame;
-        if (iconToHighlight is not null) iconToHighlight.Color = icon;
-        if (categoryText is not null)
-        {
-            categoryText.Color = text;
-            categoryText.FontStyle = style;
-        }
+        ListButtonPaint.Paint(uiColors ? uiColors! : Fallback, isolateState, hiddenState, true, borderImageToHighlight, iconToHighlight, categoryText);
     }
 
     private CategoryListManager? Manager => categoryListManager ??= ManagerCache.Get<CategoryListManager>();

@@ -159,33 +159,7 @@ public sealed class TypeButton : Behaviour
     /// <summary>Frame, icon and text in the colours of the state; bold when isolated, bold italic when hidden.</summary>
     public void PaintState()
     {
-        var c = Colors;
-        Color frame, icon, text;
-        FontStyle style;
-        if (isolateState)
-        {
-            frame = icon = text = c.wlGroupButtonIsolated;
-            style = FontStyle.Bold;
-        }
-        else if (hiddenState)
-        {
-            frame = icon = text = c.buttonColorHot;
-            style = FontStyle.Bold | FontStyle.Italic;
-        }
-        else
-        {
-            frame = c.listButtonFramesNormal;
-            icon = c.buttonColorOff;
-            text = c.buttonTextColorOff;
-            style = FontStyle.Normal;
-        }
-        if (borderImageToHighlight is not null) borderImageToHighlight.BorderColor = frame;
-        if (iconToHighlight is not null) iconToHighlight.Color = icon;
-        if (buttonText is not null)
-        {
-            buttonText.Color = text;
-            buttonText.FontStyle = style;
-        }
+        ListButtonPaint.Paint(Colors, isolateState, hiddenState, false, borderImageToHighlight, iconToHighlight, buttonText);
     }
 
     private UiColors Colors => uiColors ? uiColors! : Fallback;
