@@ -12,10 +12,11 @@ namespace Vantorel.Traffic.Data;
 /// </summary>
 public sealed partial class TrafficDataManager
 {
-    public const long MilitaryFlag = 1;
-    public const long InterestingFlag = 2;
-    public const long PrivacyFlag = 4;
-    public const long LaddFlag = 8;
+    // the bits of the registry flags, as the aircraft object reads them
+    public const long MilitaryFlag = Vantorel.Traffic.Display.DbFlags.Military;
+    public const long InterestingFlag = Vantorel.Traffic.Display.DbFlags.Interesting;
+    public const long PrivacyFlag = Vantorel.Traffic.Display.DbFlags.Pia;
+    public const long LaddFlag = Vantorel.Traffic.Display.DbFlags.Ladd;
 
     private const long MaskedFlags = PrivacyFlag | LaddFlag;
     private const long KnownFlags = MilitaryFlag | InterestingFlag | PrivacyFlag | LaddFlag;
