@@ -13,7 +13,7 @@ namespace Vantorel.UI;
 /// The main control panel: the one component behind the buttons, toggles, sliders and panels of the main screen.
 /// It keeps no state of its own; every choice lives in the settings record, and the panel is rebuilt from it.
 /// </summary>
-public sealed class UIController : Behaviour
+public sealed partial class UIController : Behaviour
 {
     private static readonly Color SearchSuccessColor = new(0f, 1f, 0f, 1f);
     private static readonly Color SearchFailureColor = new(1f, 0f, 0f, 1f);

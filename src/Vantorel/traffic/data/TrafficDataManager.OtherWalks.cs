@@ -25,13 +25,6 @@ public sealed partial class TrafficDataManager
         yield return null;
     }
 
-    /// <summary>The walk of a marketplace reply; <paramref name="now"/> is not used.</summary>
-    public IEnumerator ShowRapidApiTraffic(int now, RapidAc[]? data, TimeSpan timeSoFar, DateTime masterStartTime, bool jumpTo)
-    {
-        EndLeastWalk(data?.Length ?? 0);
-        yield return null;
-    }
-
     private void EndLeastWalk(int records)
     {
         if (Controller is not { } controller) return;
