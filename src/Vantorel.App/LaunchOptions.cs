@@ -6,12 +6,13 @@ namespace Vantorel.App;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--demo-ui] [--globe]\n" +
+        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--demo-ui] [--demo-panels] [--globe]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save the last frame as PNG, then exit (with --frames: after N frames)\n" +
         "  --data-dir DIR     application data folder (default $XDG_CONFIG_HOME/Vantorel or ~/.config/Vantorel)\n" +
         "  --demo-ui          after the login, show a sample question and progress bar\n" +
+        "  --demo-panels      after the login, open the colour chooser with its swatch and the traffic graph, traffic from around home\n" +
         "  --globe            start on the globe for this run (the saved map kind is not changed)\n" +
         "  --help             show this text";
 
@@ -27,6 +28,9 @@ public sealed class LaunchOptions
 
     /// <summary>Shows a sample question and progress bar once the main screen is up; never part of a normal start.</summary>
     public bool DemoUi { get; private set; }
+
+    /// <summary>Opens the colour chooser and the traffic graph once the main screen is up, to look at them.</summary>
+    public bool DemoPanels { get; private set; }
 
     /// <summary>Shows the globe for this run whatever map kind is saved; the saved kind stays as it is.</summary>
     public bool StartOnGlobe { get; private set; }
@@ -46,6 +50,9 @@ public sealed class LaunchOptions
                     break;
                 case "--demo-ui":
                     o.DemoUi = true;
+                    break;
+                case "--demo-panels":
+                    o.DemoPanels = true;
                     break;
                 case "--globe":
                     o.StartOnGlobe = true;

@@ -53,6 +53,7 @@ public static class Program
         SceneCatalog.RegisterAll();
         host.LoadScene(SceneCatalog.MainScene);
         if (options.DemoUi) AddDemoNotices();
+        if (options.DemoPanels) AddDemoPanels();
         const float dt = 1f / 60f;
         for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
         {
@@ -80,8 +81,11 @@ public static class Program
             SceneCatalog.RegisterAll();
             host.LoadScene(SceneCatalog.MainScene);
             if (options.DemoUi) AddDemoNotices();
+            if (options.DemoPanels) AddDemoPanels();
         });
     }
 
     private static void AddDemoNotices() => new SceneObject("DemoNotices").AddComponent<DemoNotices>();
+
+    private static void AddDemoPanels() => new SceneObject("DemoPanels").AddComponent<DemoPanels>();
 }

@@ -4,7 +4,8 @@ namespace Vantorel.StandIns;
 
 /// <summary>
 /// The program's arguments: --port N, --fixtures DIR, --secret-header NAME, --secret-query NAME, --quiet, and the
-/// simulated traffic's --aircraft N, --home LAT,LON, --seed N, --api-key VALUE, --reapi-key-header NAME, --reapi-key VALUE.
+/// simulated traffic's --aircraft N, --home LAT,LON, --seed N, --api-key VALUE, --reapi-key-header NAME, --reapi-key VALUE,
+/// --marketplace-key VALUE.
 /// </summary>
 internal static class CommandLine
 {
@@ -13,7 +14,7 @@ internal static class CommandLine
     internal const string Usage =
         "usage: Vantorel.StandIns [--port N] [--fixtures DIR] [--secret-header NAME]... [--secret-query NAME]... [--quiet]\n" +
         "                         [--aircraft N] [--home LAT,LON] [--seed N] [--api-key VALUE]\n" +
-        "                         [--reapi-key-header NAME] [--reapi-key VALUE]\n" +
+        "                         [--reapi-key-header NAME] [--reapi-key VALUE] [--marketplace-key VALUE]\n" +
         "  --port N                 port on 127.0.0.1 (default 5055; 0 takes a free port)\n" +
         "  --fixtures DIR           folder served under /fixtures/ (default: the repository's tests/fixtures)\n" +
         "  --secret-header          another request header whose value the log masks\n" +
@@ -24,10 +25,12 @@ internal static class CommandLine
         "  --seed N                 the same seed gives the same traffic (default 1)\n" +
         "  --api-key VALUE          \"api-auth\" value the version-2 and historical API demand (default: none, all pass)\n" +
         "  --reapi-key-header NAME  the re-api's key header (default api-auth)\n" +
-        "  --reapi-key VALUE        value the re-api demands in that header (default: none, all pass)";
+        "  --reapi-key VALUE        value the re-api demands in that header (default: none, all pass)\n" +
+        "  --marketplace-key VALUE  \"x-rapidapi-key\" value the marketplace searches demand (default: none, all pass)";
 
     private static readonly string[] TakesValue =
-        ["--port", "--fixtures", "--secret-header", "--secret-query", "--aircraft", "--home", "--seed", "--api-key", "--reapi-key-header", "--reapi-key"];
+        ["--port", "--fixtures", "--secret-header", "--secret-query", "--aircraft", "--home", "--seed", "--api-key", "--reapi-key-header", "--reapi-key",
+        "--marketplace-key"];
 
     /// <summary>False with an error for bad arguments; true with null options when help was asked.</summary>
     internal static bool TryParse(string[] args, out StandInOptions? options, out string? error)
@@ -116,6 +119,9 @@ internal static class CommandLine
                     break;
                 case "--reapi-key":
                     traffic.ReApiKey = value;
+                    break;
+                case "--marketplace-key":
+                    traffic.MarketplaceKey = value;
                     break;
             }
         }

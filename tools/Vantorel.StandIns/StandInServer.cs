@@ -70,6 +70,8 @@ public static class StandInServer
         }
         MapEndpoints(app, fixtures);
         TrafficEndpoints.Map(app, traffic);
+        MarketplaceEndpoints.Map(app, traffic);
+        TimeZoneEndpoints.Map(app);
 
         try
         {

@@ -57,6 +57,7 @@ public sealed partial class DataController
             Info("Vantorel... Loading User Trace Color Data...");
             serial.LoadPlayerTraceColorsData();
             Info("Vantorel... Loading Current Feeder UUID List...");
+            serial.LoadCurrentFeederUUIDList();
             Info("Vantorel... Performing Trace Color Type Match Check...");
             TraceColorTypeMatchCheck();
             Info("Vantorel... Loading user watchlist...");

@@ -44,8 +44,13 @@ public sealed partial class GameController
         }
         aviationGeometryProcessing?.StopAllRoutines();
         aDSBxOperationsProcessing?.StopAllRoutines();
-        // The marketplace loader and the time-travel player (whose replay stops in time travel) stop here too
-        // once the scene holds them.
+        FindComponent<ADSBFeederProcessing>()?.StopAllRoutines();
+        FindComponent<LoadRapidApiAdsbxData>()?.StopAllRoutines();
+        if (FindComponent<TimeTravelMode>() is { } timeTravel)
+        {
+            timeTravel.StopAllRoutines();
+            if (InTimeTravel) timeTravel.StopPlay();
+        }
 
         isLoadingTraffic = false;
         autoRefresh = false;
@@ -98,7 +103,10 @@ public sealed partial class GameController
             }
             followMeMode = false;
             followTarget = null;
-            // the traffic manager forgets its last batch once it keeps one (the re-walk of the last reply)
+            // the follow switches are painted off with it
+            uIController?.PaintFollowMeSwitches();
+            // the traffic manager forgets the last replies' records, so a re-walk brings nothing back
+            TrafficIndex?.ClearLastloaded();
             watchListManager?.watchlistBatchList.Clear();
             dataController?.typePanelActiveTypesList.Clear();
             typeSelectMode = false;

@@ -43,7 +43,8 @@ public sealed partial class GameController
         // button start a cycle with the countdown armed, and it would fire between the end of the load and the
         // end of the cycle, starting a second cycle on top of this one.
         autoRefresh = false;
-        // the traffic manager forgets the last decoded batch once it can (the re-walk of the last reply)
+        // the last replies' records go: a declutter re-walk during this cycle walks only what this cycle brings
+        TrafficIndex?.ClearLastloaded();
         UpdateDebugText("Loading Traffic");
         if (dataController is not null) dataController.totalAircraftCount = 0;
         trafficCountFromData = 0;
@@ -171,8 +172,10 @@ public sealed partial class GameController
         // each load runs as the traffic manager's own task, so that stop-all ends it
         if (settings.directFeedReceiverIPBool || settings.directFeedUuidBool)
         {
-            // the own receivers and the feeder list come with their own loader
-            EndWithoutSource("Receiver", "no receiver loader");
+            // the own receivers and the feeder list: their downloads start and this returns at once; the
+            // downloads end loading, and their loader sets whether the reply was good
+            if (FindComponent<ADSBFeederProcessing>() is { } feeds) feeds.GetDirectFeedReturns();
+            else EndWithoutSource("Receiver", "no receiver loader");
             yield break;
         }
         if (settings.milFlag)
@@ -226,13 +229,14 @@ public sealed partial class GameController
             if (types is not null) yield return types.StartRoutine(types.RefreshTypeListButtons());
             if (ManagerCache.Get<CategoryListManager>() is { } categories) yield return categories.StartRoutine(categories.RefreshCategoryListButtons());
         }
-        // The emergency list is rebuilt (while it has entries and emergency labels are on) by its list manager,
-        // which the scene does not hold yet.
+        // the emergency list, while it has entries and emergency labels are on
+        if (settings is { acLabelsEmergnecy: true } && dataController is { emerAcList.Count: > 0 })
+            ManagerCache.Get<EmergencyListManager>()?.BuildEmerAcList();
         timeRemaining = RefreshIntervalSeconds;
         SizeTrafficCountBackground();
         PollAllEvents();
         UpdateAllCounts();
-        // Re-centring on a followed aircraft goes with the camera moves of follow-me.
+        RecentreOnFollowTarget();
         ReArmAutoRefresh();
         if (CheckForTraceErrors()) StartRoutine(ProcessTraceErrorRecovery());
         trafficProcessingCompleteEvent?.Invoke();
@@ -293,10 +297,11 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The replay step (5-second units) and whether the replay plays in reverse. Until the time-travel player is
-    /// in the scene a replay step is one unit, played forward.
+    /// The replay step (5-second units) and whether the replay plays in reverse, from the time-travel player; one
+    /// unit, played forward, while the scene holds none.
     /// </summary>
-    private (int Step, bool Reverse) TimeTravelPlayback() => (1, false);
+    private (int Step, bool Reverse) TimeTravelPlayback() =>
+        ManagerCache.Get<TimeTravelMode>() is { } player ? (player.timeTravelStep, player.isPlayReverse) : (1, false);
 
     /// <summary>Whether a trace line is one of this aircraft's: its name is the address, "_" and the time of its last point.</summary>
     private static bool TraceBelongsTo(SceneObject trace, string icao) =>

@@ -61,6 +61,7 @@ public sealed partial class GameController
         if (dataController is not null) CreateSharedLists(dataController);
         saveSerial?.LoadIcaoCountryHexcodes();
         saveSerial?.LoadIcaoCategoryCodes();
+        saveSerial?.LoadTextColorFileNamesFromColorDirectory();
 
         var settings = dataController?.playerSettings;
         if (settings is not null && settings.masterUiScale != 0) uIController?.SetUIScaleFactor();

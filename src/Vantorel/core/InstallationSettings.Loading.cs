@@ -146,7 +146,7 @@ public sealed partial class InstallationSettings
         if (hexCodeBatchLimit <= 0) Reset(nameof(hexCodeBatchLimit), "must be above 0");
         if (maxGridSizeMiles <= 0) Reset(nameof(maxGridSizeMiles), "must be above 0");
         if (timeToRefreshWx <= 0) Reset(nameof(timeToRefreshWx), "must be above 0");
-        if (numGridDivStepsTest == 0) Reset(nameof(numGridDivStepsTest), "must not be 0");
+        if (numGridDivStepsTest < 1) Reset(nameof(numGridDivStepsTest), "must be 1 or more");
         if (!(CamMoveSpeed > 0 && float.IsFinite(CamMoveSpeed))) Reset(nameof(CamMoveSpeed), "must be above 0");
         if (!(folowMeWaitTime > 0 && float.IsFinite(folowMeWaitTime))) Reset(nameof(folowMeWaitTime), "must be above 0");
         if (!(boxAdjustmentDouble > 0 && double.IsFinite(boxAdjustmentDouble))) Reset(nameof(boxAdjustmentDouble), "must be above 0");

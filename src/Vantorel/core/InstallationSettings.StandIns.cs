@@ -32,6 +32,8 @@ public sealed partial class InstallationSettings
         foreach (int style in mapStyleAddresses.Keys.ToList()) mapStyleAddresses[style] = Rebased(mapStyleAddresses[style], trimmed);
         aggregatorSourceKeys.keyValue = StandInKey;
         reApiSourceKeys.keyValue = StandInKey;
+        marketplaceSourceKeys.keyValue = StandInKey;
+        GoogleTimeZoneApiKey = StandInKey;
     }
 
     private static string Rebased(string address, string baseUrl) =>

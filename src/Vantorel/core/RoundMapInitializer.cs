@@ -67,7 +67,13 @@ public sealed class RoundMapInitializer : Behaviour
     {
         FindManagers();
         if (dataController && !dataController!.targetCubeColors)
+        {
             dataController.targetCubeColors = FindComponent<TargetCubeColors>(includeInactive: true);
+            // a first run has no current colours file yet: the built-in colours become it, so the colour
+            // chooser's "current" entry has a file to return to
+            if (dataController.targetCubeColors && FindComponent<SaveSerial>() is { } serial && !serial.CurrentColoursFileExists())
+                serial.SavePlayerColorSettingsDataText();
+        }
 
         bool globe = gameController is { isRoundMap: true };
         SetShown(camLocationMarkerContiner, !globe);

@@ -129,7 +129,10 @@ public sealed partial class SaveSerial
 
     // ---- colour presets
 
-    /// <summary>Rebuilds <c>DataController.colorPresets</c> from the colour folder, making the folder and its first files when it is missing.</summary>
+    /// <summary>
+    /// Rebuilds <c>DataController.colorPresets</c> from the colour folder, making the folder and the default preset
+    /// when the folder is missing, and the current colours file when it is missing and the colours are loaded.
+    /// </summary>
     public void LoadTextColorFileNamesFromColorDirectory()
     {
         var data = Data();
@@ -140,8 +143,10 @@ public sealed partial class SaveSerial
         {
             Directory.CreateDirectory(folder);
             CreateDefaultColorSettingsDataTextFile();
-            SavePlayerColorSettingsDataText();
         }
+        // the list is read at start, before the colours in use are loaded: their file is made once they exist
+        if (data.targetCubeColors is not null && !File.Exists(PresetPath(data, data.playerColorCurrentSettings, false)))
+            SavePlayerColorSettingsDataText();
         foreach (string file in Directory.GetFiles(folder))
         {
             string name = Path.GetFileName(file);
@@ -150,6 +155,10 @@ public sealed partial class SaveSerial
                 data.colorPresets.Add(new ColorPresets { colorPresetFilename = colours.presetFileName, colorPresetLabelText = colours.presetLabelName });
         }
     }
+
+    /// <summary>Whether the current colours file is there (an unreadable one counts: it is not overwritten unasked).</summary>
+    public bool CurrentColoursFileExists() =>
+        Data() is { } data && File.Exists(PresetPath(data, data.playerColorCurrentSettings, false));
 
     /// <summary>Writes the built-in colours as the default preset file.</summary>
     public void CreateDefaultColorSettingsDataTextFile()

@@ -54,7 +54,9 @@ public static class ControlPanelBuilder
 
     private const float TitleHeight = 26f;
     private const float HandleSize = 18f;
-    private const float ButtonHeight = 30f;
+    private const float ButtonHeight = 26f;
+    private const float ButtonWidth = 84f;
+    private const float ButtonSpacing = 6f;
     private const float EdgeLimit = 8f;
 
     public static void Build(Transform canvas, UIController ui)
@@ -75,7 +77,7 @@ public static class ControlPanelBuilder
     private static void BuildPanel(RectTransform area, UIController ui)
     {
         var panel = Element(PanelName, area);
-        Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(190, 280));
+        Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(280, 282));
         var background = panel.Owner.AddComponent<Image>();
         background.Color = PanelColor;
         background.BorderWidth = 1f;
@@ -102,13 +104,14 @@ public static class ControlPanelBuilder
         buttons.OffsetMin = new Vector2(8, HandleSize + 12);
         buttons.OffsetMax = new Vector2(-8, -(TitleHeight + 8));
         buttons.Owner.AddComponent<RectMask>();
-        var column = buttons.Owner.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 6f;
-        column.ControlChildWidth = true;
-        column.ControlChildHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        column.ChildAlignment = TextAlign.TopLeft;
+        ui.controlPanelButtons = buttons;
+        // three columns of buttons, so that the panel stays short as switches are added
+        var grid = buttons.Owner.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(ButtonWidth, ButtonHeight);
+        grid.Spacing = new Vector2(ButtonSpacing, ButtonSpacing);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAlign.TopLeft;
 
         var help = PanelButton(HelpButtonName, buttons, HelpButtonText, HelpButtonHelp, ui, out _);
         help.OnClick.AddListener(ui.HelpButtonPressed);
@@ -198,6 +201,33 @@ public static class ControlPanelBuilder
         ui.popupHelpManager = manager;
     }
 
+    /// <summary>
+    /// Adds a button to the control panel once the scene's other panels exist; the panels' builders come after the
+    /// control panel.
+    /// </summary>
+    public static Button AddButton(UIController ui, string name, string caption, string helpText, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var buttons = ui.controlPanelButtons ?? throw new InvalidOperationException("The control panel is built first.");
+        var button = PanelButton(name, buttons, caption, helpText, ui, out _);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A control-panel switch that shows and hides a panel, painted by whether the panel shows.</summary>
+    public static PanelToggle AddPanelSwitch(UIController ui, string name, string caption, string helpText, SceneObject panel, Action? onShown = null)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        PanelToggle? toggle = null;
+        var button = AddButton(ui, name, caption, helpText, () => toggle!.Pressed());
+        toggle = button.Owner.AddComponent<PanelToggle>();
+        toggle.panel = panel;
+        toggle.image = button.TargetGraphic as Image;
+        toggle.uiColors = ui.uiColors;
+        toggle.onShown = onShown;
+        return toggle;
+    }
+
     private static Button PanelButton(string name, RectTransform parent, string caption, string helpText, UIController ui, out TextLabel label)
     {
         var rt = Element(name, parent);
@@ -210,7 +240,7 @@ public static class ControlPanelBuilder
         image.BorderColor = BorderColor;
         var button = rt.Owner.AddComponent<Button>();
         button.TargetGraphic = image;
-        label = Caption(rt, caption, 15f);
+        label = Caption(rt, caption, 13f);
         Guard(rt, helpText);
         return button;
     }

@@ -31,6 +31,9 @@ public static class DetailsPanelBuilder
     private const float Row = 20f;
     private const float CaptionWidth = 40f;
     private const int ArrowSize = 32;
+    private const float SwitchWidth = 66f;
+
+    public const string FollowSwitchName = "HudMFDFollowMeButton";
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.88f);
     private static readonly Color PageColour = new(1f, 1f, 1f, 0.04f);
@@ -65,8 +68,10 @@ public static class DetailsPanelBuilder
         hud.callSign = Label("HudCallSign", panel, x, Pad, wide - 70f, 24f, 20f, text, TextAlign.MiddleLeft);
         hud.callSign.FontStyle = FontStyle.Bold;
         hud.type = Label("HudType", panel, x, Pad + 24f, wide, Row, 15f, text, TextAlign.MiddleLeft);
-        hud.icao = Label("HudIcao", panel, x, Pad + 24f + Row, wide, Row, 14f, caption, TextAlign.MiddleLeft);
+        hud.icao = Label("HudIcao", panel, x, Pad + 24f + Row, wide - SwitchWidth - 4f, Row, 14f, caption, TextAlign.MiddleLeft);
         if (ui is not null) ui.hudMFDMakeFavButtonImage = Badge(panel, Width - Pad - 66f, Pad + 2f, caption);
+        var follow = FollowSwitch(panel, Width - Pad - SwitchWidth, Pad + 24f + Row, ui, text);
+        if (ui is not null) ui.hudMFDollowMeButtonImage = follow;
 
         // the figures, one per row under the icon
         float y = Pad + IconBox + 6f;
@@ -196,6 +201,25 @@ public static class DetailsPanelBuilder
         fill.Owner.AddComponent<Image>().Color = PanelColour.WithAlpha(1f);
         var label = Label("HudMFDMakeFavButtonText", fill, 0f, 0f, 64f, 18f, 12f, caption, TextAlign.MiddleCenter);
         label.Text = "Watchlist";
+        return image;
+    }
+
+    /// <summary>
+    /// The follow switch: follows the aircraft the panel shows, or ends follow-me when it is on; painted in the
+    /// theme's on and off colours by the control panel.
+    /// </summary>
+    private static Image FollowSwitch(RectTransform panel, float left, float top, UIController? ui, Color text)
+    {
+        var box = Box(FollowSwitchName, panel, left, top, SwitchWidth, Row);
+        var image = box.Owner.AddComponent<Image>();
+        image.Color = ui is null ? new Color(0.35f, 0.35f, 0.4f, 1f) : ui.uiColors is { } theme ? theme.buttonColorOff : ui.buttonColorOff;
+        var button = box.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() => (ui ?? EngineObject.FindComponent<UIController>())?.FollowmeFromHud());
+        var label = Label(FollowSwitchName + "Text", box, 0f, 0f, SwitchWidth, Row, 12f, text, TextAlign.MiddleCenter);
+        label.Text = "Follow";
+        box.Owner.AddComponent<PopupHelperUnit>().helpText = "Follow this aircraft: home and the camera move to it after each refresh.";
+        box.Owner.AddComponent<uiMouseOverlapHandler>();
         return image;
     }
 

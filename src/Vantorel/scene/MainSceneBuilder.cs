@@ -36,7 +36,7 @@ public static class MainSceneBuilder
     public const string TrafficContainerName = "Traffic";
     public const string GridLinesContainerName = "GridLines";
     public const string AirspaceLinesContainerName = "AirspaceLines";
-    public const string EmergencyButtonContainerName = "EmergencyButtons";
+    public const string EmergencyButtonContainerName = EmergencyListPanelBuilder.ContentName;
     public const string TraceLineTemplateName = "TraceLine";
     public const string GridLineTemplateName = "GridLine";
     public const string AirspaceLineTemplateName = "AirspaceLine";
@@ -102,12 +102,16 @@ public static class MainSceneBuilder
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
         Manager<PlaneSpotterProcessing>();
-        Manager<GoogleTimeZoneApi>();
+        var timeZone = Manager<GoogleTimeZoneApi>();
+        timeZone.timeZoneApiBaseAddress = installation.timeZoneApiBaseAddress;
+        timeZone.googleTimeZoneApiKey = installation.GoogleTimeZoneApiKey;
         Manager<WeatherApi>();
         Manager<OpenWeatherHandler>();
-        Manager<GeocodeingApis>();
+        Manager<GeocodeingApis>().googleGeocodeApiKey = installation.GoogleGeocodeApiKey;
         Manager<BigBarStackManager>();
         Manager<WorldMapGlobeController>();
+        Manager<EmergencyListManager>();
+        var grapher = Manager<TrafficGrapher>();
         var typeList = Manager<TypeListManager>();
         var categoryList = Manager<CategoryListManager>();
         var traces = Manager<TraceManager>();
@@ -115,6 +119,11 @@ public static class MainSceneBuilder
         traces.tracePoolContainer = new SceneObject("TraceLines");
         Manager<TouchController>();
         var aggregatorLoader = Manager<LoadAdsbxApisData>();
+        Manager<LoadRapidApiAdsbxData>().ApplyInstallation(installation);
+        var feeds = Manager<ADSBFeederProcessing>();
+        feeds.ApplyInstallation(installation);
+        var feederList = Manager<SourceControlUI>();
+        var timeTravel = Manager<TimeTravelMode>();
         Manager<TrafficDataManager>().ApplyInstallation(installation);
         // the one pass over the live aircraft each frame
         Manager<TrafficFrameUpdater>();
@@ -136,14 +145,23 @@ public static class MainSceneBuilder
         ReadoutsBuilder.Build(mainCanvas.Transform, controller);
         ControlPanelBuilder.Build(mainCanvas.Transform, ui);
         ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
+        MapOptionsPanelBuilder.Build(mainCanvas.Transform, ui);
+        MarketplaceSearchPanelBuilder.Build(mainCanvas.Transform, ui);
         ZoomSliderBuilder.Build(mainCanvas.Transform, ui);
         TypeListPanelBuilder.Build(mainCanvas.Transform, typeList);
         CategoryListPanelBuilder.Build(mainCanvas.Transform, categoryList, ui);
         IsolatedListPanelBuilder.Build(mainCanvas.Transform, typeList);
+        EmergencyListPanelBuilder.Build(mainCanvas.Transform, ui, out var emergencyRows);
+        var graphPanel = TrafficGraphPanelBuilder.Build(mainCanvas.Transform, grapher, data);
+        var feederPanel = FeederListPanelBuilder.Build(mainCanvas.Transform, feederList, feeds, ui);
+        var timeTravelPanel = TimeTravelPanelBuilder.Build(mainCanvas.Transform, ui, timeTravel);
         // before the notices, so they draw above it
         controller.acHudPanel = DetailsPanelBuilder.Build(mainCanvas.Transform, controller, hud);
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
-        BuildPools(controller, mainCanvas.Transform);
+        ColorChooserPanelBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true));
+        typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
+        BuildPools(controller, emergencyRows);
+        AddControlPanelSwitches(ui, graphPanel, feederPanel, timeTravelPanel);
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
         controller.loginCanvas = loginCanvas.Owner;
@@ -250,7 +268,45 @@ public static class MainSceneBuilder
     }
 
     /// <summary>The pools of the aircraft, traces, search-grid lines, emergency-list buttons and airspace lines.</summary>
-    private static void BuildPools(GameController controller, Transform mainCanvas)
+    /// <summary>The control panel's switches of the panels built after it.</summary>
+    private static void AddControlPanelSwitches(UIController ui, SceneObject graphPanel, SceneObject feederPanel, SceneObject timeTravelPanel)
+    {
+        var follow = ControlPanelBuilder.AddButton(ui, "AuxFollowMeButton", "Follow",
+            "Follow mode: the next aircraft you fly to is followed; press again to stop.", ui.SetFollowMeModeFromAuxPanelButtonPress);
+        ui.auxPanelFollowMeButtonImage = follow.TargetGraphic as Image;
+        ControlPanelBuilder.AddButton(ui, "MarketplaceSearchButton", "Marketplace",
+            "Shows the marketplace search: squawk and registration searches and a load around home.", ui.ShowMarketplaceSearchPanel);
+        ControlPanelBuilder.AddPanelSwitch(ui, "TimeTravelButton", "Time travel",
+            "Shows or hides the time-travel panel, to replay the traffic of a past date and time.", timeTravelPanel);
+        ui.declutterNormiesImage = ClassSwitch(ui, "DeclutterNormiesButton", "Ordinary", "Shows or hides ordinary aircraft.", ui.ShowDbFlagNormiesSwitch);
+        ui.declutterMilOpsImage = ClassSwitch(ui, "DeclutterMilitaryButton", "Military", "Shows or hides military aircraft.", ui.ShowDbFlagMilOpsSwitch);
+        ui.declutterMaskedImage = ClassSwitch(ui, "DeclutterMaskedButton", "Masked", "Shows or hides interesting and privacy-masked aircraft.", ui.ShowDbFlagMaskedSwitch);
+        ui.declutterEmergencyImage = ClassSwitch(ui, "DeclutterEmergencyButton", "Emergencies",
+            "Shows aircraft in emergency even when their class is hidden.", ui.ShowFlagEMERSwitch);
+        var receiver = ControlPanelBuilder.AddButton(ui, "ReceiverSourceButton", "Receiver",
+            "Takes the traffic from your own receiver instead of the internet; the feeder source goes off.", ui.ReceiverSourceButtonPressed);
+        ui.receiverSourceButtonImage = receiver.TargetGraphic as Image;
+        var feeder = ControlPanelBuilder.AddButton(ui, "FeederSourceButton", "Feeder",
+            "Takes the traffic from your feeders instead of the internet; the receiver source goes off.", ui.FeederSourceButtonPressed);
+        ui.feederSourceButtonImage = feeder.TargetGraphic as Image;
+        ControlPanelBuilder.AddPanelSwitch(ui, "FeederListButton", "Feeders",
+            "Shows or hides the feeder list, where you also set your receiver's address.", feederPanel);
+        var map = ControlPanelBuilder.AddButton(ui, "MapOptionsButton", "Map",
+            "Shows or hides the map options: map style, trace depth, search area and search distance.", ui.AUXShowMapOptionPanel);
+        ui.mapOptionsAuxButtonImage = map.TargetGraphic as Image;
+        ControlPanelBuilder.AddButton(ui, "ColorsButton", "Colors",
+            "Shows or hides the aircraft colors: edit the colors of each class, and load, save or delete color presets.", ui.ShowAuxColorsPanel);
+        ControlPanelBuilder.AddPanelSwitch(ui, "TrafficGraphButton", "Graph", "Shows or hides the graph of the traffic count over time.", graphPanel);
+    }
+
+    private static Image? ClassSwitch(UIController ui, string name, string caption, string help, Action<Image?> flip)
+    {
+        Image? image = null;
+        image = ControlPanelBuilder.AddButton(ui, name, caption, help, () => flip(image)).TargetGraphic as Image;
+        return image;
+    }
+
+    private static void BuildPools(GameController controller, SceneObject emergencyRows)
     {
         var traffic = new SceneObject(TrafficContainerName);
         var aircraft = Manager<SimpleObjectPool>();
@@ -267,7 +323,7 @@ public static class MainSceneBuilder
 
         var emergencyButtons = Manager<SimpleObjectPool5>();
         emergencyButtons.prefab = new Prefab(EmergencyButtonTemplateName, EmergencyButton);
-        emergencyButtons.parent = EmergencyButtonContainer(mainCanvas);
+        emergencyButtons.parent = emergencyRows;
         controller.emerButtonPool = emergencyButtons;
 
         var airspaceLines = Manager<SimpleObjectPool8>();
@@ -283,22 +339,6 @@ public static class MainSceneBuilder
         line.StartColor = line.EndColor = colour;
         return go;
     });
-
-    /// <summary>Where the emergency-list rows stack, one under the other, at the right below the readouts.</summary>
-    private static SceneObject EmergencyButtonContainer(Transform mainCanvas)
-    {
-        var rt = SceneObject.CreateInterface(EmergencyButtonContainerName, mainCanvas).RectTransform!;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 1);
-        rt.AnchoredPosition = new Vector2(-8, -140);
-        rt.SizeDelta = new Vector2(EmergencyButtonWidth, 0);
-        var column = rt.Owner.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 4f;
-        column.ControlChildWidth = true;
-        column.ControlChildHeight = true;
-        column.ChildForceExpandWidth = true;
-        rt.Owner.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        return rt.Owner;
-    }
 
     /// <summary>One emergency-list row: the call sign on the left, the emergency on the right.</summary>
     private static SceneObject EmergencyButton()
@@ -413,6 +453,7 @@ public static class MainSceneBuilder
         controller.workingShowingDelayb4Hide = values.workingShowingDelayb4Hide;
         controller.dataSources = DataSources.FromInstallation(values);
         controller.supportSiteAddress = values.supportSiteAddress;
+        controller.installationSettings = values;
 
         data.webTimeout = values.webTimeout;
         data.numGridDivStepsTest = values.numGridDivStepsTest;

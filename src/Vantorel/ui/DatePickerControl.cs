@@ -4,10 +4,19 @@ using Vantorel.Engine;
 
 namespace Vantorel.UI;
 
-/// <summary>The date and time spinner of time travel, in steps of 5 seconds.</summary>
+/// <summary>
+/// The date and time spinner of time travel, in steps of 5 seconds. It holds the picked UTC moment
+/// <see cref="DateGlobal"/>, which time travel replays, and shows it in UTC and in home time.
+/// </summary>
 public sealed class DatePickerControl : Behaviour
 {
     private const int StepSeconds = 5;
+
+    /// <summary>How the picked moment reads in home time: "Sun 12.31.23 10:00:00 PM".</summary>
+    public const string HomeTimeFormat = "ddd MM.dd.yy hh:mm:ss tt";
+
+    /// <summary>How the picked moment reads in UTC.</summary>
+    public const string UtcTimeFormat = "MM.dd.yy HH:mm:ss";
 
     /// <summary>The picked UTC date and time; the time-travel refresh cycle reads it.</summary>
     public DateTime DateGlobal;
@@ -22,18 +31,40 @@ public sealed class DatePickerControl : Behaviour
     public TextLabel? minuteText;
     public TextLabel? secondText;
 
+    /// <summary>The picked time in UTC.</summary>
+    public TextLabel? utcDateText;
+
     /// <summary>The picked time at home.</summary>
     public TextLabel? homeDateText;
 
     public GameController? gameController;
 
-    protected override void Awake() => gameController = FindComponent<GameController>();
+    protected override void Awake()
+    {
+        gameController = FindComponent<GameController>();
+        var now = EngineHost.Current!.Clock.UtcNow;
+        if (current == default) current = now;
+        if (DateGlobal == default) DateGlobal = now;
+    }
 
     /// <summary>Five seconds on, carrying into minutes, hours and days.</summary>
     public void secondMax() => current = current.AddSeconds(StepSeconds);
 
     /// <summary>Five seconds back, carrying into minutes, hours and days.</summary>
     public void secondMin() => current = current.AddSeconds(-StepSeconds);
+
+    // The step controls of the spinner: each changes the edited value and refreshes.
+    public void SecondUp() => Refreshed(secondMax);
+    public void SecondDown() => Refreshed(secondMin);
+    public void minuteMax() => Refreshed(() => current = current.AddMinutes(1));
+    public void minuteMin() => Refreshed(() => current = current.AddMinutes(-1));
+    public void hourMax() => Refreshed(() => current = current.AddHours(1));
+    public void hourMin() => Refreshed(() => current = current.AddHours(-1));
+    public void diaMax() => Refreshed(() => current = current.AddDays(1));
+    public void diaMin() => Refreshed(() => current = current.AddDays(-1));
+
+    /// <summary>Now (UTC), rounded to 5 seconds.</summary>
+    public void fechaHoy() => Refreshed(() => current = EngineHost.Current!.Clock.UtcNow);
 
     /// <summary>Rounds the edited value to the nearest 5 seconds (halves up), shows it and makes it the picked time.</summary>
     public void actualizarFecha()
@@ -49,8 +80,44 @@ public sealed class DatePickerControl : Behaviour
         SetText(minuteText, current.ToString("mm", culture));
         SetText(secondText, current.ToString("ss", culture));
         DateGlobal = current;
-        long offset = gameController?.utcOffset ?? 0;
-        SetText(homeDateText, DateGlobal.AddSeconds(offset).ToString(culture));
+        ShowPickedTime();
+    }
+
+    /// <summary>Writes the picked moment in UTC and, with the home time offset added, in home time.</summary>
+    public void ShowPickedTime()
+    {
+        SetText(utcDateText, DateGlobal.ToString(UtcTimeFormat, CultureInfo.InvariantCulture) + " UTC");
+        SetText(homeDateText, HomeTimeText(DateGlobal, gameController?.utcOffset ?? 0));
+    }
+
+    /// <summary>A UTC moment in home time, <paramref name="utcOffsetSeconds"/> from UTC.</summary>
+    public static string HomeTimeText(DateTime utc, long utcOffsetSeconds)
+    {
+        DateTime home;
+        try
+        {
+            home = utc.AddSeconds(utcOffsetSeconds);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // an offset that leaves the calendar is no real place's: show the time as it is
+            home = utc;
+        }
+        return home.ToString(HomeTimeFormat, CultureInfo.InvariantCulture);
+    }
+
+    private void Refreshed(Action change)
+    {
+        try
+        {
+            change();
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // a step beyond the first or the last day of the calendar changes nothing
+            return;
+        }
+        actualizarFecha();
     }
 
     private static void SetText(TextLabel? label, string text)

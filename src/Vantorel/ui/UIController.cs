@@ -153,6 +153,9 @@ public sealed partial class UIController : Behaviour
         Paint(helpButtonImage, settings.showPopupHelpBool);
         ShowMapKind(Controller?.isRoundMap ?? settings.isRoundMapBool);
         ShowSourceMode(settings.milFlag);
+        SyncMapOptions();
+        SyncDirectFeedControls();
+        SyncDeclutterButtons();
     }
 
     public const string SourceMilitaryText = "Source: Military";
@@ -171,6 +174,7 @@ public sealed partial class UIController : Behaviour
         var settings = Settings;
         var controller = Controller;
         if (settings is null || controller is null) return;
+        StopTimeTravelPlay();
         settings.milFlag = !settings.milFlag;
         dataController!.SavePlayerPreferences();
         ShowSourceMode(settings.milFlag);
@@ -293,23 +297,6 @@ public sealed partial class UIController : Behaviour
     /// <summary>Automatic refresh off by the error limit: the button in the hot colour, the setting off and saved.</summary>
     public void AUXAutoRefreshButtonErrorOff() => SwitchAutoRefreshOff(uiColors is { } theme ? theme.buttonColorHot : buttonColorHot);
 
-    /// <summary>Follow-me off, no follow target.</summary>
-    public void ClearFollowTarget()
-    {
-        if (Controller is not { } controller) return;
-        controller.followMeMode = false;
-        controller.followTarget = null;
-    }
-
-    /// <summary>Follow-me on with the shown aircraft of that address as its target.</summary>
-    public void SetFollowTarget(string address)
-    {
-        if (Controller is not { } controller) return;
-        controller.followMeMode = true;
-        // aircraft objects carry their ICAO address as their name
-        controller.followTarget = SceneObject.Find(address)?.GetComponent<TrafficCube>();
-    }
-
     /// <summary>Latitude and longitude with two decimals, the elevation with thousands grouping (empty for 0).</summary>
     public void UpdateLocationReadoutFromSavedSettings()
     {
@@ -352,14 +339,6 @@ public sealed partial class UIController : Behaviour
     }
 
     public void HideAirspaceGeometryThicknessSlider() => airspaceGeometryThicknessSliderPanel?.SetActive(false);
-
-    /// <summary>Empties the emergency list, hides its panel and gives the camera its movement back.</summary>
-    public void EmergencyPanelClose()
-    {
-        dataController?.emerAcList.Clear();
-        EmergencyPanel?.SetActive(false);
-        RestoreUiMovement();
-    }
 
     /// <summary>Switches the airspace layers off; class E, TMA and the sub-panel keep their state. The settings are saved.</summary>
     public void ClearAllAirspaceButtonStates()

@@ -17,10 +17,20 @@ public sealed class GameControllerHomeTimeTests
         var controller = scene.Controller;
         controller.utcOffset = 7;
         controller.debugText!.Text = "";
-        // the look-up answers with the reply it holds when its request gives none
-        EngineObject.FindComponent<GoogleTimeZoneApi>()!.googleTimeZoneReturn = new GoogleTimeZoneReturn { RawOffset = raw, DstOffset = dst, Status = status };
+        // the look-up answers with the reply it holds when its request fails: here nothing listens at the address
+        var zone = EngineObject.FindComponent<GoogleTimeZoneApi>()!;
+        zone.googleTimeZoneReturn = new GoogleTimeZoneReturn { RawOffset = raw, DstOffset = dst, Status = status };
+        zone.googleTimeZoneApiKey = "test-key";
+        zone.timeZoneApiBaseAddress = "http://127.0.0.1:9/timezone";
 
         controller.GetHomeTimeOffset();
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while ((controller.debugText.Text.Length == 0 || controller.debugText.Text.StartsWith("TIME ZONE LOOKUP", StringComparison.Ordinal))
+            && guard.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            scene.Step();
+            Thread.Sleep(5);
+        }
         scene.Step();
 
         Assert.Equal(offset, controller.utcOffset);

@@ -127,7 +127,7 @@ public sealed class InstallationSettingsTests : IDisposable
     [Theory]
     [InlineData("webTimeout", "0", "must be above 0")]
     [InlineData("hexCodeBatchLimit", "-5", "must be above 0")]
-    [InlineData("numGridDivStepsTest", "0", "must not be 0")]
+    [InlineData("numGridDivStepsTest", "0", "must be 1 or more")]
     [InlineData("CamMoveSpeed", "0", "must be above 0")]
     [InlineData("watchlistFileName", "\"../../elsewhere/watch.json\"", "must be a plain file name")]
     [InlineData("playerSettingsFilesName", "\"\"", "must be a plain file name")]

@@ -42,7 +42,8 @@ public sealed class InstallationStandInsTests : IDisposable
         Assert.Equal(StandIns + "/mapstyles/7", s.MapStyleAddress(7));
         Assert.True(s.HasKey(InstallationServices.Aggregator));
         Assert.True(s.HasKey(InstallationServices.ReApi));
-        Assert.False(s.HasKey(InstallationServices.Marketplace));
+        Assert.True(s.HasKey(InstallationServices.Marketplace));
+        Assert.True(s.HasKey(InstallationServices.TimeZone));
     }
 
     [Fact]

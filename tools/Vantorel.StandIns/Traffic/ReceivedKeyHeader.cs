@@ -4,7 +4,7 @@ namespace Vantorel.StandIns;
 /// What a keyed service saw of its key header in one request. Only the name and the verdict are kept, never the
 /// value. <see cref="Matched"/> is null when the service has no key configured (it then accepts every request).
 /// </summary>
-/// <param name="Service">"aggregator", "historical" or "reapi".</param>
+/// <param name="Service">"aggregator", "historical", "reapi" or "marketplace".</param>
 /// <param name="Path">The request path, without the query.</param>
 /// <param name="HeaderName">The key header the service looks for, lower case.</param>
 /// <param name="Present">The request carried that header.</param>

@@ -15,6 +15,9 @@ public sealed class TrafficOptions
     /// <summary>The key header of the version-2 and historical API.</summary>
     public const string ApiKeyHeader = "api-auth";
 
+    /// <summary>The key header of the marketplace's searches.</summary>
+    public const string MarketplaceKeyHeader = "x-rapidapi-key";
+
     /// <summary>Number of simulated aircraft, 0..20,000.</summary>
     public int Aircraft { get; set; } = DefaultAircraft;
 
@@ -34,6 +37,9 @@ public sealed class TrafficOptions
 
     /// <summary>Value the re-api demands in its key header; null or empty accepts every request.</summary>
     public string? ReApiKey { get; set; }
+
+    /// <summary>Value of "x-rapidapi-key" the marketplace's searches demand; null or empty accepts every request.</summary>
+    public string? MarketplaceKey { get; set; }
 
     public ITrafficClock Clock { get; set; } = SystemTrafficClock.Instance;
 

@@ -26,6 +26,8 @@ public sealed class TrafficStandIn
         ApiGate = new KeyGate("aggregator", TrafficOptions.ApiKeyHeader, options.ApiKey, received);
         HistoricalGate = new KeyGate("historical", TrafficOptions.ApiKeyHeader, options.ApiKey, received);
         ReApiGate = new KeyGate("reapi", options.ReApiHeaderName, options.ReApiKey, received);
+        MarketplaceApiGate = new KeyGate("marketplace", TrafficOptions.ApiKeyHeader, options.ApiKey, received);
+        MarketplaceKeyGate = new KeyGate("marketplace", TrafficOptions.MarketplaceKeyHeader, options.MarketplaceKey, received);
     }
 
     public ITrafficClock Clock { get; }
@@ -51,6 +53,13 @@ public sealed class TrafficStandIn
 
     internal KeyGate ReApiGate { get; }
 
+    /// <summary>The marketplace's around-a-position load, keyed like the version-2 API.</summary>
+    internal KeyGate MarketplaceApiGate { get; }
+
+    /// <summary>The marketplace's searches, keyed by its own header.</summary>
+    internal KeyGate MarketplaceKeyGate { get; }
+
     /// <summary>The key headers whose values the request log must mask.</summary>
-    internal static IEnumerable<string> SecretHeaderNames(TrafficOptions options) => [TrafficOptions.ApiKeyHeader, options.ReApiHeaderName];
+    internal static IEnumerable<string> SecretHeaderNames(TrafficOptions options) =>
+        [TrafficOptions.ApiKeyHeader, options.ReApiHeaderName, TrafficOptions.MarketplaceKeyHeader];
 }

@@ -17,7 +17,7 @@ public sealed partial class LoadAdsbxApisData
         playerLon = settings.playerLon.ToString(CultureInfo.InvariantCulture);
         playerDistInt = settings.playerSearchDst;
         GeoGrid[] grids = dataController.GetGeoGrids(settings.playerLat, settings.playerLon);
-        // drawing these cells as the search-area outline (GameController.ShowGridLines) comes with the search-area lines
+        if (gameController.uIController is { searchAreaLinesShowing: true }) gameController.ShowGridLines(grids);
 
         stepNumber = 0;
         for (int i = 0; i < grids.Length; i++)

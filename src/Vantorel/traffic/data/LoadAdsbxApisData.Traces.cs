@@ -90,6 +90,8 @@ public sealed partial class LoadAdsbxApisData
         ArgumentNullException.ThrowIfNull(icao);
         Status("DOWNLOADING TRACES FOR ICAO: " + icao);
         gameController?.UpdateWorkingProgressBar();
+        // before the first load there is no load time: the window then ends now
+        if (endUtc.Ticks < TimeSpan.FromSeconds(Math.Max(0f, seconds)).Ticks + TimeSpan.TicksPerDay) endUtc = Clock.UtcNow;
         DateTime requestTime = endUtc.AddSeconds(-seconds);
         string address = TraceAddress(historicalApiBaseAddress, icao, requestTime, seconds);
         NoteAddress("LoadTraceData", address);

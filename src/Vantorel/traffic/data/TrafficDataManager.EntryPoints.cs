@@ -32,8 +32,8 @@ public sealed partial class TrafficDataManager
     }
 
     /// <summary>
-    /// The military list: from the version-2 API when the installation says so. The marketplace source is not
-    /// built yet; asking for it ends the load as a bad reply, so the cycle does not wait for a walk that never comes.
+    /// The military list: from the version-2 API when the installation says so, else from the marketplace loader
+    /// (the older military list while the settings' military flag is on), whose decoder awaits its walk.
     /// </summary>
     public IEnumerator LoadMilTraffic()
     {
@@ -41,9 +41,15 @@ public sealed partial class TrafficDataManager
         {
             if (Loader() is { } loader) yield return loader.StartRoutine(loader.LoadADSXV2MilOps(TimeSpan.Zero, false));
         }
+        else if ((loadRapidAdsbxData ??= FindComponent<LoadRapidApiAdsbxData>()) is { } marketplace)
+        {
+            yield return marketplace.StartRoutine(marketplace.LoadRapidApiByDistance(HomeLatitudeText(), HomeLongitudeText(),
+                Settings.playerSearchDst, Settings.milFlag));
+        }
         else
         {
-            Log("Vantorel... Military traffic: the marketplace source is not available...", VantorelLogLevel.Error);
+            // without the loader no walk will end the load
+            Log("Vantorel... Military traffic: no marketplace loader in the scene...", VantorelLogLevel.Error);
             Controller?.UpdateDebugText("[ MARKETPLACE SOURCE NOT AVAILABLE ]");
             EndLoadAsBad();
         }

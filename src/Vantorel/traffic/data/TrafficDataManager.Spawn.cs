@@ -260,17 +260,17 @@ public sealed partial class TrafficDataManager
     }
 
     /// <summary>
-    /// The owner of the first registry row whose address contains <paramref name="icao"/>; a military row without
+    /// The owner of the first registry row with exactly the address <paramref name="icao"/>; a military row without
     /// an owner gives the country of the address + " [ Military ]"; "[ NA ]" otherwise.
     /// </summary>
     public string LookupOwnOperator(string icao)
     {
         var table = Data?.basicAcdB;
-        // every address contains the empty text
         if (table is null || string.IsNullOrEmpty(icao)) return NotAvailable;
         foreach (var row in table)
         {
-            if (row?.Icao is not { } rowIcao || !rowIcao.Contains(icao, StringComparison.Ordinal)) continue;
+            // a part of an address is no address: "a1b2c3" must not take the owner of "0a1b2c3"
+            if (row?.Icao is not { } rowIcao || !string.Equals(rowIcao, icao, StringComparison.Ordinal)) continue;
             if (row.Ownop is { } owner) return owner;
             if (row.Mil == true) return LookupCountryCodeFromHex(icao) + " [ Military ]";
             return NotAvailable;

@@ -29,7 +29,7 @@ public sealed class RequestsGridTests : IDisposable
     }
 
     [Fact]
-    public void At_latitude_60_a_cell_is_half_as_wide_in_degrees_as_it_is_high()
+    public void At_latitude_60_a_cell_is_twice_as_wide_in_degrees_as_it_is_high()
     {
         scene.Settings.playerSearchDst = 150;
         scene.Data.boxAdjustmentDouble = 1.0;
@@ -37,11 +37,12 @@ public sealed class RequestsGridTests : IDisposable
 
         var cell = scene.Data.GetGeoGrids(60, 10)[0];
 
-        Assert.Equal(0.5, (cell.lonMax - cell.lonMin) / (cell.latMax - cell.latMin), 6);
+        // a degree of longitude there is half as long, so the box needs twice as many
+        Assert.Equal(2.0, (cell.lonMax - cell.lonMin) / (cell.latMax - cell.latMin), 5);
     }
 
     [Fact]
-    public void The_box_adjustment_scales_the_height_once_and_the_width_twice()
+    public void The_box_adjustment_scales_the_height_and_the_width_once()
     {
         scene.Settings.playerSearchDst = 100;
         scene.Data.numGridDivStepsTest = 4;
@@ -51,7 +52,7 @@ public sealed class RequestsGridTests : IDisposable
         var scaled = scene.Data.GetGeoGrids(45, 5)[0];
 
         Assert.Equal(2.0, (scaled.latMax - scaled.latMin) / (plain.latMax - plain.latMin), 9);
-        Assert.Equal(4.0, (scaled.lonMax - scaled.lonMin) / (plain.lonMax - plain.lonMin), 9);
+        Assert.Equal(2.0, (scaled.lonMax - scaled.lonMin) / (plain.lonMax - plain.lonMin), 9);
     }
 
     [Fact]

@@ -204,7 +204,8 @@ public sealed class RequestsScriptedTests : IDisposable
         t.Run(l => l.LoadAdsbXsbyGrid());
 
         double h = 100 / 69.172;
-        double w = Math.Cos(40.0 * (MathF.PI / 180f)) * h;
+        // the box widens with the latitude so that it spans the search distance east and west too
+        double w = h / Math.Cos(40.0 * (MathF.PI / 180f));
         string lat = Math.Round(40.0 - h / 4, 2).ToString(CultureInfo.InvariantCulture);
         string lon = Math.Round(-74.0 - w / 4, 2).ToString(CultureInfo.InvariantCulture);
         Assert.Equal(Base + "/aggregator/api/aircraft/v2/lat/" + lat + "/lon/" + lon + "/dist/250/", Assert.Single(fake.Requests).Url);

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.UI;
+
+namespace Vantorel.SceneSetup;
+
+/// <summary>
+/// Builds the map options panel on the main canvas, hidden: a title to move it by, the search-area switch in its
+/// toolbar, the flat map's style choice, the trace-depth control with its readout, the search distance with its
+/// readout, and a corner handle to resize it. The controls call the control panel's map options.
+/// </summary>
+public static class MapOptionsPanelBuilder
+{
+    public const string PanelName = "MapOptionsPanel";
+    public const string TitleText = "Map options";
+    public const string SearchAreaButtonName = "SearchAreaButton";
+    public const string SearchAreaText = "Search area";
+    public const string StyleDropdownName = "MapStyleDropdown";
+    public const string TraceLengthPanelName = "TraceLengthPanel";
+    public const string TraceDepthSliderName = "TraceDepthSlider";
+    public const string TraceDepthReadoutName = "TraceDepthReadout";
+    public const string SearchDistanceSliderName = "MapOptionsSearchDistanceSlider";
+    public const string SearchDistanceReadoutName = "MapOptionsSearchDistanceReadout";
+
+    public const string StyleLabelText = "Map style";
+    public const string SearchDistanceLabelText = "Search distance";
+
+    public const string SearchAreaHelp = "Shows or hides the outline of the area searched around home.";
+    public const string StyleHelp = "Chooses the look of the flat map.";
+    public const string TraceDepthHelp = "How far back the traces of aircraft reach.";
+    public const string SearchDistanceHelp = "How far from home aircraft are looked for, in miles.";
+
+    /// <summary>The search distances the slider offers, miles.</summary>
+    public const float MinSearchDistance = 5f;
+    public const float MaxSearchDistance = 500f;
+
+    private const float RowHeight = 24f;
+    private const float RowGap = 6f;
+    private const float LabelWidth = 104f;
+
+    private static readonly Color TrackColor = new(0.16f, 0.26f, 0.36f, 1f);
+    private static readonly Color FillColor = new(0f, 0.55f, 0.7f, 1f);
+    private static readonly Color HandleColor = new(0.92f, 0.96f, 1f, 1f);
+    private static readonly Color ListColor = new(0.08f, 0.12f, 0.18f, 1f);
+    private static readonly Color HighlightColor = new(0.16f, 0.26f, 0.36f, 1f);
+
+    private static readonly string[] StyleNames =
+    [
+        "Style 1", "Style 2", "Style 3 (dark)", "Style 4 (streets)", "Style 5", "Style 6", "Style 7", "Style 8",
+    ];
+
+    /// <summary>Builds the panel, hidden, and gives the control panel its controls.</summary>
+    public static SceneObject Build(Transform canvas, UIController ui)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(ui);
+
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(206, -8), new Vector2(300, 196), TitleText, out var toolbar);
+
+        var searchArea = TypeListPanelBuilder.ToolButton(SearchAreaButtonName, toolbar, SearchAreaText, SearchAreaHelp, 0, out var searchAreaImage);
+        // wider than a toolbar slot: the caption is two words
+        searchArea.Owner.RectTransform!.SizeDelta = new Vector2(96, TypeListPanelBuilder.ToolbarHeight - 6);
+        searchArea.OnClick.AddListener(ui.SearchAreaSwitchPressed);
+        ui.searchAreaButtonImage = searchAreaImage;
+
+        float top = TypeListPanelBuilder.TitleHeight + TypeListPanelBuilder.ToolbarHeight + 8;
+        var styleRow = Row("MapStyleRow", panel, top);
+        Caption(styleRow, StyleLabelText);
+        ui.mapStyleDropdown = StyleChoice(styleRow, ui);
+
+        top += RowHeight + RowGap;
+        var traceRow = Row(TraceLengthPanelName, panel, top);
+        ui.traceLengthPanel = traceRow.Owner;
+        ui.traceLengthSliderTextReadout = Caption(traceRow, GameController.TraceDepthText, TraceDepthReadoutName);
+        var trace = Slider(TraceDepthSliderName, traceRow, 1, 10, TraceDepthHelp);
+        trace.OnValueChanged.AddListener(_ => ui.TraceDepthSliderChange());
+        ui.traceDepthSlider = trace;
+
+        top += RowHeight + RowGap;
+        var distanceRow = Row("MapOptionsSearchDistanceRow", panel, top);
+        Caption(distanceRow, SearchDistanceLabelText);
+        top += RowHeight;
+        var distanceSliderRow = Row("MapOptionsSearchDistanceSliderRow", panel, top);
+        ui.mapOptionsSearchDistanceReadout = Caption(distanceSliderRow, "", SearchDistanceReadoutName);
+        var distance = Slider(SearchDistanceSliderName, distanceSliderRow, MinSearchDistance, MaxSearchDistance, SearchDistanceHelp);
+        distance.OnValueChanged.AddListener(_ => ui.SearchDistanceSliderChange());
+        ui.mapOptionsSearchDistanceSlider = distance;
+        // the control panel's slider settings snap and write the search distance; this is their slider when they have none
+        if (ui.uiSliderUpdate is { searchDistanceSlider: null } sliders) sliders.searchDistanceSlider = distance;
+
+        ui.mapOptionsPanel = panel.Owner;
+        panel.Owner.SetActive(false);
+        return panel.Owner;
+    }
+
+    /// <summary>A row across the panel, <paramref name="top"/> below its upper edge.</summary>
+    private static RectTransform Row(string name, RectTransform panel, float top)
+    {
+        var row = TypeListPanelBuilder.Element(name, panel);
+        row.AnchorMin = new Vector2(0, 1);
+        row.AnchorMax = new Vector2(1, 1);
+        row.Pivot = new Vector2(0.5f, 1);
+        row.AnchoredPosition = new Vector2(0, -top);
+        row.SizeDelta = new Vector2(-16, RowHeight);
+        return row;
+    }
+
+    /// <summary>The label at the left of a row.</summary>
+    private static TextLabel Caption(RectTransform row, string text, string? name = null)
+    {
+        var label = TypeListPanelBuilder.Label(name ?? row.Owner.Name + "Label", row, 13f, TextAlign.MiddleLeft);
+        TypeListPanelBuilder.Span(label.RectTransform, 0, 0, 0, -LabelWidth);
+        label.Text = text;
+        return label;
+    }
+
+    private static Dropdown StyleChoice(RectTransform row, UIController ui)
+    {
+        var rt = TypeListPanelBuilder.Element(StyleDropdownName, row);
+        TypeListPanelBuilder.Span(rt, 0, LabelWidth, 1, 0);
+        var frame = rt.Owner.AddComponent<Image>();
+        frame.Color = TypeListPanelBuilder.ControlColor;
+        frame.BorderWidth = 1f;
+        frame.BorderColor = TypeListPanelBuilder.BorderColor;
+        var caption = TypeListPanelBuilder.Label(StyleDropdownName + "Text", rt, 13f, TextAlign.MiddleLeft);
+        TypeListPanelBuilder.Fill(caption.RectTransform, 6f);
+
+        var dropdown = rt.Owner.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = frame;
+        dropdown.ListColor = ListColor;
+        dropdown.ListBorderColor = TypeListPanelBuilder.BorderColor;
+        dropdown.HighlightColor = HighlightColor;
+        dropdown.ChosenColor = TypeListPanelBuilder.ControlColor;
+        dropdown.CaptionText = caption;
+        dropdown.AddOptions(StyleNames);
+        dropdown.OnValueChanged.AddListener(ui.MapStyleChosen);
+        TypeListPanelBuilder.Guard(rt, StyleHelp);
+        return dropdown;
+    }
+
+    /// <summary>A slider of whole numbers at the right of a row.</summary>
+    private static Slider Slider(string name, RectTransform row, float min, float max, string help)
+    {
+        var rt = TypeListPanelBuilder.Element(name, row);
+        TypeListPanelBuilder.Span(rt, 0, LabelWidth + 6, 1, 6);
+        rt.Owner.AddComponent<Image>().Color = TrackColor;
+
+        var fillArea = TypeListPanelBuilder.Element(name + "FillArea", rt);
+        Stretch(fillArea, new Vector2(0, 0.3f), new Vector2(1, 0.7f));
+        var fill = TypeListPanelBuilder.Element(name + "Fill", fillArea);
+        Stretch(fill, Vector2.Zero, Vector2.One);
+        var fillImage = fill.Owner.AddComponent<Image>();
+        fillImage.Color = FillColor;
+        fillImage.RaycastTarget = false;
+
+        var handleArea = TypeListPanelBuilder.Element(name + "HandleArea", rt);
+        Stretch(handleArea, Vector2.Zero, Vector2.One);
+        var handle = TypeListPanelBuilder.Element(name + "Handle", handleArea);
+        handle.AnchorMin = new Vector2(0, 0);
+        handle.AnchorMax = new Vector2(0, 1);
+        handle.Pivot = new Vector2(0.5f, 0.5f);
+        handle.SizeDelta = new Vector2(12, 4);
+        handle.AnchoredPosition = Vector2.Zero;
+        var handleImage = handle.Owner.AddComponent<Image>();
+        handleImage.Color = HandleColor;
+
+        var slider = rt.Owner.AddComponent<Slider>();
+        slider.WholeNumbers = true;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.TargetGraphic = handleImage;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        TypeListPanelBuilder.Guard(rt, help);
+        return slider;
+    }
+
+    private static void Stretch(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
+    }
+}

@@ -1,0 +1,75 @@
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.Traffic.Display;
+
+namespace Vantorel.UI;
+
+/// <summary>The colour chooser's panel and files: the current colours and the presets, read, written and deleted.</summary>
+public sealed partial class UIController
+{
+    /// <summary>The aircraft colour chooser's panel, flipped by the control panel's colours button.</summary>
+    public SceneObject? acColorChooserAuxPanel;
+
+    public AcIconColorChooserUserInterface? acIconColorChooser;
+
+    /// <summary>The trace colour picker's panel that the type list opens.</summary>
+    public SceneObject? traceColorPickerObjectPanel;
+
+    /// <summary>Shows or hides the colour chooser; on opening, its line-up of icons and its preset entries are made again.</summary>
+    public void ShowAuxColorsPanel()
+    {
+        if (acColorChooserAuxPanel is null) return;
+        bool open = !acColorChooserAuxPanel.ActiveSelf;
+        acColorChooserAuxPanel.SetActive(open);
+        if (!open) return;
+        acIconColorChooser ??= acColorChooserAuxPanel.GetComponentInChildren<AcIconColorChooserUserInterface>(includeInactive: true)
+            ?? FindComponent<AcIconColorChooserUserInterface>(includeInactive: true);
+        acIconColorChooser?.SetupColorsForLineupOfIcons();
+        acIconColorChooser?.SetupDropdownOptions();
+    }
+
+    /// <summary>Hides the trace colour picker and gives the camera its movement back.</summary>
+    public void CloseTraceColorPicker()
+    {
+        traceColorPickerObjectPanel?.SetActive(false);
+        RestoreUiMovement();
+    }
+
+    /// <summary>Writes the colours in use to the current colours file.</summary>
+    public void SaveCurrentColorsToDisk() => ColourFiles()?.SavePlayerColorSettingsDataText();
+
+    /// <summary>The current colours file becomes the colours in use; a missing or unreadable file leaves them as they are.</summary>
+    public void LoadCurrentColorsFromDisk()
+    {
+        var data = ColourData();
+        if (data is null) return;
+        if (ColourFiles()?.LoadPlayerColorsPrefsTextData(data.playerColorCurrentSettings, false) is { } colours)
+            data.targetCubeColors = colours;
+    }
+
+    /// <summary>Preset <paramref name="presetNumber"/> of the preset list becomes the colours in use; nothing for a row that is not there or a file that does not read.</summary>
+    public void LoadPresetColorsFromDisk(int presetNumber)
+    {
+        var data = ColourData();
+        if (PresetFile(data, presetNumber) is not { } file) return;
+        if (ColourFiles()?.LoadPlayerColorsPrefsTextData(file, false) is { } colours) data!.targetCubeColors = colours;
+    }
+
+    /// <summary>Deletes the file of preset <paramref name="presetNumber"/>; nothing for a row that is not there.</summary>
+    public void DeletePresetColorsFromDisk(int presetNumber)
+    {
+        if (PresetFile(ColourData(), presetNumber) is { } file) ColourFiles()?.DeleteColorsPrefsTextData(file, false);
+    }
+
+    private static string? PresetFile(DataController? data, int presetNumber)
+    {
+        var presets = data?.colorPresets;
+        if (presets is null || presetNumber < 0 || presetNumber >= presets.Count) return null;
+        string? file = presets[presetNumber]?.colorPresetFilename;
+        return string.IsNullOrEmpty(file) ? null : file;
+    }
+
+    private SaveSerial? ColourFiles() => saveSerial ??= FindComponent<SaveSerial>();
+
+    private DataController? ColourData() => dataController ??= FindComponent<DataController>();
+}
