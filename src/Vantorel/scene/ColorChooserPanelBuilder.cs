@@ -263,33 +263,8 @@ public static class ColorChooserPanelBuilder
     {
         var rt = TypeListPanelBuilder.Element(AlphaSliderName, panel);
         Stretch(rt, Vector2.Zero, Vector2.One);
-        rt.Owner.AddComponent<Image>().Color = new Color(0.2f, 0.22f, 0.26f, 1f);
-        var fillArea = TypeListPanelBuilder.Element(AlphaSliderName + "FillArea", rt);
-        Stretch(fillArea, new Vector2(0, 0.25f), new Vector2(1, 0.75f));
-        var fill = TypeListPanelBuilder.Element(AlphaSliderName + "Fill", fillArea);
-        Stretch(fill, Vector2.Zero, Vector2.One);
-        var fillImage = fill.Owner.AddComponent<Image>();
-        fillImage.Color = Color.White;
-        fillImage.RaycastTarget = false;
-        var handleArea = TypeListPanelBuilder.Element(AlphaSliderName + "HandleArea", rt);
-        Stretch(handleArea, Vector2.Zero, Vector2.One);
-        var handle = TypeListPanelBuilder.Element(AlphaSliderName + "Handle", handleArea);
-        handle.AnchorMin = new Vector2(0, 0);
-        handle.AnchorMax = new Vector2(0, 1);
-        handle.Pivot = new Vector2(0.5f, 0.5f);
-        handle.SizeDelta = new Vector2(10, 4);
-        handle.AnchoredPosition = Vector2.Zero;
-        var handleImage = handle.Owner.AddComponent<Image>();
-        handleImage.Color = TypeListPanelBuilder.BorderColor;
-
-        var slider = rt.Owner.AddComponent<Slider>();
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.SetValueWithoutNotify(1f);
-        slider.TargetGraphic = handleImage;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        TypeListPanelBuilder.Guard(rt, AlphaHelp);
+        var slider = PanelSlider.Build(rt, new Color(0.2f, 0.22f, 0.26f, 1f), Color.White, TypeListPanelBuilder.BorderColor,
+            new Vector2(0.25f, 0.75f), new Vector2(10, 4), 0f, 1f, 1f, false, AlphaHelp, out var fillImage);
         return (slider, fillImage);
     }
 
@@ -385,10 +360,5 @@ public static class ColorChooserPanelBuilder
         rt.SizeDelta = size;
     }
 
-    private static void Stretch(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
-    }
+    private static void Stretch(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax) => PanelSlider.Stretch(rt, anchorMin, anchorMax);
 }

@@ -245,34 +245,7 @@ public static class TimeTravelPanelBuilder
 
         var rt = TypeListPanelBuilder.Element(name, panel);
         Box(rt, Inset + 60, top - 2, PanelWidth - 2 * Inset - 124, RowHeight - 4);
-        rt.Owner.AddComponent<Image>().Color = TrackColor;
-        var fillArea = TypeListPanelBuilder.Element(name + "FillArea", rt);
-        Stretch(fillArea, new Vector2(0, 0.3f), new Vector2(1, 0.7f));
-        var fill = TypeListPanelBuilder.Element(name + "Fill", fillArea);
-        Stretch(fill, Vector2.Zero, Vector2.One);
-        var fillImage = fill.Owner.AddComponent<Image>();
-        fillImage.Color = FillColor;
-        fillImage.RaycastTarget = false;
-        var handleArea = TypeListPanelBuilder.Element(name + "HandleArea", rt);
-        Stretch(handleArea, Vector2.Zero, Vector2.One);
-        var handle = TypeListPanelBuilder.Element(name + "Handle", handleArea);
-        handle.AnchorMin = new Vector2(0, 0);
-        handle.AnchorMax = new Vector2(0, 1);
-        handle.Pivot = new Vector2(0.5f, 0.5f);
-        handle.SizeDelta = new Vector2(12, 6);
-        var handleImage = handle.Owner.AddComponent<Image>();
-        handleImage.Color = HandleColor;
-
-        var slider = rt.Owner.AddComponent<Slider>();
-        slider.WholeNumbers = true;
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.SetValueWithoutNotify(start);
-        slider.TargetGraphic = handleImage;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        TypeListPanelBuilder.Guard(rt, help);
-        return slider;
+        return PanelSlider.Build(rt, TrackColor, FillColor, HandleColor, new Vector2(0.3f, 0.7f), new Vector2(12, 6), min, max, start, true, help, out _);
     }
 
     private static Button WideButton(string name, RectTransform panel, string caption, string help, float left, float top, float width, out Image image)
@@ -310,12 +283,5 @@ public static class TimeTravelPanelBuilder
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
         rt.AnchoredPosition = new Vector2(left, top);
         rt.SizeDelta = new Vector2(width, height);
-    }
-
-    private static void Stretch(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
     }
 }

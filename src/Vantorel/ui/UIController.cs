@@ -156,6 +156,8 @@ public sealed partial class UIController : Behaviour
         SyncMapOptions();
         SyncDirectFeedControls();
         SyncDeclutterButtons();
+        // the follow period follows the saved refresh interval (the control panel has no interval control)
+        Controller?.AdjustFollowMeTiming();
     }
 
     public const string SourceMilitaryText = "Source: Military";
