@@ -239,8 +239,16 @@ public sealed partial class SaveSerial
         var data = Data();
         if (data is null) return;
         string path = PresetPath(data, colorFileName, hasFullPath);
-        if (File.Exists(path)) File.Delete(path);
-        else LogFile("Vantorel - There is no color prefs file to delete at " + path, VantorelLogLevel.Info);
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+            else LogFile("Vantorel - There is no color prefs file to delete at " + path, VantorelLogLevel.Info);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the preset stays listed; the chooser goes on with its list read again
+            LogFile("Vantorel - The color file could not be deleted at " + path + ": " + e.Message, VantorelLogLevel.Error);
+        }
     }
 
     private void WritePreset(DataController data, string fileName, TargetCubeColors colours)

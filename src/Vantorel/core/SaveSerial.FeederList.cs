@@ -30,7 +30,8 @@ public sealed partial class SaveSerial
     public void LoadCurrentFeederUUIDList()
     {
         string path = FeederListPath();
-        if (path.Length == 0 || !File.Exists(path)) return;
+        // without the panel there is no list to fill, and a good file must not be set aside as unreadable
+        if (path.Length == 0 || !File.Exists(path) || FeederPanel() is null) return;
         if (LoadFeederUUIDListFromDiskPath(path)) return;
         try
         {

@@ -78,7 +78,7 @@ public static class ColorChooserPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
-        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(280, -60), new Vector2(340, 500), TitleText, out _);
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -60), new Vector2(340, 500), TitleText, out _);
         // the sprites are set when the panel first shows: the scene may still choose its icon sheet
         var binder = panel.Owner.AddComponent<IconSpriteBinder>();
         binder.icons = icons;

@@ -267,7 +267,6 @@ public static class MainSceneBuilder
         line.StartColor = line.EndColor = HomeColour;
     }
 
-    /// <summary>The pools of the aircraft, traces, search-grid lines, emergency-list buttons and airspace lines.</summary>
     /// <summary>The control panel's switches of the panels built after it.</summary>
     private static void AddControlPanelSwitches(UIController ui, SceneObject graphPanel, SceneObject feederPanel, SceneObject timeTravelPanel)
     {
@@ -306,6 +305,7 @@ public static class MainSceneBuilder
         return image;
     }
 
+    /// <summary>The pools of the aircraft, traces, search-grid lines, emergency-list buttons and airspace lines.</summary>
     private static void BuildPools(GameController controller, SceneObject emergencyRows)
     {
         var traffic = new SceneObject(TrafficContainerName);

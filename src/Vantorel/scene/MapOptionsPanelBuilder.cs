@@ -56,7 +56,7 @@ public static class MapOptionsPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
 
-        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(206, -8), new Vector2(300, 196), TitleText, out var toolbar);
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(300, 196), TitleText, out var toolbar);
 
         var searchArea = TypeListPanelBuilder.ToolButton(SearchAreaButtonName, toolbar, SearchAreaText, SearchAreaHelp, 0, out var searchAreaImage);
         // wider than a toolbar slot: the caption is two words

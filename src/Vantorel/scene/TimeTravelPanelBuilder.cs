@@ -31,6 +31,7 @@ public static class TimeTravelPanelBuilder
     public const string CalendarCloseName = "TimeTravelCalendarClose";
 
     public const string TitleText = "Time travel";
+    public const string CalendarTitleText = "Calendar";
     public const string SwitchText = "Active";
     public const string DateText = "Date";
     public const string NowText = "Now";
@@ -194,7 +195,20 @@ public static class TimeTravelPanelBuilder
         var calendar = panel.Owner.AddComponent<CalendarPicker>();
         calendar.calendarPanel = panel.Owner;
 
-        float top = -Inset;
+        // a title to move the calendar by, as the other panels have
+        var title = TypeListPanelBuilder.Element(CalendarName + "Title", panel);
+        Box(title, 0, 0, width, TypeListPanelBuilder.TitleHeight);
+        title.Owner.AddComponent<Image>().Color = TypeListPanelBuilder.TitleColor;
+        var caption = TypeListPanelBuilder.Label(CalendarName + "TitleText", title, 15f, TextAlign.MiddleCenter);
+        TypeListPanelBuilder.Fill(caption.RectTransform, 4f);
+        caption.Text = CalendarTitleText;
+        caption.FontStyle = FontStyle.Bold;
+        var mover = title.Owner.AddComponent<DragToMove>();
+        mover.panelToMove = panel;
+        mover.mouseLimiter = TypeListPanelBuilder.EdgeLimit;
+        TypeListPanelBuilder.Guard(title, "Drag to move this panel.");
+
+        float top = -(TypeListPanelBuilder.TitleHeight + Inset);
         calendar.previousMonthButton = WideButton(CalendarPreviousName, panel, "<", "The month before.", Inset, top, CellSize, out _);
         calendar.previousMonthButton.OnClick.AddListener(calendar.PreviousMonth);
         calendar.nextMonthButton = WideButton(CalendarNextName, panel, ">", "The month after.", width - Inset - CellSize, top, CellSize, out _);

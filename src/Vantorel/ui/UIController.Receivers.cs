@@ -35,8 +35,8 @@ public sealed partial class UIController
     {
         var settings = Settings;
         if (settings is null) return;
-        // a file written by hand may hold both: the receiver wins, as the panel never keeps both on
-        if (settings.directFeedReceiverIPBool) settings.directFeedUuidBool = false;
+        // a file written by hand may hold both: the feeder wins, as it does for the download address
+        if (settings.directFeedUuidBool) settings.directFeedReceiverIPBool = false;
         directFeedReceiverIPBool = settings.directFeedReceiverIPBool;
         directFeedReceiverUUIDBool = settings.directFeedUuidBool;
         if (Controller is { } controller) controller.isFeederMode = directFeedReceiverIPBool || directFeedReceiverUUIDBool;

@@ -271,12 +271,4 @@ public sealed partial class TrafficDataManager
         if (total != 0) controller.DebugTextTimeComplettionReporting(totalTime, loadingTime, startTime);
         else controller.UpdateDebugText(NoDataReturned);
     }
-
-    /// <summary>What a walk that does not yet walk its records does at its end: note their number and end loading.</summary>
-    private void EndLeastWalk(int records)
-    {
-        if (Controller is not { } controller) return;
-        controller.trafficCountFromData = records;
-        controller.isLoadingTraffic = false;
-    }
 }

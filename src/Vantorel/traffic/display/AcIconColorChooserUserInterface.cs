@@ -266,7 +266,7 @@ public sealed class AcIconColorChooserUserInterface : Behaviour
     /// <summary>Ends a preview: back to the current colours and the chooser's own panels.</summary>
     public void CancelDropdownSetting()
     {
-        if (presetDropdown is not null) presetDropdown.Value = 0;
+        BackToEntryZero();
         SetupColorsForLineupOfIcons();
         previewOptionsPanel?.SetActive(false);
         elementButtonsPanel?.SetActive(true);
@@ -370,8 +370,6 @@ public sealed class AcIconColorChooserUserInterface : Behaviour
             ui.DeletePresetColorsFromDisk(entry - 1);
             Files?.LoadTextColorFileNamesFromColorDirectory();
             SetupDropdownOptions();
-            // the rebuilt entries start at 0 without a change event: the current colours come back here
-            LoadColorPreset(-1);
             CancelDropdownSetting();
         }
         else
@@ -442,9 +440,17 @@ public sealed class AcIconColorChooserUserInterface : Behaviour
     private void ReturnToCurrentColours()
     {
         isInPreveiwMode = true;
-        if (presetDropdown is not null) presetDropdown.Value = 0;
+        BackToEntryZero();
         SetupColorsForLineupOfIcons();
         ShowChooserPanels();
+    }
+
+    // rebuilt entries (the chooser reopened, a preset saved) put the dropdown at entry 0 without a change event
+    // while a preview may still be in use: then the current colours are loaded here
+    private void BackToEntryZero()
+    {
+        if (presetDropdown is { Value: not 0 } dropdown) dropdown.Value = 0;
+        else LoadColorPreset(-1);
     }
 
     private string EntryLabel(int entry)

@@ -86,13 +86,39 @@ public sealed class ColourPresetTests
     }
 
     [Fact]
+    public void Cancelling_a_preview_after_the_chooser_was_reopened_goes_back_to_the_current_colours()
+    {
+        using var scene = new ColourChooserScene();
+        SaveAs(scene, "Bright");
+        var mine = new Color(0.25f, 0.25f, 0.25f, 1f);
+        scene.Colours.colorNormies = mine;
+        scene.Ui.SaveCurrentColorsToDisk();
+        scene.Chooser.presetDropdown!.Value = EntryOf(scene, "Bright");
+        Assert.NotEqual(mine, scene.Colours.colorNormies);
+
+        // closing and opening the chooser rebuilds the dropdown's entries in the middle of the preview
+        scene.Ui.ShowAuxColorsPanel();
+        scene.Ui.ShowAuxColorsPanel();
+        scene.Step();
+        scene.Chooser.CancelDropdownSetting();
+
+        Assert.Equal(mine, scene.Colours.colorNormies);
+        Assert.False(scene.Chooser.isInPreveiwMode);
+        Assert.True(scene.Chooser.elementButtonsPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void Deleting_a_preset_removes_its_file_and_its_entry()
     {
         using var scene = new ColourChooserScene();
         SaveAs(scene, "Doomed");
         SaveAs(scene, "Kept");
         string file = Path.Combine(scene.ColorsFolder, scene.Data.playerColorSavePrefix + "Doomed.txt");
+        var mine = new Color(0.25f, 0.25f, 0.25f, 1f);
+        scene.Colours.colorNormies = mine;
+        scene.Ui.SaveCurrentColorsToDisk();
         scene.Chooser.presetDropdown!.Value = EntryOf(scene, "Doomed");
+        Assert.NotEqual(mine, scene.Colours.colorNormies);
 
         scene.Chooser.DeletePresetButtonPressed();
         Assert.Equal("You are about to DELETE the aircraft colors preset:\n\nDoomed.\n\nProceed with color preset deletion?",
@@ -107,6 +133,8 @@ public sealed class ColourPresetTests
         Assert.Equal(0, scene.Chooser.presetDropdown.Value);
         Assert.False(scene.Chooser.isInPreveiwMode);
         Assert.True(scene.Chooser.elementButtonsPanel!.ActiveSelf);
+        // the deleted preset's colours no longer show
+        Assert.Equal(mine, scene.Colours.colorNormies);
     }
 
     [Theory]
