@@ -91,23 +91,12 @@ public sealed partial class TrafficDataManager
             else if (record.NavModes.Count > 0) unit.navMode = JoinNavModes(record.NavModes);
             if (record.Rc is { } rc) unit.radiusOfContainment = rc;
 
-            if (cube.trafficCubeLabelsUpdater is { } labels)
-            {
-                labels.currentDbFlagMaskedState = false;
-                labels.currentDbFlagMilOpsState = false;
-                labels.currentDbFlagNormiesState = false;
-                labels.currentLabelsIconState = false;
-            }
+            ClearLabelClassStates(cube);
             cube.colorNeedsUpdating = true;
 
             UpdateTrafficCubeAdsxV2Details(Controller?.lastLoadedEpochTimeInSecs ?? 0, go, record);
 
-            cube.acDeetsPanel?.SetActive(Settings.acLabelsGlobalState);
-            // the change check is one step and a frame's wait: its step is all there is to run now
-            cube.trafficCubeLabelsUpdater?.ApplyLabelChanges();
-            ForceScale(cube);
-
-            if (Settings.showTracesForAllAircraft) cube.isTraceHistoryMarked = true;
+            ShowSpawned(cube);
             return cube;
         }
         catch (Exception e)
@@ -115,6 +104,19 @@ public sealed partial class TrafficDataManager
             RecordFailed("spawn", -1, aircraftID, e);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The end of every spawn once the object is filled: labels shown as the settings say (the change check is one
+    /// step and a frame's wait: its step is all there is to run now), the scale set, the trace marked when every
+    /// aircraft shows its trace.
+    /// </summary>
+    private void ShowSpawned(TrafficCube cube)
+    {
+        cube.acDeetsPanel?.SetActive(Settings.acLabelsGlobalState);
+        cube.trafficCubeLabelsUpdater?.ApplyLabelChanges();
+        ForceScale(cube);
+        if (Settings.showTracesForAllAircraft) cube.isTraceHistoryMarked = true;
     }
 
     /// <summary>Fills an aircraft object from a version-2 record; <paramref name="now"/> is the cycle's Unix seconds.</summary>

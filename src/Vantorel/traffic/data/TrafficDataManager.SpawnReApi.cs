@@ -59,11 +59,7 @@ public sealed partial class TrafficDataManager
 
             FillReApi(Controller?.lastLoadedEpochTimeInSecs ?? 0, cube, record);
 
-            cube.acDeetsPanel?.SetActive(Settings.acLabelsGlobalState);
-            cube.trafficCubeLabelsUpdater?.ApplyLabelChanges();
-            ForceScale(cube);
-
-            if (Settings.showTracesForAllAircraft) cube.isTraceHistoryMarked = true;
+            ShowSpawned(cube);
             return cube;
         }
         catch (Exception e)

@@ -70,11 +70,7 @@ public sealed partial class TrafficDataManager
 
             FillV1(Controller?.lastLoadedEpochTimeInSecs ?? 0, cube, record, spawn: true);
 
-            cube.acDeetsPanel?.SetActive(Settings.acLabelsGlobalState);
-            cube.trafficCubeLabelsUpdater?.ApplyLabelChanges();
-            ForceScale(cube);
-
-            if (Settings.showTracesForAllAircraft) cube.isTraceHistoryMarked = true;
+            ShowSpawned(cube);
             return cube;
         }
         catch (Exception e)
