@@ -9,7 +9,7 @@ public sealed partial class GameController
     private DatePickerControl? datePicker;
     private bool datePickerSearched;
 
-    /// <summary>The date and time picked for time travel (UTC); now when no picker exists.</summary>
+    /// <summary>The date and time picked for time travel (UTC); now when no picker exists or it holds none yet.</summary>
     internal DateTime TimeTravelPickedDateTime()
     {
         if (!datePickerSearched || (datePicker is not null && !datePicker))
@@ -17,6 +17,7 @@ public sealed partial class GameController
             datePicker = FindComponent<DatePickerControl>(includeInactive: true);
             datePickerSearched = true;
         }
-        return datePicker is { } picker && picker ? picker.DateGlobal : EngineHost.Current!.Clock.UtcNow;
+        // a picker that has not started yet holds no time: now stands for it
+        return datePicker is { } picker && picker && picker.DateGlobal != default ? picker.DateGlobal : EngineHost.Current!.Clock.UtcNow;
     }
 }
