@@ -106,6 +106,24 @@ public sealed partial class TrafficDataManager
         }
     }
 
+    /// <summary>The climb, height, heading and address figures, filled alike from every record format that has them.</summary>
+    private static void FillMotion(TrafficCube cube, float vs, float alt, long? geom, long? baro, float track, string hex)
+    {
+        cube.verticalSpeed = vs;
+        SetText(cube.altCngTxt, " " + Number(vs) + "'");
+        SetArrow(cube.altIconTxt, vs);
+
+        cube.geo_altitude = geom is { } g ? g : alt;
+        cube.baro_altitude = baro is { } b ? b : 0;
+        SetText(cube.altNumTxt, alt.ToString("###,###", CultureInfo.InvariantCulture) + "'");
+
+        cube.track = track;
+        SetText(cube.headingTxt, Number(track) + "°");
+
+        cube.icaoCode = hex;
+        SetText(cube.icaoTxt, hex);
+    }
+
     /// <summary>
     /// The end of every spawn once the object is filled: labels shown as the settings say (the change check is one
     /// step and a frame's wait: its step is all there is to run now), the scale set, the trace marked when every
@@ -175,19 +193,7 @@ public sealed partial class TrafficDataManager
                 break;
         }
 
-        cube.verticalSpeed = vs;
-        SetText(cube.altCngTxt, " " + Number(vs) + "'");
-        SetArrow(cube.altIconTxt, vs);
-
-        cube.geo_altitude = record.AltGeom is { } geom ? geom : alt;
-        cube.baro_altitude = record.AltBaro is { Integer: { } baro } ? baro : 0;
-        SetText(cube.altNumTxt, alt.ToString("###,###", CultureInfo.InvariantCulture) + "'");
-
-        cube.track = track;
-        SetText(cube.headingTxt, Number(track) + "°");
-
-        cube.icaoCode = hex;
-        SetText(cube.icaoTxt, hex);
+        FillMotion(cube, vs, alt, record.AltGeom, record.AltBaro?.Integer, track, hex);
 
         cube.categoryCode = record.Category is { } category ? CategoryNames[(int)category] : "";
         // the category list's reading of a category text: "A0".."D7", anything else is A0

@@ -86,19 +86,7 @@ public sealed partial class TrafficDataManager
         cube.aircraftSpeed = (float)(record.Gs ?? 0);
         SetText(cube.speedTxt, record.Gs is { } gs ? Number(gs) + "kt GS" : NotAvailable);
 
-        cube.verticalSpeed = vs;
-        SetText(cube.altCngTxt, " " + Number(vs) + "'");
-        SetArrow(cube.altIconTxt, vs);
-
-        cube.geo_altitude = record.AltGeom is { } geom ? geom : alt;
-        cube.baro_altitude = baro ?? 0;
-        SetText(cube.altNumTxt, alt.ToString("###,###", CultureInfo.InvariantCulture) + "'");
-
-        cube.track = track;
-        SetText(cube.headingTxt, Number(track) + "°");
-
-        cube.icaoCode = hex;
-        SetText(cube.icaoTxt, hex);
+        FillMotion(cube, vs, alt, record.AltGeom, baro, track, hex);
 
         if (!string.IsNullOrEmpty(record.Category))
         {

@@ -135,19 +135,7 @@ public sealed partial class TrafficDataManager
                 break;
         }
 
-        cube.verticalSpeed = vs;
-        SetText(cube.altCngTxt, " " + Number(vs) + "'");
-        SetArrow(cube.altIconTxt, vs);
-
-        cube.geo_altitude = record.AltGeom is { } geom ? geom : alt;
-        cube.baro_altitude = record.AltBaro is { Integer: { } baro } ? baro : 0;
-        SetText(cube.altNumTxt, alt.ToString("###,###", CultureInfo.InvariantCulture) + "'");
-
-        cube.track = track;
-        SetText(cube.headingTxt, Number(track) + "°");
-
-        cube.icaoCode = hex;
-        SetText(cube.icaoTxt, hex);
+        FillMotion(cube, vs, alt, record.AltGeom, record.AltBaro?.Integer, track, hex);
 
         cube.categoryCode = record.Category is { } category ? V1CategoryNames[(int)category] : "";
         cube.iCAOCategory = (int)CategoryListManager.GetCategoryFromFromICAOCategoryString(cube.categoryCode);
