@@ -106,6 +106,46 @@ public sealed partial class TrafficDataManager
         }
     }
 
+    /// <summary>
+    /// The record's type and registration as shown: a missing type (or "[ NA ]") named by the registry when it is
+    /// loaded, else "[ NA ]"; a missing registration from the registry row, else "[ NA ]" without a registry.
+    /// </summary>
+    private (string Type, string? Registration) TypeAndRegistration(string? type, string? registration, string address, bool registry)
+    {
+        // a missing type is unknown like "[ NA ]", so the registry may name it
+        if (type is null || (registry && type == NotAvailable))
+            type = registry ? CheckTypeFromBasicDb(type ?? NotAvailable, address) : NotAvailable;
+        if (registration is null || registration == NotAvailable)
+        {
+            if (!registry) registration = NotAvailable;
+            else if (RegistryRow(address) is { } row) registration = row.Reg;
+        }
+        return (type, registration);
+    }
+
+    /// <summary>The call sign without trailing blanks (and leading ones with <paramref name="trimStart"/>); "[ NA ]" for none or "0".</summary>
+    private static void SetCallsign(TrafficCube cube, string? flight, bool trimStart)
+    {
+        cube.callsign = flight is not null && flight != "0" && !string.IsNullOrWhiteSpace(flight)
+            ? (trimStart ? flight.Trim() : flight.TrimEnd())
+            : NotAvailable;
+        SetText(cube.callsignText, cube.callsign);
+    }
+
+    /// <summary>The owner text: looked up once per aircraft while the registry is loaded, kept on the object.</summary>
+    private void FillOwnerText(TrafficCube cube, bool registry, string address)
+    {
+        if (registry && cube.OwnOpString.Length == 0)
+        {
+            cube.OwnOpString = LookupOwnOperator(address);
+            SetText(cube.OwnOpText, cube.OwnOpString);
+        }
+        else if (cube.OwnOpString.Length > 0)
+        {
+            SetText(cube.OwnOpText, cube.OwnOpString);
+        }
+    }
+
     /// <summary>The climb, height, heading and address figures, filled alike from every record format that has them.</summary>
     private static void FillMotion(TrafficCube cube, float vs, float alt, long? geom, long? baro, float track, string hex)
     {
@@ -200,17 +240,10 @@ public sealed partial class TrafficDataManager
         cube.iCAOCategory = record.Category is { } c ? (int)c : (int)ICAOCategory.A0;
 
         bool registry = RegistryLoaded();
-        // a missing type is unknown like "[ NA ]", so the registry may name it
-        if (record.T is null || (registry && record.T == NotAvailable))
-            record.T = registry ? CheckTypeFromBasicDb(record.T ?? NotAvailable, address) : NotAvailable;
+        (record.T, record.R) = TypeAndRegistration(record.T, record.R, address, registry);
         cube.aircraftTypeCode = record.T;
         SetText(cube.typeText, record.T);
 
-        if (record.R is null || record.R == NotAvailable)
-        {
-            if (!registry) record.R = NotAvailable;
-            else if (RegistryRow(address) is { } row) record.R = row.Reg;
-        }
         string country = LookupCountryCodeFromHex(address);
         cube.registration = record.R ?? NotAvailable;
         SetText(cube.registrationText, cube.registration + ":" + country);
@@ -226,17 +259,7 @@ public sealed partial class TrafficDataManager
         cube.currentLon = (float)(record.Lon ?? 0);
         cube.country = country;
 
-        string? flight = record.Flight;
-        if (flight is not null && flight != "0" && !string.IsNullOrWhiteSpace(flight))
-        {
-            cube.callsign = flight.TrimEnd();
-            SetText(cube.callsignText, cube.callsign);
-        }
-        else
-        {
-            cube.callsign = NotAvailable;
-            SetText(cube.callsignText, NotAvailable);
-        }
+        SetCallsign(cube, record.Flight, trimStart: false);
 
         if (record.SeenPos is { } seenPos) cube.last_contact = Math.Truncate(seenPos);
         cube.now = now;
@@ -247,16 +270,7 @@ public sealed partial class TrafficDataManager
         cube.colorNeedsUpdating = true;
         cube.GetComponent<AcTypeSpriteSwap>()?.UpdateSprite();
 
-        if (registry && cube.OwnOpString.Length == 0)
-        {
-            // kept on the object: the registry is searched once per aircraft, not once per cycle
-            cube.OwnOpString = LookupOwnOperator(address);
-            SetText(cube.OwnOpText, cube.OwnOpString);
-        }
-        else if (cube.OwnOpString.Length > 0)
-        {
-            SetText(cube.OwnOpText, cube.OwnOpString);
-        }
+        FillOwnerText(cube, registry, address);
     }
 
     /// <summary>The type itself when it names one, else the registry's type for the address, else "[ NA ]".</summary>

@@ -126,17 +126,7 @@ public sealed partial class TrafficDataManager
         cube.currentLon = (float)(record.Lon ?? 0);
         cube.country = country;
 
-        string? flight = record.Flight;
-        if (flight is not null && flight != "0" && !string.IsNullOrWhiteSpace(flight))
-        {
-            cube.callsign = flight.TrimEnd();
-            SetText(cube.callsignText, cube.callsign);
-        }
-        else
-        {
-            cube.callsign = NotAvailable;
-            SetText(cube.callsignText, NotAvailable);
-        }
+        SetCallsign(cube, record.Flight, trimStart: false);
 
         if (record.SeenPos is { } seenPos) cube.last_contact = seenPos;
         cube.now = now;

@@ -141,16 +141,10 @@ public sealed partial class TrafficDataManager
         cube.iCAOCategory = (int)CategoryListManager.GetCategoryFromFromICAOCategoryString(cube.categoryCode);
 
         bool registry = RegistryLoaded();
-        if (record.T is null || (registry && record.T == NotAvailable))
-            record.T = registry ? CheckTypeFromBasicDb(record.T ?? NotAvailable, address) : NotAvailable;
+        (record.T, record.R) = TypeAndRegistration(record.T, record.R, address, registry);
         cube.aircraftTypeCode = record.T;
         SetText(cube.typeText, record.T);
 
-        if (record.R is null || record.R == NotAvailable)
-        {
-            if (!registry) record.R = NotAvailable;
-            else if (RegistryRow(address) is { } row) record.R = row.Reg;
-        }
         string country = LookupCountryCodeFromHex(address);
         cube.registration = record.R ?? NotAvailable;
         SetText(cube.registrationText, cube.registration + ":" + country);
@@ -165,17 +159,7 @@ public sealed partial class TrafficDataManager
         cube.currentLon = (float)(record.Lon ?? 0);
         if (spawn) cube.country = country;
 
-        string? flight = record.Flight;
-        if (flight is not null && flight != "0" && !string.IsNullOrWhiteSpace(flight))
-        {
-            cube.callsign = spawn ? flight.Trim() : flight.TrimEnd();
-            SetText(cube.callsignText, cube.callsign);
-        }
-        else
-        {
-            cube.callsign = NotAvailable;
-            SetText(cube.callsignText, NotAvailable);
-        }
+        SetCallsign(cube, record.Flight, trimStart: spawn);
 
         if (record.SeenPos is { } seenPos) cube.last_contact = seenPos;
         cube.now = now;
@@ -212,20 +196,6 @@ public sealed partial class TrafficDataManager
         {
             cube.aircraftSpeed = 0;
             SetText(cube.speedTxt, OptionalNumber(gs) + missing);
-        }
-    }
-
-    /// <summary>The owner text: looked up once per aircraft while the registry is loaded, kept on the object.</summary>
-    private void FillOwnerText(TrafficCube cube, bool registry, string address)
-    {
-        if (registry && cube.OwnOpString.Length == 0)
-        {
-            cube.OwnOpString = LookupOwnOperator(address);
-            SetText(cube.OwnOpText, cube.OwnOpString);
-        }
-        else if (cube.OwnOpString.Length > 0)
-        {
-            SetText(cube.OwnOpText, cube.OwnOpString);
         }
     }
 
