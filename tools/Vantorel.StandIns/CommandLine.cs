@@ -5,7 +5,7 @@ namespace Vantorel.StandIns;
 /// <summary>
 /// The program's arguments: --port N, --fixtures DIR, --secret-header NAME, --secret-query NAME, --quiet, and the
 /// simulated traffic's --aircraft N, --home LAT,LON, --seed N, --api-key VALUE, --reapi-key-header NAME, --reapi-key VALUE,
-/// --marketplace-key VALUE.
+/// --marketplace-key VALUE, and the fault modes' switches (<see cref="FaultSwitches"/>).
 /// </summary>
 internal static class CommandLine
 {
@@ -15,6 +15,7 @@ internal static class CommandLine
         "usage: Vantorel.StandIns [--port N] [--fixtures DIR] [--secret-header NAME]... [--secret-query NAME]... [--quiet]\n" +
         "                         [--aircraft N] [--home LAT,LON] [--seed N] [--api-key VALUE]\n" +
         "                         [--reapi-key-header NAME] [--reapi-key VALUE] [--marketplace-key VALUE]\n" +
+        "                         [--fault MODE] [--retry-after SECONDS] [--retry-after-status N] [--gzip-bomb-mb N] [--fault-times N]\n" +
         "  --port N                 port on 127.0.0.1 (default 5055; 0 takes a free port)\n" +
         "  --fixtures DIR           folder served under /fixtures/ (default: the repository's tests/fixtures)\n" +
         "  --secret-header          another request header whose value the log masks\n" +
@@ -26,7 +27,8 @@ internal static class CommandLine
         "  --api-key VALUE          \"api-auth\" value the version-2 and historical API demand (default: none, all pass)\n" +
         "  --reapi-key-header NAME  the re-api's key header (default api-auth)\n" +
         "  --reapi-key VALUE        value the re-api demands in that header (default: none, all pass)\n" +
-        "  --marketplace-key VALUE  \"x-rapidapi-key\" value the marketplace searches demand (default: none, all pass)";
+        "  --marketplace-key VALUE  \"x-rapidapi-key\" value the marketplace searches demand (default: none, all pass)\n" +
+        FaultSwitches.Usage;
 
     private static readonly string[] TakesValue =
         ["--port", "--fixtures", "--secret-header", "--secret-query", "--aircraft", "--home", "--seed", "--api-key", "--reapi-key-header", "--reapi-key",
@@ -51,7 +53,7 @@ internal static class CommandLine
                 options.Log = null;
                 continue;
             }
-            if (!TakesValue.Contains(a))
+            if (!TakesValue.Contains(a) && !FaultSwitches.Names.Contains(a))
             {
                 error = $"unknown argument \"{a}\"";
                 return false;
@@ -122,6 +124,9 @@ internal static class CommandLine
                     break;
                 case "--marketplace-key":
                     traffic.MarketplaceKey = value;
+                    break;
+                default:
+                    if (!FaultSwitches.Apply(a, value, options.Faults, out error)) return false;
                     break;
             }
         }

@@ -6,8 +6,11 @@ public sealed class StandInHandle : IAsyncDisposable
     private readonly WebApplication app;
     private bool disposed;
 
-    internal StandInHandle(WebApplication app, Uri address, string fixturesPath, TrafficStandIn traffic)
+    private readonly FaultEndpoints faults;
+
+    internal StandInHandle(WebApplication app, Uri address, string fixturesPath, TrafficStandIn traffic, FaultEndpoints faults)
     {
+        this.faults = faults;
         this.app = app;
         BaseUrl = address.GetLeftPart(UriPartial.Authority);
         Port = address.Port;
@@ -24,6 +27,9 @@ public sealed class StandInHandle : IAsyncDisposable
 
     /// <summary>The aggregator's simulated traffic: its clock and the key headers its services received.</summary>
     public TrafficStandIn Traffic { get; }
+
+    /// <summary>Traffic requests answered with the fault mode so far.</summary>
+    public int FaultsServed => faults.Served;
 
     /// <summary>The absolute URL of a path on this server ("fixtures/a.json" or "/health").</summary>
     public string Url(string pathAndQuery) => BaseUrl + "/" + (pathAndQuery ?? "").TrimStart('/');

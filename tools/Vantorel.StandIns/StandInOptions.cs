@@ -20,4 +20,7 @@ public sealed class StandInOptions
 
     /// <summary>The aggregator's simulated traffic and the keys of its services.</summary>
     public TrafficOptions Traffic { get; } = new();
+
+    /// <summary>The fault the traffic services show; none by default.</summary>
+    public FaultOptions Faults { get; } = new();
 }

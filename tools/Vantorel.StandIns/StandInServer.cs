@@ -68,6 +68,8 @@ public static class StandInServer
                 }
             });
         }
+        // ahead of the traffic services, so that a fault mode answers for them
+        var faults = FaultEndpoints.Map(app, options.Faults);
         MapEndpoints(app, fixtures);
         TrafficEndpoints.Map(app, traffic);
         MarketplaceEndpoints.Map(app, traffic);
@@ -83,7 +85,7 @@ public static class StandInServer
             throw;
         }
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new StandInHandle(app, new Uri(address), fixtures, traffic);
+        return new StandInHandle(app, new Uri(address), fixtures, traffic, faults);
     }
 
     private static void MapEndpoints(WebApplication app, string fixtures)

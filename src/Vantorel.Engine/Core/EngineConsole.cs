@@ -18,6 +18,7 @@ public static class EngineConsole
 
     private static void Write(LogKind kind, string text)
     {
+        text = Redaction.RedactText(text);
         var handlers = MessageLogged;
         if (handlers is not null)
         {

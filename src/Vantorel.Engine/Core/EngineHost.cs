@@ -32,6 +32,8 @@ public sealed class EngineHost : IDisposable
         FrameTime.Reset();
         AppEnvironment.ResetQuit();
         AppEnvironment.DataPath = platform.DataPath;
+        // saves a crash cut short leave their temporary files behind; none must pass for a user's file
+        AtomicFile.RemoveLeftovers(platform.DataPath);
         RawInput = new RawInputState();
         Input = new InputSystem();
         InputSystem.Current = Input;

@@ -6,14 +6,20 @@ using System.Net.Http.Headers;
 namespace Vantorel.Engine;
 
 /// <summary>
-/// The real transport: one shared <see cref="HttpClient"/> over a pooled <see cref="SocketsHttpHandler"/> with gzip,
-/// deflate and brotli decompression. The network part runs off the main thread; the await that hands the reply
-/// back resumes on the caller's context, where textures and sounds are decoded.
+/// The real transport: one shared <see cref="HttpClient"/> over a pooled <see cref="SocketsHttpHandler"/>. It asks
+/// for gzip, deflate and brotli and undoes them itself, so that every reply is held within <see cref="Limits"/>.
+/// The network part runs off the main thread; the await that hands the reply back resumes on the caller's
+/// context, where textures and sounds are decoded.
 /// </summary>
 public sealed class HttpWebTransport : IWebTransport, IDisposable
 {
-    private const int ReadBufferBytes = 16 * 1024;
+    /// <summary>The error text of a reply past a limit.</summary>
+    public const string ReplyTooLargeText = "reply too large";
+
+    private const string AcceptedEncodings = "gzip, deflate, br";
     private readonly HttpClient client;
+    private WebReplyLimits limits = WebReplyLimits.Default;
+    private long largestBuffered;
 
     public HttpWebTransport()
         : this(CreateHandler(), disposeHandler: true)
@@ -31,9 +37,20 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
     /// <summary>Receives one redacted line per finished request ("GET https://host/path?key=*** -> 200, 512 bytes, 14 ms").</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>The bounds of every reply; the installation sets its own.</summary>
+    public WebReplyLimits Limits
+    {
+        get => Volatile.Read(ref limits);
+        set => Volatile.Write(ref limits, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The most bytes one reply's buffer has held so far in this process.</summary>
+    public long LargestBodyBuffered => Interlocked.Read(ref largestBuffered);
+
     public static SocketsHttpHandler CreateHandler() => new()
     {
-        AutomaticDecompression = DecompressionMethods.All,
+        // decompressed by the body reader, where it is counted
+        AutomaticDecompression = DecompressionMethods.None,
         // re-resolve service addresses now and then instead of pinning one connection for ever
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     };
@@ -58,12 +75,23 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
 
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(ct);
         if (requestSpec.TimeoutSeconds > 0) timeout.CancelAfter(TimeSpan.FromSeconds(requestSpec.TimeoutSeconds));
+        var reader = new ReplyBodyReader(Limits);
+        long status = 0;
         try
         {
             using var request = BuildRequest(requestSpec, uri);
             using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            byte[] body = await ReadBodyAsync(reply.Content, progress, timeout.Token).ConfigureAwait(false);
-            long status = (long)reply.StatusCode;
+            status = (long)reply.StatusCode;
+            var encodings = reply.Content.Headers.ContentEncoding.ToList();
+            byte[] body;
+            try
+            {
+                body = await ReadBodyAsync(reader, reply.Content, encodings, progress, timeout.Token).ConfigureAwait(false);
+            }
+            finally
+            {
+                NoteBuffered(reader.BufferedBytes);
+            }
             bool ok = status is >= 200 and <= 299;
             return new WebResponse
             {
@@ -71,8 +99,14 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
                 StatusCode = status,
                 Error = ok ? null : HttpStatusText.StatusLine(status, reply.Version, reply.ReasonPhrase),
                 Data = body,
-                Headers = CollectHeaders(reply),
+                Headers = CollectHeaders(reply, decoded: encodings.Count > 0),
             };
+        }
+        catch (ReplyTooLargeException e)
+        {
+            // the buffer goes with the reader; only the reason stays
+            WriteDetail(requestSpec, $"{ReplyTooLargeText}: {e.Message}");
+            return WebResponse.Failure(WebResult.DataProcessingError, ReplyTooLargeText, status);
         }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {
@@ -134,31 +168,39 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
             if (!request.Content.Headers.TryAddWithoutValidation(name, value))
                 throw new InvalidOperationException($"Header \"{name}\" cannot be sent");
         }
+        if (request.Headers.AcceptEncoding.Count == 0) request.Headers.TryAddWithoutValidation("Accept-Encoding", AcceptedEncodings);
         return request;
     }
 
-    private static async Task<byte[]> ReadBodyAsync(HttpContent content, IProgress<float>? progress, CancellationToken ct)
+    private static async Task<byte[]> ReadBodyAsync(ReplyBodyReader reader, HttpContent content, IReadOnlyList<string> encodings,
+        IProgress<float>? progress, CancellationToken ct)
     {
-        long? length = content.Headers.ContentLength;
         await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var buffer = length is > 0 and <= int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
-        var chunk = new byte[ReadBufferBytes];
-        progress?.Report(0f);
-        int read;
-        while ((read = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-            if (length is > 0) progress?.Report(Math.Min(1f, (float)((double)buffer.Length / length.Value)));
-        }
-        progress?.Report(1f);
-        return buffer.ToArray();
+        return await reader.ReadAsync(stream, encodings, content.Headers.ContentLength, progress, ct).ConfigureAwait(false);
     }
 
-    private static IReadOnlyList<KeyValuePair<string, string>> CollectHeaders(HttpResponseMessage reply)
+    private void NoteBuffered(long bytes)
+    {
+        long seen = Interlocked.Read(ref largestBuffered);
+        while (bytes > seen)
+        {
+            long was = Interlocked.CompareExchange(ref largestBuffered, bytes, seen);
+            if (was == seen) return;
+            seen = was;
+        }
+    }
+
+    private static IReadOnlyList<KeyValuePair<string, string>> CollectHeaders(HttpResponseMessage reply, bool decoded)
     {
         var list = new List<KeyValuePair<string, string>>();
         foreach (var (name, values) in reply.Headers) list.Add(new(name, string.Join(", ", values)));
-        foreach (var (name, values) in reply.Content.Headers) list.Add(new(name, string.Join(", ", values)));
+        foreach (var (name, values) in reply.Content.Headers)
+        {
+            // the body handed on is the decoded one: its encoding and wire length no longer describe it
+            if (decoded && (name.Equals("Content-Encoding", StringComparison.OrdinalIgnoreCase) || name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase)))
+                continue;
+            list.Add(new(name, string.Join(", ", values)));
+        }
         return list;
     }
 
@@ -195,6 +237,14 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
             _ => $"{response.Result}: {response.Error}",
         };
         try { log(Redaction.RedactText($"{requestSpec.LogName} -> {outcome}, {ms} ms")); }
+        catch { /* a failing log sink must not lose the reply */ }
+    }
+
+    private void WriteDetail(WebRequestDefinition requestSpec, string detail)
+    {
+        var log = Log;
+        if (log is null) return;
+        try { log(Redaction.RedactText($"{requestSpec.LogName} -> {detail}")); }
         catch { /* a failing log sink must not lose the reply */ }
     }
 

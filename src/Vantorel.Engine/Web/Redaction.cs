@@ -16,6 +16,15 @@ public static class Redaction
     /// <summary>Shorter values are not learnt from requests: masking them would blank ordinary text.</summary>
     private const int MinimumLearntLength = 4;
 
+    /// <summary>
+    /// A run of at least this many characters that begins a secret is masked wherever it stands: texts cut to a
+    /// length (a quoted value, a shortened line) keep only the head of a key, which is still most of it.
+    /// </summary>
+    private const int MinimumPrefixLength = 12;
+
+    /// <summary>Before a cut marker ("..." or "…") even a short head of a secret is masked.</summary>
+    private const int MinimumCutPrefixLength = 4;
+
     private static readonly object Gate = new();
     private static State state = State.Empty;
 
@@ -145,7 +154,41 @@ public static class Redaction
     {
         foreach (string v in s.ValuesLongestFirst)
             if (text.Contains(v, StringComparison.Ordinal)) text = text.Replace(v, Mask, StringComparison.Ordinal);
-        return text;
+        return ReplacePrefixes(text, s);
+    }
+
+    /// <summary>Masks the heads of secrets that a cut left behind (see <see cref="MinimumPrefixLength"/>).</summary>
+    private static string ReplacePrefixes(string text, State s)
+    {
+        List<(int Start, int Length)>? cuts = null;
+        foreach (string v in s.ValuesLongestFirst)
+        {
+            if (v.Length <= MinimumCutPrefixLength) continue;
+            string head = v[..MinimumCutPrefixLength];
+            for (int at = text.IndexOf(head, StringComparison.Ordinal); at >= 0; at = text.IndexOf(head, at + 1, StringComparison.Ordinal))
+            {
+                int n = MinimumCutPrefixLength;
+                while (n < v.Length && at + n < text.Length && text[at + n] == v[n]) n++;
+                var rest = text.AsSpan(at + n);
+                bool cutHere = rest.StartsWith("...") || rest.StartsWith("\u2026") || (rest.IsEmpty && n >= 2 * MinimumCutPrefixLength);
+                if (n >= MinimumPrefixLength || cutHere) (cuts ??= new()).Add((at, n));
+            }
+        }
+        if (cuts is null) return text;
+        cuts.Sort((a, b) => a.Start.CompareTo(b.Start));
+        var sb = new StringBuilder(text.Length);
+        int done = 0;
+        foreach (var (start, length) in cuts)
+        {
+            if (start + length <= done) continue;
+            if (start >= done)
+            {
+                sb.Append(text, done, start - done).Append(Mask);
+            }
+            done = start + length;
+        }
+        sb.Append(text, done, text.Length - done);
+        return sb.ToString();
     }
 
     private static string UnescapeName(string name)

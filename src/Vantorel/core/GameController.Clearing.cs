@@ -136,6 +136,7 @@ public sealed partial class GameController
             yield return WaitEndOfFrame.Instance;
             ClearProgress(bars, 4);
             lastLoadedEpochTimeInSecs = 0;
+            lastGoodLoadEpochTimeInSecs = 0;
             if (ageOfReturnReadout is not null) ageOfReturnReadout.Text = BurnedText;
             yield return WaitEndOfFrame.Instance;
         }

@@ -39,7 +39,8 @@ public sealed partial class GameController
     /// <summary>The refresh ring shows the fraction of the countdown left; the working indicator is let go.</summary>
     public void UpdateTimeRemainingDisplay()
     {
-        SetRefreshRing(timeRemaining / RefreshIntervalSeconds);
+        // a busy service's wait can be longer than the interval: the ring then stays full until it is within it
+        SetRefreshRing(Math.Min(1f, timeRemaining / RefreshIntervalSeconds));
         workingPanelShowingBool = false;
     }
 

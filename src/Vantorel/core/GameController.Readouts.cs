@@ -55,7 +55,8 @@ public sealed partial class GameController
 
     public void UpdateDebugText(string updateText)
     {
-        if (debugText is not null) debugText.Text = updateText;
+        // every subsystem writes here, debug texts included: none may show a key
+        if (debugText is not null) debugText.Text = Redaction.RedactText(updateText);
         workingPanelShowingBool = true;
         UpdateWorkingProgressBar();
     }
@@ -170,10 +171,11 @@ public sealed partial class GameController
 
     public IEnumerator UpdateAgeOfReturnDisplay()
     {
-        secondsSinceLoasLoad = NowUnixSeconds() - lastLoadedEpochTimeInSecs;
+        // from the last good load: a failed attempt brought nothing newer
+        secondsSinceLoasLoad = NowUnixSeconds() - lastGoodLoadEpochTimeInSecs;
         if (ageOfReturnReadout is not null)
         {
-            if (!AuxPanelShowing() || lastLoadedEpochTimeInSecs == 0)
+            if (!AuxPanelShowing() || lastGoodLoadEpochTimeInSecs == 0)
             {
                 ageOfReturnReadout.Text = NotAvailableText;
             }

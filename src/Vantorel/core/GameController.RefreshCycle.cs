@@ -39,6 +39,7 @@ public sealed partial class GameController
         }
 
         isLoadingTraffic = true;
+        busyServiceNotice = null;
         // The countdown stays disarmed until this cycle's end re-arms it. The start-up actions and the refresh
         // button start a cycle with the countdown armed, and it would fire between the end of the load and the
         // end of the cycle, starting a second cycle on top of this one.
@@ -217,6 +218,7 @@ public sealed partial class GameController
     private IEnumerator EndGoodCycle()
     {
         var settings = dataController?.playerSettings;
+        lastGoodLoadEpochTimeInSecs = lastLoadedEpochTimeInSecs;
         if (settings is { watchlistPanelShowingBool: true } && watchListManager is not null)
             watchListManager.StartRoutine(watchListManager.RefreshWatchList());
         if (settings is { sweepStaleAcBool: true }) PerformSweepOfStaleAc();
@@ -278,6 +280,8 @@ public sealed partial class GameController
             yield break;
         }
         if (AutoRefreshSetting) autoRefresh = true;
+        // the debug text above must not hide why the next request waits
+        if (busyServiceNotice is not null) UpdateDebugText(busyServiceNotice);
     }
 
     private void ReArmAutoRefresh()

@@ -141,6 +141,11 @@ public sealed partial class InstallationSettings
         foreach (string name in KeyProperties) Property(name).SetValue(this, Text(name).Trim());
 
         if (webTimeout <= 0) Reset(nameof(webTimeout), "must be above 0");
+        if (largestReplyBytes <= 0) Reset(nameof(largestReplyBytes), "must be above 0");
+        if (!(largestReplyExpansionRatio >= 1 && double.IsFinite(largestReplyExpansionRatio))) Reset(nameof(largestReplyExpansionRatio), "must be 1 or more");
+        if (longestRetryAfterSeconds < 0) Reset(nameof(longestRetryAfterSeconds), "must not be negative");
+        if (largestZipEntries <= 0) Reset(nameof(largestZipEntries), "must be above 0");
+        if (largestZipBytes <= 0) Reset(nameof(largestZipBytes), "must be above 0");
         if (errorLimitThreshold < 0) Reset(nameof(errorLimitThreshold), "must not be negative");
         if (spawnBatchLimit < 0) Reset(nameof(spawnBatchLimit), "must not be negative");
         if (hexCodeBatchLimit <= 0) Reset(nameof(hexCodeBatchLimit), "must be above 0");

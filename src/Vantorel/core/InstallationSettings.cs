@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Vantorel.Engine;
 
 namespace Vantorel.Core;
 
@@ -110,6 +111,21 @@ public sealed partial class InstallationSettings
     /// <summary>Time-out of every web request, whole seconds.</summary>
     public int webTimeout { get; set; } = 30;
 
+    /// <summary>The largest reply body, bytes after decompression; a larger reply ends as "reply too large".</summary>
+    public long largestReplyBytes { get; set; } = WebReplyLimits.DefaultLargestBodyBytes;
+
+    /// <summary>The largest ratio of decompressed to received bytes of a compressed reply.</summary>
+    public double largestReplyExpansionRatio { get; set; } = WebReplyLimits.DefaultLargestExpansionRatio;
+
+    /// <summary>The longest wait a busy service's "Retry-After" may put before the next automatic request, seconds.</summary>
+    public int longestRetryAfterSeconds { get; set; } = 900;
+
+    /// <summary>The most entries one downloaded archive may hold.</summary>
+    public int largestZipEntries { get; set; } = Engine.ZipLimits.DefaultLargestEntries;
+
+    /// <summary>The most bytes one downloaded archive may unpack to.</summary>
+    public long largestZipBytes { get; set; } = Engine.ZipLimits.DefaultLargestTotalBytes;
+
     /// <summary>More entries than this in the data-load error log switch automatic refresh off.</summary>
     public int errorLimitThreshold { get; set; } = 10;
 
@@ -150,6 +166,12 @@ public sealed partial class InstallationSettings
     /// <summary>Why the file was not (fully) used, for the status line and the log; null when all is well.</summary>
     [JsonIgnore]
     public string? LoadError { get; private set; }
+
+    /// <summary>The bounds of every web reply.</summary>
+    public WebReplyLimits ReplyLimits() => new() { LargestBodyBytes = largestReplyBytes, LargestExpansionRatio = largestReplyExpansionRatio };
+
+    /// <summary>The bounds of every archive unpacked.</summary>
+    public Engine.ZipLimits ArchiveLimits() => new() { LargestEntries = largestZipEntries, LargestTotalBytes = largestZipBytes };
 
     /// <summary>The address of a custom map style, or null for a style that has none.</summary>
     public string? MapStyleAddress(int style) => mapStyleAddresses.GetValueOrDefault(style);

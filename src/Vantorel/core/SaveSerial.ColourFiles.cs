@@ -151,8 +151,11 @@ public sealed partial class SaveSerial
         {
             string name = Path.GetFileName(file);
             if (name.EndsWith(".DS_Store", StringComparison.Ordinal) || name == data.playerColorCurrentSettings) continue;
+            // a save's temporary file, or a name a preset could never be saved under (hidden, say): not a preset
+            if (AtomicFile.IsTemporaryFile(name) || SafePresetFileName(name) != name) continue;
+            // the row names the file it was read from: the name written inside may be any other file's
             if (LoadPlayerColorsPrefsTextData(file, true) is { } colours)
-                data.colorPresets.Add(new ColorPresets { colorPresetFilename = colours.presetFileName, colorPresetLabelText = colours.presetLabelName });
+                data.colorPresets.Add(new ColorPresets { colorPresetFilename = name, colorPresetLabelText = colours.presetLabelName });
         }
     }
 

@@ -91,7 +91,8 @@ public sealed class VantorelLoggingScript : Behaviour
             VantorelLogLevel.Fatal => LogEventLevel.Fatal,
             _ => null,
         };
-        if (level is { } l) session.Write(l, logEntry ?? "");
+        // the last guard: no line of the log, debug lines included, carries a key
+        if (level is { } l) session.Write(l, Redaction.RedactText(logEntry ?? ""));
     }
 
     /// <summary>Usage analytics, device statistics and performance reporting all on.</summary>

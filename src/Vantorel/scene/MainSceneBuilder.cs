@@ -456,6 +456,10 @@ public static class MainSceneBuilder
         controller.installationSettings = values;
 
         data.webTimeout = values.webTimeout;
+        // the one transport and every unpacking hold the installation's bounds
+        if (WebTransports.Current is HttpWebTransport transport) transport.Limits = values.ReplyLimits();
+        SafeZip.Limits = values.ArchiveLimits();
+        controller.longestRetryAfterSeconds = values.longestRetryAfterSeconds;
         data.numGridDivStepsTest = values.numGridDivStepsTest;
         data.searchBoxAltitude = values.searchBoxAltitude;
         data.boxAdjustmentDouble = values.boxAdjustmentDouble;

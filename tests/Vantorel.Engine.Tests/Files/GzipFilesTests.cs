@@ -5,8 +5,19 @@ namespace Vantorel.Engine.Tests.Files;
 public sealed class GzipFilesTests : IDisposable
 {
     private readonly TempFolder temp = new();
+    private readonly string dataPathBefore = AppEnvironment.DataPath;
 
-    public void Dispose() => temp.Dispose();
+    // unpacked tables land in the data folder, where a missing sub-folder may be made
+    public GzipFilesTests()
+    {
+        AppEnvironment.DataPath = temp.Root;
+    }
+
+    public void Dispose()
+    {
+        AppEnvironment.DataPath = dataPathBefore;
+        temp.Dispose();
+    }
 
     [Fact]
     public void Bytes_and_files_round_trip()

@@ -120,4 +120,89 @@ public sealed class SafeZipTests : IDisposable
             if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle)) return i;
         throw new InvalidOperationException("signature not found");
     }
+
+    private string ZipWithLink(string name, string linkTarget)
+    {
+        string path = temp.PathOf("links-" + Guid.NewGuid().ToString("N") + ".zip");
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
+        {
+            using (var s = zip.CreateEntry("Airports.geojson").Open()) s.Write(Encoding.UTF8.GetBytes("new airports"));
+            var link = zip.CreateEntry(name);
+            // a Unix symbolic link as zip tools store it: the type in the mode, the target as the content
+            link.ExternalAttributes = (0xA000 | 0x1FF) << 16;
+            using var t = link.Open();
+            t.Write(Encoding.UTF8.GetBytes(linkTarget));
+        }
+        return path;
+    }
+
+    public static TheoryData<string> Links => new() { "entry", "existing folder link", "existing file link", "target is a link" };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void Nothing_is_written_through_a_symbolic_link(string kind)
+    {
+        using var outside = new TempFolder();
+        string secret = outside.Write("passwd", "outside");
+        string target = Target;
+        string zip;
+        switch (kind)
+        {
+            case "entry":
+                zip = ZipWithLink("evil", secret);
+                break;
+            case "existing folder link":
+                Directory.CreateSymbolicLink(temp.PathOf("downloads", "keep2"), outside.Root);
+                zip = Zip(("keep2/passwd", "overwritten"));
+                break;
+            case "existing file link":
+                File.CreateSymbolicLink(temp.PathOf("downloads", "Airports.geojson"), secret);
+                zip = Zip(("Airports.geojson", "overwritten"));
+                break;
+            default:
+                target = temp.PathOf("linked-downloads");
+                Directory.CreateSymbolicLink(target, outside.Root);
+                zip = Zip(("passwd", "overwritten"));
+                break;
+        }
+        var before = TempFolder.Snapshot(temp.PathOf("downloads"));
+
+        var e = Record.Exception(() => SafeZip.ExtractToDirectory(zip, target, overwrite: true));
+
+        Assert.True(e is IOException or InvalidDataException, e?.ToString());
+        Assert.Equal("outside", File.ReadAllText(secret));
+        Assert.Equal(new[] { "passwd=outside" }, TempFolder.Snapshot(outside.Root));
+        if (kind != "existing folder link") Assert.Equal(before, TempFolder.Snapshot(temp.PathOf("downloads")));
+    }
+
+    public static TheoryData<int, long, int, int> Bounds => new()
+    {
+        // entries, largest total, archive entries, bytes per entry
+        { 3, 1_000_000, 4, 10 },
+        { 100, 1000, 2, 600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public void An_archive_past_the_entry_or_size_limit_is_refused_whole(int entries, long total, int count, int size)
+    {
+        string zip = Zip(Enumerable.Range(0, count).Select(i => ($"f{i}.txt", new string('a', size))).ToArray());
+        var before = TempFolder.Snapshot(temp.Root);
+
+        var e = Assert.Throws<InvalidDataException>(() =>
+            SafeZip.ExtractToDirectory(zip, Target, overwrite: true, new ZipLimits { LargestEntries = entries, LargestTotalBytes = total }));
+
+        Assert.Contains("nothing was extracted", e.Message);
+        Assert.Equal(before, TempFolder.Snapshot(temp.Root));
+    }
+
+    [Fact]
+    public void An_archive_at_the_limits_unpacks()
+    {
+        string zip = Zip(("a.txt", new string('a', 500)), ("b.txt", new string('b', 500)));
+
+        SafeZip.ExtractToDirectory(zip, Target, overwrite: true, new ZipLimits { LargestEntries = 2, LargestTotalBytes = 1000 });
+
+        Assert.Equal(500, new FileInfo(temp.PathOf("downloads", "b.txt")).Length);
+    }
 }

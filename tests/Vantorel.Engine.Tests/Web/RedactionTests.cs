@@ -83,4 +83,45 @@ public sealed class RedactionTests : IDisposable
         await fake.SendAsync(WebRequestDefinition.Get("https://svc/a?key=ab"), null, CancellationToken.None);
         Assert.Equal("ab cab", Redaction.RedactText("ab cab"));
     }
+
+    private const string LongKey = "sk-live-0123456789abcdefghijklmnopqrstuvwxyz-ZYXWVU";
+
+    public static TheoryData<string, string> CutTexts => new()
+    {
+        // the 40-character cut of a decode failure's value, with its marker
+        { "Unexpected value (value \"" + LongKey[..40] + "...\" at ac[0].hex)", "Unexpected value (value \"***...\" at ac[0].hex)" },
+        // a long head anywhere, and a key that starts late in the cut value
+        { "head " + LongKey[..20] + " tail", "head *** tail" },
+        { "value \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx" + LongKey[..5] + "...\"", "value \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx***...\"" },
+        { "shortened to " + LongKey[..9], "shortened to ***" },
+        // ordinary text sharing a few letters with a key stays
+        { "sk-live is the name of the key kind", "sk-live is the name of the key kind" },
+        { "an sk-l here and sk-live-01 there", "an sk-l here and sk-live-01 there" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutTexts))]
+    public void A_cut_head_of_a_secret_is_masked_as_the_whole_value_is(string text, string expected)
+    {
+        Redaction.MarkSecretValue(LongKey);
+        Assert.Equal(expected, Redaction.RedactText(text));
+    }
+
+    [Fact]
+    public void The_engine_console_masks_secrets_before_any_listener_sees_them()
+    {
+        Redaction.MarkSecretValue(LongKey);
+        var seen = new List<string>();
+        void Listen(LogKind _, string text) => seen.Add(text);
+        EngineConsole.MessageLogged += Listen;
+        try
+        {
+            EngineConsole.Log("debug: sending " + LongKey[..30]);
+        }
+        finally
+        {
+            EngineConsole.MessageLogged -= Listen;
+        }
+        Assert.Equal(new[] { "debug: sending ***" }, seen);
+    }
 }

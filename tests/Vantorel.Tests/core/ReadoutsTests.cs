@@ -128,7 +128,7 @@ public sealed class ReadoutsTests : IDisposable
     [InlineData(7200, "Loaded 2h ago")]
     public void Age_readout_switches_from_seconds_to_minutes_to_hours(int age, string expected)
     {
-        controller.lastLoadedEpochTimeInSecs = (int)(PinnedUnix - age);
+        controller.lastGoodLoadEpochTimeInSecs = (int)(PinnedUnix - age);
 
         Run(controller.UpdateAgeOfReturnDisplay());
 
@@ -149,7 +149,7 @@ public sealed class ReadoutsTests : IDisposable
     [MemberData(nameof(AgeColours))]
     public void Age_colour_turns_yellow_past_the_stale_threshold_and_red_past_three_times_it(int age, Color expected)
     {
-        controller.lastLoadedEpochTimeInSecs = (int)(PinnedUnix - age);
+        controller.lastGoodLoadEpochTimeInSecs = (int)(PinnedUnix - age);
 
         Run(controller.UpdateAgeOfReturnDisplay());
 
@@ -163,7 +163,7 @@ public sealed class ReadoutsTests : IDisposable
     {
         controller.ageOfReturnReadout!.Color = Color.Magenta;
         settings.auxPanelBool = auxPanel;
-        controller.lastLoadedEpochTimeInSecs = ageOrZero == 0 ? 0 : (int)(PinnedUnix - ageOrZero);
+        controller.lastGoodLoadEpochTimeInSecs = ageOrZero == 0 ? 0 : (int)(PinnedUnix - ageOrZero);
 
         Run(controller.UpdateAgeOfReturnDisplay());
 
@@ -175,7 +175,7 @@ public sealed class ReadoutsTests : IDisposable
     public void Age_readout_shows_NA_without_a_settings_record()
     {
         controller.dataController = null;
-        controller.lastLoadedEpochTimeInSecs = (int)(PinnedUnix - 10);
+        controller.lastGoodLoadEpochTimeInSecs = (int)(PinnedUnix - 10);
 
         Run(controller.UpdateAgeOfReturnDisplay());
 

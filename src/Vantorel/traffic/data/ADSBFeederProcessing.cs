@@ -123,6 +123,8 @@ public sealed class ADSBFeederProcessing : Behaviour
             Failed(request.Error ?? (request.ResponseCode != 0
                 ? "HTTP " + request.ResponseCode.ToString(CultureInfo.InvariantCulture)
                 : request.Result.ToString()));
+            // a busy receiver or feeder page that names its wait gets it before the next automatic request
+            Controller()?.HoldForBusyService(request.Response, "Receiver", 0f);
             yield break;
         }
 

@@ -25,6 +25,8 @@ public sealed partial class LoadAdsbxApisData
             yield return StartRoutine(LoadADSXbyDistance(CellCoordinate(grids[i].latCtr), CellCoordinate(grids[i].lonCtr),
                 gameController.maxGridSizeMiles, Clock.Now - start, Clock.UtcNow));
             stepNumber = i + 1;
+            // a busy service asked for a pause: the other cells would only be refused too, each one more error
+            if (gameController.IsHeldByBusyService) break;
         }
     }
 

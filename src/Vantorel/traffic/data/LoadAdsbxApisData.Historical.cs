@@ -36,7 +36,7 @@ public sealed partial class LoadAdsbxApisData
 
             if (Failed(request))
             {
-                RequestFailed("NA", ActionErrorType.StandardTraffic, ErrorOf(request));
+                RequestFailed("NA", ActionErrorType.StandardTraffic, request, "Historical API");
             }
             else
             {

@@ -37,9 +37,9 @@ public sealed partial class LoadAdsbxApisData
         yield return Send(request, p => Status("DOWNLOADING [adsxReApi] by Hex List: " + Percent(p) + "%"));
         if (Failed(request))
         {
-            string error = ErrorOf(request);
-            RequestFailed(hexList, ActionErrorType.HexList, error);
-            Status("[ DOWNLOADING ERROR : " + error + " ]");
+            // the failure first: a busy service's wait is what the status line must end with
+            Status("[ DOWNLOADING ERROR : " + ErrorOf(request) + " ]");
+            RequestFailed(hexList, ActionErrorType.HexList, request, "Re-api");
             ReleaseBatch(batchNumber);
             yield break;
         }

@@ -10,6 +10,8 @@ public sealed partial class LoadAdsbxApisData
     /// <summary>The call type that asks for every aircraft; its value follows without a slash.</summary>
     public const string AllCallType = "all";
 
+    private const string AggregatorLabel = "Aggregator";
+
     /// <summary>
     /// The aircraft within <paramref name="distance"/> of a position (the live cycle and each grid cell). Its reply
     /// goes to the version-2 decoder with accumulate on and batch 1. A failure leaves the progress row open; the
@@ -32,7 +34,7 @@ public sealed partial class LoadAdsbxApisData
         yield return Send(request, null);
         if (Failed(request))
         {
-            RequestFailed("NA", ActionErrorType.StandardTraffic, ErrorOf(request));
+            RequestFailed("NA", ActionErrorType.StandardTraffic, request, AggregatorLabel);
             yield break;
         }
 
@@ -76,7 +78,7 @@ public sealed partial class LoadAdsbxApisData
         yield return Send(request, p => Status("DOWNLOADING DATA [Av2]: " + callType + " | " + Percent(p) + "%"));
         if (Failed(request))
         {
-            RequestFailed(sent, ActionErrorType.SearchOn, ErrorOf(request));
+            RequestFailed(sent, ActionErrorType.SearchOn, request, AggregatorLabel);
             if (fromSearch) uIController?.SearchFeedbackResultsAction(false);
             yield break;
         }
@@ -101,7 +103,7 @@ public sealed partial class LoadAdsbxApisData
         yield return Send(request, p => Status("DOWNLOADING DATA [Av2]: " + Percent(p) + "%"));
         if (Failed(request))
         {
-            RequestFailed("NA", ActionErrorType.MiTraffic, ErrorOf(request));
+            RequestFailed("NA", ActionErrorType.MiTraffic, request, AggregatorLabel);
             yield break;
         }
 

@@ -135,12 +135,17 @@ public sealed partial class LoadAdsbxApisData : Behaviour
     private static string ErrorOf(WebRequest request) =>
         request.Error ?? (request.ResponseCode != 0 ? "HTTP " + Number((int)request.ResponseCode) : request.Result.ToString());
 
-    /// <summary>A failed request: into the data-load error log, a bad reply, loading over, the next cycle soon.</summary>
-    private void RequestFailed(string address, ActionErrorType kind, string error)
+    /// <summary>
+    /// A failed request: into the data-load error log, a bad reply, loading over, the next cycle soon, or, when a
+    /// busy service names a "Retry-After", once that wait is over.
+    /// </summary>
+    private void RequestFailed(string address, ActionErrorType kind, WebRequest request, string service)
     {
-        dataController?.LogAnError(address, kind, error);
+        dataController?.LogAnError(address, kind, ErrorOf(request));
         EndWithBadReply();
-        if (gameController is not null) gameController.timeRemaining = RetryAfterFailedRequest;
+        if (gameController is null) return;
+        gameController.timeRemaining = RetryAfterFailedRequest;
+        gameController.HoldForBusyService(request.Response, service, RetryAfterFailedRequest);
     }
 
     private void EndWithBadReply()

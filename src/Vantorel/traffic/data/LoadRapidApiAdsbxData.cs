@@ -130,6 +130,7 @@ public sealed class LoadRapidApiAdsbxData : Behaviour
                 Status("DATA LOAD ERROR: [" + errorCount.ToString(CultureInfo.InvariantCulture) + "]\n" + ErrorOf(request));
                 // no reply is no good reply: the cycle must not take the last cycle's verdict for this one
                 EndLoading();
+                gameController?.HoldForBusyService(request.Response, "Marketplace", 0f);
                 yield break;
             }
             errorCount = 0;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Vantorel.Engine;
 
 namespace Vantorel.Traffic.Data;
 
@@ -24,12 +25,13 @@ internal static class ReplyDecodeFailure
         // the reader's own failures already name the path in their message
         bool named = failure is JsonReaderException || message.Contains("Path '", StringComparison.Ordinal);
         string? member = named ? null : FailurePath<T>(body, settings);
-        if (value is null && string.IsNullOrEmpty(member)) return message;
+        if (value is null && string.IsNullOrEmpty(member)) return Redaction.RedactText(message);
 
         var text = message + " (";
-        if (value is not null) text += "value \"" + Cut(value) + "\"";
+        // masked before the cut: the cut keeps only a head of a key, which the whole text's masking still catches
+        if (value is not null) text += "value \"" + Cut(Redaction.RedactText(value)) + "\"";
         if (!string.IsNullOrEmpty(member)) text += (value is null ? "" : " ") + "at " + member;
-        return text + ")";
+        return Redaction.RedactText(text + ")");
     }
 
     private static string? FailurePath<T>(string body, JsonSerializerSettings settings)
