@@ -72,10 +72,13 @@ public sealed class GalleryTests : IDisposable
     [InlineData("a/b", "x.png", "a_b")]
     public void AlbumNamesStayInsideThePicturesFolder(string album, string name, string folder)
     {
-        var result = Save(new PicturesGallery(pictures.Root), album, name);
+        // the pictures folder one level down, so its parent holds only what this test wrote
+        string root = pictures.PathOf("Pictures");
+        Directory.CreateDirectory(root);
+        var result = Save(new PicturesGallery(root), album, name);
 
-        Assert.Equal(pictures.PathOf(folder, name), result.Text);
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(pictures.Root)!, name));
+        Assert.Equal(Path.Combine(root, folder, name), result.Text);
+        Assert.Empty(Directory.GetFiles(pictures.Root, name));
     }
 
     [Theory]
