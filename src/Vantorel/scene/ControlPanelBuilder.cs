@@ -145,6 +145,7 @@ public static class ControlPanelBuilder
         var typeSwitch = types.Owner.AddComponent<TypeListPanelSwitch>();
         typeSwitch.image = types.TargetGraphic as Image;
         typeSwitch.uiColors = ui.uiColors;
+        typeSwitch.uiController = ui;
         types.OnClick.AddListener(typeSwitch.Pressed);
 
         var categories = PanelButton(CategoryListButtonName, buttons, CategoryListButtonText, CategoryListHelp, ui, out _);

@@ -322,4 +322,33 @@ public sealed class LabelTraceControlsTests : IDisposable
             Assert.True(corner.X is >= 0 and <= 1280 && corner.Y is >= 0 and <= 720, $"{cell} reaches {corner}");
         }
     }
+
+    [Fact]
+    public void The_type_list_button_opens_and_closes_both_lists_and_ends_isolate_and_every_filter()
+    {
+        Spawn("A00015");
+        var controller = scene.Controller;
+        bool startedOpen = Settings.typeListPanelShowingBool;
+        var typePanel = EngineObject.FindComponent<TypeListManager>(includeInactive: true)!.typeListPanel!;
+        var categoryPanel = Ui.CategoryListPanel ?? EngineObject.FindComponent<CategoryListManager>(includeInactive: true)!.categoryListPanel!;
+
+        foreach (bool open in new[] { !startedOpen, startedOpen })
+        {
+            controller.isolateMode = true;
+            controller.typeSelectMode = true;
+            scene.Data.typePanelActiveTypesList.Add("B738");
+            scene.Data.categoryPanelActiveCategoryList.Add(ICAOCategory.A3);
+
+            Click(ControlPanelBuilder.TypeListButtonName);
+            scene.Step(2);
+
+            Assert.Equal(open, Settings.typeListPanelShowingBool);
+            Assert.Equal(open, Settings.categoryListPanelShowingBool);
+            Assert.Equal(open, typePanel.ActiveSelf);
+            Assert.Equal(open, categoryPanel.ActiveSelf);
+            Assert.False(controller.isolateMode || controller.typeSelectMode);
+            Assert.Empty(scene.Data.typePanelActiveTypesList);
+            Assert.Empty(scene.Data.categoryPanelActiveCategoryList);
+        }
+    }
 }
