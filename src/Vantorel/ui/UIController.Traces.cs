@@ -136,7 +136,7 @@ public sealed partial class UIController
     {
         if (Settings is not { } settings) return;
         settings.maintainTraceLength = on;
-        if (FindComponent<TraceManager>() is { } traces) traces.keepLength = on;
+        if (Traces is { } traces) traces.keepLength = on;
         dataController!.SavePlayerPreferences();
     }
 
@@ -202,7 +202,7 @@ public sealed partial class UIController
     public void HideAllTracesOfAllAircraft()
     {
         if (Controller is not { } controller) return;
-        var traces = FindComponent<TraceManager>();
+        var traces = Traces;
         controller.lookupArray = SceneObject.FindAllWithTag(TrafficCube.TrafficTag);
         var aircraft = controller.lookupArray;
         for (int i = 0; i < aircraft.Length; i++)
@@ -228,5 +228,24 @@ public sealed partial class UIController
         TraceErrorPopupToggle?.SetIsOnWithoutNotify(s.showTraceErrorPopups);
     }
 
-    private TypeListManager? TypeList => FindComponent<TypeListManager>(includeInactive: true);
+    private TypeListManager? typeListManager;
+    private TraceManager? traceManager;
+
+    private TypeListManager? TypeList
+    {
+        get
+        {
+            if (!typeListManager) typeListManager = FindComponent<TypeListManager>(includeInactive: true);
+            return typeListManager;
+        }
+    }
+
+    private TraceManager? Traces
+    {
+        get
+        {
+            if (!traceManager) traceManager = FindComponent<TraceManager>(includeInactive: true);
+            return traceManager;
+        }
+    }
 }
