@@ -111,10 +111,28 @@ public sealed partial class GameController
             else Destroy(aircraft);
 
             traces ??= SceneObject.FindAllWithTag(TraceTag);
-            foreach (var trace in traces)
-                if (trace && TraceBelongsTo(trace, icao)) Destroy(trace);
+            foreach (var trace in traces) SweepTrace(trace, icao);
             totalAcRemovedCount++;
         }
+    }
+
+    /// <summary>
+    /// The traces of a swept aircraft go with it, found by the aircraft their trace component belongs to, not by
+    /// their names. A live-traffic line whose aircraft is gone goes too, logged.
+    /// </summary>
+    private void SweepTrace(SceneObject trace, string icao)
+    {
+        if (!trace || trace.IsPendingDestroy) return;
+        var line = trace.GetComponent<ACTraceDraw>();
+        var cube = line?.trafficCube;
+        if (!cube)
+        {
+            // a past flight's line belongs to no shown aircraft by nature; the user closes it
+            if (line is { isFlightHistoryTrace: true }) return;
+            Log(trace.Name + " NULL Traffic Cube", VantorelLogLevel.Info);
+            Destroy(trace);
+        }
+        else if (icao.Length > 0 && string.Equals(cube!.icaoCode, icao, StringComparison.Ordinal)) Destroy(trace);
     }
 
     /// <summary>True when the trace-load error log holds at least one entry.</summary>
@@ -308,10 +326,6 @@ public sealed partial class GameController
         ManagerCache.Get<TimeTravelMode>() is { } player ? (player.timeTravelStep, player.isPlayReverse) : (1, false);
 
     /// <summary>Whether a trace line is one of this aircraft's: its name is the address, "_" and the time of its last point.</summary>
-    private static bool TraceBelongsTo(SceneObject trace, string icao) =>
-        icao.Length > 0 && trace.Name.Length > icao.Length && trace.Name[icao.Length] == '_'
-        && trace.Name.StartsWith(icao, StringComparison.Ordinal);
-
     private static bool InLog(ErrorLog<TraceLoadError> log, TraceLoadError entry)
     {
         for (int i = 0; i < log.Count; i++)

@@ -115,16 +115,26 @@ public sealed partial class SaveSerial
         return (TraceStartColorFor(end), end);
     }
 
-    /// <summary>
-    /// The start colour of an end colour: the mirrored hue 1 − H, moved on by a quarter when it lies too close
-    /// to H (H between 0.4 and 0.6), with the end colour's saturation and full value.
-    /// </summary>
+    /// <summary>The start colour of an end colour: <see cref="TraceStartHue"/>, the end colour's saturation and full value.</summary>
     public Color TraceStartColorFor(Color end)
     {
         Color.RGBToHSV(end, out float h, out float s, out _);
-        float c = 1f - h;
-        float startHue = MathF.Abs(h - c) < 0.2f ? c + 0.25f : c;
-        return ReadBack(Color.HSVToRGB(startHue, s, 1f));
+        return ReadBack(Color.HSVToRGB(TraceStartHue(h), s, 1f));
+    }
+
+    /// <summary>
+    /// The start hue of an end hue: the mirrored hue 1 − H, moved on by a quarter when it lies within 0.2 of H.
+    /// Hues are measured round the colour circle, so red (near 0 and near 1) mirrors onto red too and is moved
+    /// on; the result is taken back into [0, 1), so the two ends of a trace never show the same colour.
+    /// </summary>
+    public static float TraceStartHue(float endHue)
+    {
+        float h = endHue - MathF.Floor(endHue);
+        float mirrored = 1f - h;
+        float apart = MathF.Abs(h - mirrored);
+        apart = MathF.Min(apart, 1f - apart);
+        float start = apart < 0.2f ? mirrored + 0.25f : mirrored;
+        return start - MathF.Floor(start);
     }
 
     // ---- colour presets

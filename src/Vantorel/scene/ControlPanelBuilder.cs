@@ -58,6 +58,9 @@ public static class ControlPanelBuilder
     private const float ButtonWidth = 84f;
     private const float ButtonSpacing = 6f;
     private const float EdgeLimit = 8f;
+    private const float MinWidth = 210f;
+    private const float EntryWidth = 58f;
+    private const float EntryHeight = 20f;
 
     public static void Build(Transform canvas, UIController ui)
     {
@@ -92,6 +95,9 @@ public static class ControlPanelBuilder
         title.Owner.AddComponent<Image>().Color = TitleColor;
         var titleText = Caption(title, TitleText, 15f);
         titleText.FontStyle = FontStyle.Bold;
+        // the right of the title holds the entries of the labels and traces pages
+        titleText.Alignment = TextAlign.MiddleLeft;
+        titleText.RectTransform.OffsetMin = new Vector2(8, 0);
         var mover = title.Owner.AddComponent<DragToMove>();
         mover.panelToMove = panel;
         mover.mouseLimiter = EdgeLimit;
@@ -139,6 +145,7 @@ public static class ControlPanelBuilder
         var typeSwitch = types.Owner.AddComponent<TypeListPanelSwitch>();
         typeSwitch.image = types.TargetGraphic as Image;
         typeSwitch.uiColors = ui.uiColors;
+        typeSwitch.uiController = ui;
         types.OnClick.AddListener(typeSwitch.Pressed);
 
         var categories = PanelButton(CategoryListButtonName, buttons, CategoryListButtonText, CategoryListHelp, ui, out _);
@@ -163,7 +170,8 @@ public static class ControlPanelBuilder
         resizeImage.BorderWidth = 1f;
         resizeImage.BorderColor = BorderColor;
         var resizer = resize.Owner.AddComponent<ResizePanelGeneric>();
-        resizer.minSize = new Vector2(150, TitleHeight + HandleSize + 16);
+        // narrow enough to tuck away, wide enough for the title and its two entries
+        resizer.minSize = new Vector2(MinWidth, TitleHeight + HandleSize + 16);
         // fitted, the panel leaves the status texts at the bottom left free
         resizer.whiteSpace = new Vector2(16, 104);
         Guard(resize, ResizeHelp);
@@ -213,6 +221,125 @@ public static class ControlPanelBuilder
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>
+    /// An entry at the right of the control panel's title, <paramref name="slotFromRight"/> places from its right
+    /// edge: it opens a page of the control panel without taking a place in the grid.
+    /// </summary>
+    public static Button AddTitleEntry(UIController ui, string name, string caption, string helpText, int slotFromRight, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var panel = ControlPanelOf(ui);
+        var title = panel.Children.OfType<RectTransform>().Single(c => c.Owner.Name == TitleName);
+        var rt = Element(name, title);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 0.5f);
+        rt.AnchoredPosition = new Vector2(-(4 + slotFromRight * (EntryWidth + 4)), 0);
+        rt.SizeDelta = new Vector2(EntryWidth, EntryHeight);
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ui.buttonColorOff;
+        image.BorderWidth = 1f;
+        image.BorderColor = BorderColor;
+        var button = rt.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Caption(rt, caption, 12f).RaycastTarget = false;
+        Guard(rt, helpText);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
+    /// A page of the control panel: it takes the place of the grid of buttons while it shows, and is clipped the
+    /// same way when the panel is made small. Hidden when built.
+    /// </summary>
+    public static RectTransform AddPage(UIController ui, string name)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var grid = ui.controlPanelButtons ?? throw new InvalidOperationException("The control panel is built first.");
+        var page = Element(name, ControlPanelOf(ui));
+        page.AnchorMin = grid.AnchorMin;
+        page.AnchorMax = grid.AnchorMax;
+        page.OffsetMin = grid.OffsetMin;
+        page.OffsetMax = grid.OffsetMax;
+        page.Owner.AddComponent<RectMask>();
+        page.Owner.SetActive(false);
+        return page;
+    }
+
+    /// <summary>A block of cells at the top of a page, <paramref name="row"/> rows down; hidden with its cells when set so.</summary>
+    public static RectTransform PageSection(string name, RectTransform page, int row, int rows)
+    {
+        var rt = Element(name, page);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(0, -row * (ButtonHeight + ButtonSpacing));
+        rt.SizeDelta = new Vector2(3 * ButtonWidth + 2 * ButtonSpacing, rows * (ButtonHeight + ButtonSpacing) - ButtonSpacing);
+        return rt;
+    }
+
+    /// <summary>A button in a cell of a page section, painted off until its switch says otherwise.</summary>
+    public static Button PageButton(UIController ui, RectTransform section, string name, string caption, string helpText, int column, int row, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var rt = Cell(name, section, column, row);
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ui.buttonColorOff;
+        image.BorderWidth = 1f;
+        image.BorderColor = BorderColor;
+        var button = rt.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Caption(rt, caption, 13f).RaycastTarget = false;
+        Guard(rt, helpText);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A switch with a check box at its left in a cell of a page section.</summary>
+    public static Toggle PageToggle(UIController ui, RectTransform section, string name, string caption, string helpText, int column, int row, Action<bool> onChange)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var rt = Cell(name, section, column, row);
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ui.buttonColorOff;
+        image.BorderWidth = 1f;
+        image.BorderColor = BorderColor;
+        var box = Element(name + "Box", rt);
+        box.AnchorMin = box.AnchorMax = box.Pivot = new Vector2(0, 0.5f);
+        box.AnchoredPosition = new Vector2(5, 0);
+        box.SizeDelta = new Vector2(12, 12);
+        var boxImage = box.Owner.AddComponent<Image>();
+        boxImage.Color = HandleColor;
+        boxImage.BorderWidth = 1f;
+        boxImage.BorderColor = BorderColor;
+        boxImage.RaycastTarget = false;
+        var check = Element(name + "Check", box);
+        check.AnchorMin = Vector2.Zero;
+        check.AnchorMax = Vector2.One;
+        check.OffsetMin = new Vector2(3, 3);
+        check.OffsetMax = new Vector2(-3, -3);
+        var checkImage = check.Owner.AddComponent<Image>();
+        checkImage.Color = ui.buttonColorOn;
+        checkImage.RaycastTarget = false;
+        var toggle = rt.Owner.AddComponent<Toggle>();
+        toggle.TargetGraphic = image;
+        toggle.Checkmark = checkImage;
+        var label = Caption(rt, caption, 12f);
+        label.RectTransform.OffsetMin = new Vector2(20, 0);
+        label.RaycastTarget = false;
+        Guard(rt, helpText);
+        toggle.OnValueChanged.AddListener(onChange);
+        return toggle;
+    }
+
+    private static RectTransform Cell(string name, RectTransform section, int column, int row)
+    {
+        var rt = Element(name, section);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(column * (ButtonWidth + ButtonSpacing), -row * (ButtonHeight + ButtonSpacing));
+        rt.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
+        return rt;
+    }
+
+    private static RectTransform ControlPanelOf(UIController ui) =>
+        ui.controlPanelButtons?.Parent as RectTransform ?? throw new InvalidOperationException("The control panel is built first.");
 
     /// <summary>A control-panel switch that shows and hides a panel, painted by whether the panel shows.</summary>
     public static PanelToggle AddPanelSwitch(UIController ui, string name, string caption, string helpText, SceneObject panel, Action? onShown = null)

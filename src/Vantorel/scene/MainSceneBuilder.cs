@@ -152,6 +152,8 @@ public static class MainSceneBuilder
         CategoryListPanelBuilder.Build(mainCanvas.Transform, categoryList, ui);
         IsolatedListPanelBuilder.Build(mainCanvas.Transform, typeList);
         EmergencyListPanelBuilder.Build(mainCanvas.Transform, ui, out var emergencyRows);
+        LabelsPanelBuilder.Build(ui);
+        TracesPanelBuilder.Build(ui);
         var graphPanel = TrafficGraphPanelBuilder.Build(mainCanvas.Transform, grapher, data);
         var feederPanel = FeederListPanelBuilder.Build(mainCanvas.Transform, feederList, feeds, ui);
         var timeTravelPanel = TimeTravelPanelBuilder.Build(mainCanvas.Transform, ui, timeTravel);
@@ -277,11 +279,6 @@ public static class MainSceneBuilder
             "Shows the marketplace search: squawk and registration searches and a load around home.", ui.ShowMarketplaceSearchPanel);
         ControlPanelBuilder.AddPanelSwitch(ui, "TimeTravelButton", "Time travel",
             "Shows or hides the time-travel panel, to replay the traffic of a past date and time.", timeTravelPanel);
-        ui.declutterNormiesImage = ClassSwitch(ui, "DeclutterNormiesButton", "Ordinary", "Shows or hides ordinary aircraft.", ui.ShowDbFlagNormiesSwitch);
-        ui.declutterMilOpsImage = ClassSwitch(ui, "DeclutterMilitaryButton", "Military", "Shows or hides military aircraft.", ui.ShowDbFlagMilOpsSwitch);
-        ui.declutterMaskedImage = ClassSwitch(ui, "DeclutterMaskedButton", "Masked", "Shows or hides interesting and privacy-masked aircraft.", ui.ShowDbFlagMaskedSwitch);
-        ui.declutterEmergencyImage = ClassSwitch(ui, "DeclutterEmergencyButton", "Emergencies",
-            "Shows aircraft in emergency even when their class is hidden.", ui.ShowFlagEMERSwitch);
         var receiver = ControlPanelBuilder.AddButton(ui, "ReceiverSourceButton", "Receiver",
             "Takes the traffic from your own receiver instead of the internet; the feeder source goes off.", ui.ReceiverSourceButtonPressed);
         ui.receiverSourceButtonImage = receiver.TargetGraphic as Image;
@@ -291,18 +288,11 @@ public static class MainSceneBuilder
         ControlPanelBuilder.AddPanelSwitch(ui, "FeederListButton", "Feeders",
             "Shows or hides the feeder list, where you also set your receiver's address.", feederPanel);
         var map = ControlPanelBuilder.AddButton(ui, "MapOptionsButton", "Map",
-            "Shows or hides the map options: map style, trace depth, search area and search distance.", ui.AUXShowMapOptionPanel);
+            "Shows or hides the map options: map style, search area and search distance.", ui.AUXShowMapOptionPanel);
         ui.mapOptionsAuxButtonImage = map.TargetGraphic as Image;
         ControlPanelBuilder.AddButton(ui, "ColorsButton", "Colors",
             "Shows or hides the aircraft colors: edit the colors of each class, and load, save or delete color presets.", ui.ShowAuxColorsPanel);
         ControlPanelBuilder.AddPanelSwitch(ui, "TrafficGraphButton", "Graph", "Shows or hides the graph of the traffic count over time.", graphPanel);
-    }
-
-    private static Image? ClassSwitch(UIController ui, string name, string caption, string help, Action<Image?> flip)
-    {
-        Image? image = null;
-        image = ControlPanelBuilder.AddButton(ui, name, caption, help, () => flip(image)).TargetGraphic as Image;
-        return image;
     }
 
     /// <summary>The pools of the aircraft, traces, search-grid lines, emergency-list buttons and airspace lines.</summary>

@@ -7,7 +7,7 @@ namespace Vantorel.SceneSetup;
 
 /// <summary>
 /// Builds the map options panel on the main canvas, hidden: a title to move it by, the search-area switch in its
-/// toolbar, the flat map's style choice, the trace-depth control with its readout, the search distance with its
+/// toolbar, the flat map's style choice, the search distance with its
 /// readout, and a corner handle to resize it. The controls call the control panel's map options.
 /// </summary>
 public static class MapOptionsPanelBuilder
@@ -17,9 +17,6 @@ public static class MapOptionsPanelBuilder
     public const string SearchAreaButtonName = "SearchAreaButton";
     public const string SearchAreaText = "Search area";
     public const string StyleDropdownName = "MapStyleDropdown";
-    public const string TraceLengthPanelName = "TraceLengthPanel";
-    public const string TraceDepthSliderName = "TraceDepthSlider";
-    public const string TraceDepthReadoutName = "TraceDepthReadout";
     public const string SearchDistanceSliderName = "MapOptionsSearchDistanceSlider";
     public const string SearchDistanceReadoutName = "MapOptionsSearchDistanceReadout";
 
@@ -28,7 +25,6 @@ public static class MapOptionsPanelBuilder
 
     public const string SearchAreaHelp = "Shows or hides the outline of the area searched around home.";
     public const string StyleHelp = "Chooses the look of the flat map.";
-    public const string TraceDepthHelp = "How far back the traces of aircraft reach.";
     public const string SearchDistanceHelp = "How far from home aircraft are looked for, in miles.";
 
     /// <summary>The search distances the slider offers, miles.</summary>
@@ -56,7 +52,7 @@ public static class MapOptionsPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
 
-        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(300, 196), TitleText, out var toolbar);
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(300, 166), TitleText, out var toolbar);
 
         var searchArea = TypeListPanelBuilder.ToolButton(SearchAreaButtonName, toolbar, SearchAreaText, SearchAreaHelp, 0, out var searchAreaImage);
         // wider than a toolbar slot: the caption is two words
@@ -69,13 +65,6 @@ public static class MapOptionsPanelBuilder
         Caption(styleRow, StyleLabelText);
         ui.mapStyleDropdown = StyleChoice(styleRow, ui);
 
-        top += RowHeight + RowGap;
-        var traceRow = Row(TraceLengthPanelName, panel, top);
-        ui.traceLengthPanel = traceRow.Owner;
-        ui.traceLengthSliderTextReadout = Caption(traceRow, GameController.TraceDepthText, TraceDepthReadoutName);
-        var trace = Slider(TraceDepthSliderName, traceRow, 1, 10, TraceDepthHelp);
-        trace.OnValueChanged.AddListener(_ => ui.TraceDepthSliderChange());
-        ui.traceDepthSlider = trace;
 
         top += RowHeight + RowGap;
         var distanceRow = Row("MapOptionsSearchDistanceRow", panel, top);

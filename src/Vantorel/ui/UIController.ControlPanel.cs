@@ -1,3 +1,4 @@
+using Vantorel.Core;
 using Vantorel.Engine;
 
 namespace Vantorel.UI;
@@ -11,6 +12,25 @@ public sealed partial class UIController
     public Image? declutterMilOpsImage;
     public Image? declutterMaskedImage;
     public Image? declutterEmergencyImage;
+
+    /// <summary>
+    /// The control panel shows its grid of buttons, or the labels or the traces panel in its place; each title
+    /// entry is painted by whether its panel shows.
+    /// </summary>
+    public void ShowControlPanelPages()
+    {
+        bool labels = Settings is { acLabelsPanelsBool: true };
+        bool traces = tracesPanelShowing && !labels;
+        tracesPanelShowing = traces;
+        acLabelsUIPanel?.SetActive(labels);
+        tracesPanel?.SetActive(traces);
+        controlPanelButtons?.Owner.SetActive(!labels && !traces);
+        Paint(labelsEntryImage, labels);
+        Paint(tracesEntryImage, traces);
+        // the depth readout is written only while it shows
+        if (traces && Settings is { showTracesPanelBool: true } settings)
+            Controller?.TraceDepthChange(GameController.TraceHistoryDepthDecode(settings.traceHistorySearchInSecs));
+    }
 
     /// <summary>Paints the declutter switches from the saved classes.</summary>
     public void SyncDeclutterButtons()

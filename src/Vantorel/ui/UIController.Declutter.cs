@@ -38,7 +38,11 @@ public sealed partial class UIController
     {
         s.acLabelsEmergnecy = !s.acLabelsEmergnecy;
         if (!s.acLabelsEmergnecy) EmergencyPanelClose();
-        else if (dataController is { emerAcList.Count: > 0 }) EmergencyPanel?.SetActive(true);
+        else if (dataController is { emerAcList.Count: > 0 })
+        {
+            EmergencyPanel?.SetActive(true);
+            Paint(emergencyPanelButtonImage, true);
+        }
         return s.acLabelsEmergnecy;
     });
 

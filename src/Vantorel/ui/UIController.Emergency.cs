@@ -12,6 +12,7 @@ public sealed partial class UIController
         if (FindComponent<EmergencyListManager>() is { } list) list.ClearEmerAcList();
         else dataController?.emerAcList.Clear();
         EmergencyPanel?.SetActive(false);
+        Paint(emergencyPanelButtonImage, false);
         RestoreUiMovement();
     }
 }

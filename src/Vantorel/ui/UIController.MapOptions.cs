@@ -22,7 +22,7 @@ public sealed partial class UIController
     /// <summary>Option i of the style choice is style i + 1.</summary>
     public Dropdown? mapStyleDropdown;
 
-    /// <summary>The trace-depth control, positions 1 to 10; its readout is <see cref="traceLengthSliderTextReadout"/>.</summary>
+    /// <summary>The trace-depth control of the traces panel, positions 1 to 10; its readout is <see cref="traceLengthSliderTextReadout"/>.</summary>
     public Slider? traceDepthSlider;
 
     /// <summary>The search-area switch's image, and whether the search-area lines show.</summary>
@@ -47,14 +47,6 @@ public sealed partial class UIController
 
     /// <summary>The style choice: option i is style i + 1, applied to the flat map and saved.</summary>
     public void MapStyleChosen(int option) => Controller?.MapChangeStyle(option + 1);
-
-    /// <summary>The trace-depth control: its position becomes the trace search length, shown in its readout, and is saved.</summary>
-    public void TraceDepthSliderChange()
-    {
-        if (traceDepthSlider is null || Controller is not { } controller || Settings is null) return;
-        controller.TraceDepthChange((int)MathF.Round(traceDepthSlider.Value));
-        dataController!.SavePlayerPreferences();
-    }
 
     /// <summary>The search-area switch: draws the search-area lines around home, or takes them away.</summary>
     public void SearchAreaSwitchPressed()

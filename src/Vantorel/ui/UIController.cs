@@ -99,6 +99,7 @@ public sealed partial class UIController : Behaviour
         saveSerial = FindComponent<SaveSerial>();
         cameraMover = FindComponent<NewCameraMover>();
         gameController?.uiChangeRequiringUpdateEvent?.AddListener(SyncUiToCurrentSettings);
+        ListenForLabelChanges();
     }
 
     /// <summary>The height-factor slider's value becomes the height factor; the settings are saved and <c>heightFactorChangeEvent</c> is raised.</summary>
@@ -156,6 +157,8 @@ public sealed partial class UIController : Behaviour
         SyncMapOptions();
         SyncDirectFeedControls();
         SyncDeclutterButtons();
+        SyncLabelButtons();
+        SyncTraceButtons();
         // the follow period follows the saved refresh interval (the control panel has no interval control)
         Controller?.AdjustFollowMeTiming();
     }

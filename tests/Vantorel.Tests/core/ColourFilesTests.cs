@@ -164,6 +164,40 @@ public sealed class ColourFilesTests : IDisposable
         Assert.Equal(1f, v);
     }
 
+    [Theory]
+    [InlineData(0f, 0.25f)]
+    [InlineData(0.02f, 0.23f)]
+    [InlineData(0.98f, 0.27f)]
+    [InlineData(0.45f, 0.80f)]
+    [InlineData(0.55f, 0.70f)]
+    public void A_start_hue_moved_on_past_the_end_of_the_colour_circle_wraps_round(float endHue, float startHue)
+    {
+        Assert.Equal(startHue, SaveSerial.TraceStartHue(endHue), 0.0005f);
+    }
+
+    [Fact]
+    public void The_two_ends_of_a_new_trace_colour_pair_never_share_a_hue()
+    {
+        for (int i = 0; i <= 1000; i++)
+        {
+            float end = i / 1000f;
+            float start = SaveSerial.TraceStartHue(end);
+            float apart = MathF.Abs(start - end);
+            apart = MathF.Min(apart, 1f - apart);
+            Assert.InRange(start, 0f, 1f - float.Epsilon);
+            Assert.True(apart >= 0.0499f, $"end hue {end} gives start hue {start}");
+        }
+    }
+
+    [Fact]
+    public void A_red_end_colour_gets_a_start_colour_that_is_not_red()
+    {
+        var start = host.Files.TraceStartColorFor(Color.HSVToRGB(0f, 1f, 1f));
+
+        Color.RGBToHSV(start, out float h, out _, out _);
+        Assert.Equal(0.25f, h, 0.005f);
+    }
+
     [Fact]
     public void The_match_check_gives_only_types_without_colours_a_new_pair()
     {

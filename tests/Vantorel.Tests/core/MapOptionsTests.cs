@@ -10,7 +10,7 @@ using Vantorel.UI;
 namespace Vantorel.Tests.Core;
 
 /// <summary>
-/// The map options in the main scene with their panel: the flat map's style, the trace depth, the search-area
+/// The map options in the main scene with their panel: the flat map's style, the trace depth (on the traces panel), the search-area
 /// lines on both map kinds, and the switches of settings. The scene is signed in and past its first frames, so
 /// saves reach the settings file.
 /// </summary>
@@ -33,6 +33,14 @@ public sealed class MapOptionsTests : IDisposable
     private UIController Ui => EngineObject.FindComponent<UIController>()!;
 
     private FlatMap Map => Controller.flatMap!;
+
+    /// <summary>The trace depth shows on the traces panel while traces are on.</summary>
+    private void ShowTraceDepth()
+    {
+        Ui.AUXShowTracesPanelSwitch();
+        if (!scene.Settings.showTracesPanelBool) Ui.AUXShowTraceToggleChange();
+        Assert.True(Ui.traceLengthPanel!.ActiveInHierarchy);
+    }
 
     private Globe Globe => Controller.roundMap!;
 
@@ -77,7 +85,7 @@ public sealed class MapOptionsTests : IDisposable
     [InlineData(11, 1800, "trace depth")]
     public void The_trace_depth_control_sets_the_search_length_and_its_readout(int position, int seconds, string readout)
     {
-        Ui.AUXShowMapOptionPanel();
+        ShowTraceDepth();
         Controller.TraceDepthChange(4);
         Assert.Equal(1800, Controller.traceHistorySearchInSecs);
 
@@ -91,7 +99,7 @@ public sealed class MapOptionsTests : IDisposable
     [Fact]
     public void Moving_the_trace_depth_slider_saves_the_length()
     {
-        Ui.AUXShowMapOptionPanel();
+        ShowTraceDepth();
 
         Ui.traceDepthSlider!.Value = 7;
 
@@ -114,7 +122,7 @@ public sealed class MapOptionsTests : IDisposable
     [Fact]
     public void The_settings_sync_places_the_trace_depth_control_from_the_saved_length()
     {
-        Ui.AUXShowMapOptionPanel();
+        ShowTraceDepth();
         scene.Settings.traceHistorySearchInSecs = 930;
         scene.Settings.currentMapStyle = 4;
 

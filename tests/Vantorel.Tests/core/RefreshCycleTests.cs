@@ -170,8 +170,8 @@ public sealed class RefreshCycleTests : IClassFixture<AggregatorStandInFixture>,
         long load = LoadSeconds(controller);
         var stale = Spawn(controller, "abc123", age < 0 ? 0 : load - age);
         var fresh = Spawn(controller, "abc1234", load);
-        var ownTrace = Trace("abc123_1700000000");
-        var otherTrace = Trace("abc1234_1700000000");
+        var ownTrace = Trace("abc123_1700000000", stale);
+        var otherTrace = Trace("abc1234_1700000000", fresh);
         double contactBefore = stale.last_contact;
 
         controller.PerformSweepOfStaleAc();
@@ -184,6 +184,48 @@ public sealed class RefreshCycleTests : IClassFixture<AggregatorStandInFixture>,
         Assert.True(fresh.Owner.ActiveSelf);
         Assert.Equal(swept ? 1 : 0, controller.totalAcRemovedCount);
         Assert.Equal(age < 0 ? contactBefore : age, stale.last_contact);
+    }
+
+    [Fact]
+    public void The_sweep_matches_traces_by_their_aircraft_and_removes_orphans_with_an_info_line()
+    {
+        using var scene = IdleScene();
+        var controller = scene.Controller;
+        controller.staleAcTimeoutThreshold = 30;
+        long load = LoadSeconds(controller);
+        var stale = Spawn(controller, "abc123", load - 60);
+        var fresh = Spawn(controller, "abc124", load);
+        // a name that starts with the stale address, but the line is the fresh aircraft's
+        var misnamed = Trace("abc123_1700000001", fresh);
+        // a name of another address, but the line is the stale aircraft's
+        var renamed = Trace("ffffff_1700000002", stale);
+        var orphan = Trace("0d0d0d_1700000003", null);
+        var pastFlight = Trace("0e0e0e_1700000004", null, flightHistory: true);
+
+        controller.PerformSweepOfStaleAc();
+        scene.Step();
+
+        Assert.True((bool)misnamed);
+        Assert.False((bool)renamed);
+        Assert.False((bool)orphan);
+        Assert.True((bool)pastFlight);
+        var orphanLines = scene.LogEntries().Where(e => e.Text.EndsWith(" NULL Traffic Cube", StringComparison.Ordinal)).ToList();
+        Assert.Equal([("Information", "0d0d0d_1700000003 NULL Traffic Cube")], orphanLines);
+    }
+
+    [Fact]
+    public void A_sweep_that_removes_nothing_keeps_the_orphan_traces()
+    {
+        using var scene = IdleScene();
+        var controller = scene.Controller;
+        controller.staleAcTimeoutThreshold = 30;
+        Spawn(controller, "abc123", LoadSeconds(controller));
+        var orphan = Trace("0d0d0d_1700000003", null);
+
+        controller.PerformSweepOfStaleAc();
+        scene.Step();
+
+        Assert.True((bool)orphan);
     }
 
     [Fact]
@@ -285,5 +327,14 @@ public sealed class RefreshCycleTests : IClassFixture<AggregatorStandInFixture>,
         return cube;
     }
 
-    private static SceneObject Trace(string name) => new(name) { Tag = "acTrace" };
+    /// <summary>A trace object whose trace component belongs to <paramref name="aircraft"/> (none: its aircraft is gone).</summary>
+    private static SceneObject Trace(string name, TrafficCube? aircraft, bool flightHistory = false)
+    {
+        var trace = new SceneObject(name) { Tag = ACTraceDraw.TraceTag };
+        var draw = trace.AddComponent<ACTraceDraw>();
+        draw.trafficCube = aircraft;
+        draw.isFlightHistoryTrace = flightHistory;
+        draw.isTrafficTrace = !flightHistory;
+        return trace;
+    }
 }

@@ -17,6 +17,7 @@ public sealed class TrafficCubeKillMonitor : Behaviour
 
     private GameController? gameController;
     private DataController? dataController;
+    private TraceManager? traceManager;
     private bool listening;
 
     protected override void Awake()
@@ -43,10 +44,23 @@ public sealed class TrafficCubeKillMonitor : Behaviour
     public void removeThySelf()
     {
         if (!Owner.ActiveInHierarchy) return;
+        MatchTraceToMarks();
         ResetMySelf();
         var target = trafficCube is not null ? trafficCube.Owner : Owner;
         if (gameController?.trafficPool is { } pool) pool.ReturnObject(target);
         else Destroy(target);
+    }
+
+    /// <summary>
+    /// A trace kept loaded for this aircraft takes the visibility its marks give, before the reset clears them.
+    /// </summary>
+    private void MatchTraceToMarks()
+    {
+        var cube = trafficCube;
+        if (cube is not { isTraceHistoryMarked: true } || string.IsNullOrEmpty(cube.icaoCode)) return;
+        traceManager ??= ManagerCache.Get<TraceManager>();
+        if (traceManager is not { } traces || !traces.DoesTraceExistForIcao(cube.icaoCode)) return;
+        foreach (var line in traces.TracesOfIcao(cube.icaoCode)) line.MatchTypeMarkedState();
     }
 
     /// <summary>The listener of class changes: the class check while the aircraft is in use.</summary>

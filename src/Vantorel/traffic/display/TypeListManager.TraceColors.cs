@@ -97,7 +97,6 @@ public sealed partial class TypeListManager
         if ((saveSerial ??= FindComponent<SaveSerial>()) is { } files) return files.NewTraceColorPair();
         var end = Color.HSVToRGB((float)Random.Shared.NextDouble(), 1f, 1f);
         Color.RGBToHSV(end, out float h, out float s, out _);
-        float c = 1f - h;
-        return (Color.HSVToRGB(MathF.Abs(h - c) < 0.2f ? c + 0.25f : c, s, 1f), end);
+        return (Color.HSVToRGB(SaveSerial.TraceStartHue(h), s, 1f), end);
     }
 }

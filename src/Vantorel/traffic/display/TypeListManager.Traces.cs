@@ -32,9 +32,13 @@ public sealed partial class TypeListManager
         {
             if (Settings is { showTracesPanelBool: false } settings)
             {
-                // the control panel's traces switch, which is not in the scene yet, would also paint its button
-                settings.showTracesPanelBool = true;
-                dataController!.SavePlayerPreferences();
+                // the traces switch of the control panel, so its button and depth control show it too
+                if (FindComponent<UI.UIController>() is { } ui) ui.AUXShowTraceToggleChange();
+                else
+                {
+                    settings.showTracesPanelBool = true;
+                    dataController!.SavePlayerPreferences();
+                }
             }
             StartRoutine(ShowAllofTypeTraces(button.ACType));
             button.typeButtonTraceState = true;

@@ -1,5 +1,6 @@
 using Vantorel.Core;
 using Vantorel.Engine;
+using Vantorel.UI;
 
 namespace Vantorel.Traffic.Display;
 
@@ -14,9 +15,18 @@ public sealed class TypeListPanelSwitch : Behaviour
 
     protected override void Start() => Paint();
 
+    /// <summary>The control panel's type list switch, which opens and closes the category list with it; without one, the type list alone.</summary>
+    public UIController? uiController;
+
     /// <summary>Shows the panel when hidden and hides it when shown; the setting is saved.</summary>
     public void Pressed()
     {
+        if (uiController is { } ui)
+        {
+            ui.ShowTypeListPanelSwitch(image);
+            Paint();
+            return;
+        }
         var manager = typeListManager ??= FindComponent<TypeListManager>(includeInactive: true);
         if (manager is null) return;
         manager.SetTypeListPanelShowing(!manager.PanelSettingOn);

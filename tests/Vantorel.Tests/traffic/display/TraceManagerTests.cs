@@ -220,6 +220,33 @@ public sealed class TraceManagerTests : IDisposable
         Assert.True(unshown.lineRenderer!.Enabled);
     }
 
+    public static TheoryData<bool, bool, bool> RemovalCases => new()
+    {
+        // trace-marked, type marked (type-select mode is on), drawn after the removal
+        { true, false, false },
+        { true, true, true },
+        // a trace the aircraft no longer keeps loaded is left as it was
+        { false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RemovalCases))]
+    public void Removing_an_aircraft_first_brings_its_kept_trace_into_line_with_its_marks(bool traceMarked, bool typeMarked, bool drawn)
+    {
+        var cube = scene.Spawn("D00005");
+        var line = Show("D00005", Steps(100, 3));
+        Assert.True(line.lineRenderer!.Enabled);
+        cube.isTraceHistoryMarked = traceMarked;
+        cube.isTypeMarked = typeMarked;
+        // the mode changes without its event: only the removal looks at the marks again
+        Controller.typeSelectMode = true;
+
+        cube.GetComponent<TrafficCubeKillMonitor>()!.removeThySelf();
+
+        Assert.False(cube.Owner.ActiveSelf);
+        Assert.Equal(drawn, line.lineRenderer.Enabled);
+    }
+
     [Fact]
     public void A_traffic_trace_is_hidden_once_its_aircraft_object_is_back_in_the_pool_or_serves_another_aircraft()
     {
