@@ -223,11 +223,6 @@ public sealed partial class DataController
     /// <summary>Writes the colours in use as the current colours file.</summary>
     public void SavePlayerColorPrefs() => EnsureSaveSerial().SavePlayerColorSettingsDataText();
 
-    /// <summary>First-run interface scale; the interface-scale work sets it from the screen.</summary>
-    public void SetInitialUIScaleFactor()
-    {
-    }
-
     private SaveSerial EnsureSaveSerial()
     {
         saveSerial ??= FindComponent<SaveSerial>(includeInactive: true) ?? Owner.AddComponent<SaveSerial>();
