@@ -138,6 +138,8 @@ public static class MainSceneBuilder
         controller.versionDetails = controller.Owner.AddComponent<VersioningDetails>();
         controller.versionDetails.VantorelVersionNumberDescription = VersionDescription;
         controller.versionDetails.VantorelSubVersionCallsign = VersionCallsign;
+        // a settings file stamped by another version is offered a reset when the main screen is entered
+        controller.versionDetails.PrefsFileRebuildNeeded = true;
 
         var jumper = BuildCameraRig(controller);
         SceneGround.BuildGround();
