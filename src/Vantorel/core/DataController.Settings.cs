@@ -24,14 +24,22 @@ public sealed partial class DataController
     /// <summary>The settings file service; made when the start-up load finds none.</summary>
     public SaveSerial? saveSerial;
 
-    /// <summary>Whether this build asks an out-of-date settings file to be reset when the main screen is entered.</summary>
-    public bool PrefsFileRebuildNeeded;
+    /// <summary>Whether this build asks an out-of-date settings file to be reset when the main screen is entered (the version record's).</summary>
+    public bool PrefsFileRebuildNeeded => Versions?.PrefsFileRebuildNeeded ?? false;
 
-    /// <summary>The build's version as stamped into the settings file.</summary>
+    /// <summary>The build's version, for a record made without the scene's version record.</summary>
     public static string VantorelVersionNumber => AppEnvironment.Version;
 
-    /// <summary>The build's sub-version as stamped into the settings file; a whole number as text.</summary>
-    public static string VantorelSubVersionNumber => "0";
+    /// <summary>The build's sub-version, for a record made without the scene's version record; a whole number as text.</summary>
+    public static string VantorelSubVersionNumber => VersioningDetails.BuildSubVersionNumber;
+
+    /// <summary>The version stamped into and checked against the settings file: the scene's version record.</summary>
+    private string BuildVersion => Versions?.VantorelVersionNumber ?? VantorelVersionNumber;
+
+    private string BuildSubVersion => Versions?.VantorelSubVersionNumber ?? VantorelSubVersionNumber;
+
+    // the settings load runs while the controller is created, before this holder has woken and found it
+    private VersioningDetails? Versions => (gameController ??= FindComponent<GameController>(includeInactive: true))?.versionDetails;
 
     /// <summary>True when this run found no settings file at all: a new installation is never asked to reset.</summary>
     public bool newInstallation;
@@ -98,7 +106,7 @@ public sealed partial class DataController
         playerSettings ??= new VantorelUserSettings();
         string key = playerSettings.droneSenseKey;
         playerSettings.PlayerSettingsSetInitialDefaults(
-            VantorelVersionNumber, VantorelSubVersionNumber, InstallationSettings.DefaultReceiverAddress,
+            BuildVersion, BuildSubVersion, InstallationSettings.DefaultReceiverAddress,
             FavoritePlacesList.CreateDefaultList(), SetInitialUIScaleFactor);
         if (keepDroneKey) playerSettings.droneSenseKey = key;
         EnsureSaveSerial().SavePlayerSettingsData();
@@ -112,8 +120,8 @@ public sealed partial class DataController
         if (gameController is { isFirstLoad: true }) return;
         playerSettings ??= new VantorelUserSettings();
         playerSettings.initialSetupFlag = false;
-        playerSettings.currentVantorelVersion = VantorelVersionNumber;
-        playerSettings.currentVantorelSubVersion = VantorelSubVersionNumber;
+        playerSettings.currentVantorelVersion = BuildVersion;
+        playerSettings.currentVantorelSubVersion = BuildSubVersion;
         EnsureSaveSerial().SavePlayerSettingsData();
     }
 
@@ -122,8 +130,8 @@ public sealed partial class DataController
     {
         playerSettings ??= new VantorelUserSettings();
         appLogging?.MakeLogEntry("Vantorel... User Prefs Validity Check...", VantorelLogLevel.Debug);
-        bool outOfDate = playerSettings.currentVantorelVersion != VantorelVersionNumber
-                         || playerSettings.currentVantorelSubVersion != VantorelSubVersionNumber;
+        bool outOfDate = playerSettings.currentVantorelVersion != BuildVersion
+                         || playerSettings.currentVantorelSubVersion != BuildSubVersion;
         bool failed = false;
         gameController ??= FindComponent<GameController>(includeInactive: true);
         bool dump = gameController is { debugMode: true };
@@ -152,8 +160,8 @@ public sealed partial class DataController
     {
         playerSettings ??= new VantorelUserSettings();
         bool outOfDate = playerSettings.currentVantorelVersion == ""
-                         || playerSettings.currentVantorelVersion != VantorelVersionNumber
-                         || playerSettings.currentVantorelSubVersion != VantorelSubVersionNumber
+                         || playerSettings.currentVantorelVersion != BuildVersion
+                         || playerSettings.currentVantorelSubVersion != BuildSubVersion
                          || preferencesNeedUpdating;
         // a file just made with this build's defaults has nothing to reset
         if (newInstallation) return;
@@ -222,11 +230,6 @@ public sealed partial class DataController
 
     /// <summary>Writes the colours in use as the current colours file.</summary>
     public void SavePlayerColorPrefs() => EnsureSaveSerial().SavePlayerColorSettingsDataText();
-
-    /// <summary>First-run interface scale; the interface-scale work sets it from the screen.</summary>
-    public void SetInitialUIScaleFactor()
-    {
-    }
 
     private SaveSerial EnsureSaveSerial()
     {

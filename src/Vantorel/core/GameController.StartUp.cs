@@ -46,10 +46,12 @@ public sealed partial class GameController
         GetHomeTimeOffset();
     }
 
-    /// <summary>Start step: the remaining managers, the shared lists and tables, the interface scale, the events.</summary>
+    /// <summary>Start step: the version line, the remaining managers, the shared lists and tables, the interface scale, the events.</summary>
     protected override void Start()
     {
         Log("Vantorel Controller Startup Initiated", VantorelLogLevel.Info);
+        string versionLine = versionDetails?.VersionLine ?? "";
+        Log(versionLine, VantorelLogLevel.Info);
 
         newCameraMover = FindManager<NewCameraMover>();
         planeSpotterProcessing = FindManager<PlaneSpotterProcessing>();
@@ -65,6 +67,7 @@ public sealed partial class GameController
 
         var settings = dataController?.playerSettings;
         if (settings is not null && settings.masterUiScale != 0) uIController?.SetUIScaleFactor();
+        if (hudVersionNumber is not null) hudVersionNumber.Text = versionLine;
 
         UpdateTimeRemainingDisplay();
         trafficCountFromData = 0;

@@ -14,9 +14,11 @@ namespace Vantorel.Core;
 /// <summary>
 /// The application controller: wires the managers together when the scene is created and when it starts, runs
 /// the frame loop (follow-me, refresh and home-weather countdowns, the clock), owns the fourteen shared events and
-/// holds the run-time flags, the counts and the unit constants that every subsystem reads.
-/// Its concerns live in partial files: start-up, the frame loop, the events, the refresh cycle, follow-me, the
-/// home time offset and the readouts.
+/// holds the run-time flags, the counts and the unit constants that every subsystem reads. Its operations are the
+/// refresh cycle, stopping and clearing, re-homing, camera moves and follow-me, selection and the details panel,
+/// the readouts, map options and the interface scale.
+/// This file holds the state only; each concern lives in a partial file named after it,
+/// GameController.&lt;Feature&gt;.cs (such as StartUp, FrameLoop, Events, RefreshCycle, Clearing, NewHome).
 /// </summary>
 public sealed partial class GameController : Behaviour
 {

@@ -168,10 +168,8 @@ internal static class PanelGeometry
     public const float MinUiScale = 0.3f;
     public const float MaxUiScale = 3.0f;
 
-    /// <summary>The interface scale clamped to its range; a missing, zero or broken value counts as 1 so that nothing divides by it.</summary>
-    public static float SafeUiScale(float scale) => float.IsFinite(scale) && scale > 0 ? Math.Clamp(scale, MinUiScale, MaxUiScale) : 1f;
-
-    public static float UiScale(GameController? controller) => SafeUiScale(controller?.dataController?.playerSettings?.masterUiScale ?? 1f);
+    /// <summary>Screen pixels per interface unit: the main canvas's applied scale (the setting times the canvas's adjustment).</summary>
+    public static float UiScale(GameController? controller) => controller?.InterfaceScale ?? 1f;
 
     /// <summary>Per axis: at most <paramref name="max"/>, at least <paramref name="min"/> (the minimum wins when the limits cross).</summary>
     public static Vector2 Clamp(Vector2 size, Vector2 min, Vector2 max) => new(ClampAxis(size.X, min.X, max.X), ClampAxis(size.Y, min.Y, max.Y));

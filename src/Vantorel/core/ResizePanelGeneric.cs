@@ -201,7 +201,7 @@ public sealed class ResizePanelGeneric : Behaviour, IPointerDownHandler, IPointe
         screenSize = safe.Size;
     }
 
-    private float Scale => PanelGeometry.SafeUiScale(dataController?.playerSettings?.masterUiScale ?? 1f);
+    private float Scale => PanelGeometry.UiScale(gameController ??= FindComponent<GameController>(includeInactive: true));
 
     private Vector2 MaxSizeFor(Vector2 pixels)
     {

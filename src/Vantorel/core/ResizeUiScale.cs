@@ -90,12 +90,7 @@ public sealed class ResizeUiScale : Behaviour, IPointerDownHandler, IPointerUpHa
         if (settings is null) return;
         settings.masterUiScale = scale;
         scaleChanged = true;
-        foreach (var preset in gameController?.canvasScalerPresets ?? [])
-        {
-            float factor = preset.scaleFactorAdjustment * settings.masterUiScale;
-            // a preset without a positive adjustment would make its canvas vanish; it keeps its scale
-            if (preset.canvas is not null && factor > 0 && float.IsFinite(factor)) preset.canvas.ScaleFactor = factor;
-        }
+        gameController?.ApplyInterfaceScale(settings.masterUiScale);
         foreach (var panel in genericPanels)
         {
             if (panel.IsDestroyed) continue;

@@ -68,7 +68,14 @@ public sealed class RoundMapInitializer : Behaviour
         FindManagers();
         if (dataController && !dataController!.targetCubeColors)
         {
-            dataController.targetCubeColors = FindComponent<TargetCubeColors>(includeInactive: true);
+            // a copy: the colour chooser edits the colours in use in place, and the built-in ones must stay the
+            // defaults that the default preset and the colour reset are written from
+            if (FindComponent<TargetCubeColors>(includeInactive: true) is { } builtIn)
+            {
+                var inUse = new TargetCubeColors();
+                inUse.ApplyJson(builtIn.ToJson());
+                dataController.targetCubeColors = inUse;
+            }
             // a first run has no current colours file yet: the built-in colours become it, so the colour
             // chooser's "current" entry has a file to return to
             if (dataController.targetCubeColors && FindComponent<SaveSerial>() is { } serial && !serial.CurrentColoursFileExists())

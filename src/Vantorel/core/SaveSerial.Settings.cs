@@ -2,6 +2,7 @@ using System.Reflection;
 using Newtonsoft.Json;
 using Vantorel.Account;
 using Vantorel.Engine;
+using Vantorel.UI;
 using VantorelUser;
 
 // SaveSerial is the core's file service; this part reads and writes the user settings file.
@@ -91,15 +92,23 @@ public sealed partial class SaveSerial
     }
 
     /// <summary>
-    /// The full reset: the watchlist too when asked, the sign-in, then a fresh record with the defaults written
-    /// to the file, and the main scene is left for the reset scene.
+    /// The full reset: all work stopped and the scene cleared, the watchlist too when asked, the colour presets,
+    /// the sign-in, then a fresh record with the defaults written to the file, and the main scene is left for the
+    /// reset scene (whose load ends the clear).
     /// </summary>
     public void ResetAllPlayerSettings(bool resetWatchlist)
     {
         var data = Data();
         if (data is null) return;
         data.appLogging?.MakeLogEntry("Reset All User Settings...", VantorelLogLevel.Info);
+        // before the watchlist reset starts: stop-all stops every task of the data controller
+        if (Game() is { } game)
+        {
+            game.StartRoutine(game.StopAllRunning());
+            game.StartRoutine(game.ClearManually(false));
+        }
         if (resetWatchlist) data.StartRoutine(data.ResetWatchList());
+        (data.gameController?.uIController ?? FindComponent<UIController>())?.ResetColorPrefs();
         FindComponent<VantorelLoginManager>()?.LogoutButtonPress();
         data.playerSettings = FreshSettingsRecord();
         data.PlayerSettingsInitialSettings();

@@ -53,6 +53,12 @@ public static class MainSceneBuilder
     private const string VersionDescription = "Vantorel";
     private const string VersionCallsign = "Desktop";
 
+    /// <summary>
+    /// The preset canvases' adjustment: a first run takes height / 1700 as its scale, so a 720-pixel window draws the
+    /// interface at 1 pixel per unit and a 1440-pixel screen at 2.
+    /// </summary>
+    public const float CanvasScaleAdjustment = DataController.FirstRunScaleHeightPixels / 720f;
+
     private const int HomeRingSegments = 32;
     private const float HomeRingRadius = 1.5f;
     private const float EmergencyButtonWidth = 220f;
@@ -132,6 +138,8 @@ public static class MainSceneBuilder
         controller.versionDetails = controller.Owner.AddComponent<VersioningDetails>();
         controller.versionDetails.VantorelVersionNumberDescription = VersionDescription;
         controller.versionDetails.VantorelSubVersionCallsign = VersionCallsign;
+        // a settings file stamped by another version is offered a reset when the main screen is entered
+        controller.versionDetails.PrefsFileRebuildNeeded = true;
 
         var jumper = BuildCameraRig(controller);
         SceneGround.BuildGround();
@@ -173,8 +181,8 @@ public static class MainSceneBuilder
 
         controller.canvasScalerPresets =
         [
-            new CanvasScalerPreset { canvas = mainCanvas, scaleFactorAdjustment = 1f },
-            new CanvasScalerPreset { canvas = loginCanvas, scaleFactorAdjustment = 1f },
+            new CanvasScalerPreset { canvas = mainCanvas, scaleFactorAdjustment = CanvasScaleAdjustment },
+            new CanvasScalerPreset { canvas = loginCanvas, scaleFactorAdjustment = CanvasScaleAdjustment },
         ];
 
         ApplyInstallation(installation, controller, data, watchlist, registryDownloader, typeDescriptions, aggregatorLoader);

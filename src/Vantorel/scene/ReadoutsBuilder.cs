@@ -6,12 +6,13 @@ namespace Vantorel.SceneSetup;
 
 /// <summary>
 /// Builds the controller's readouts on the main canvas: the status line, the working indicator, the loading bar,
-/// the count line, the home/UTC clock and the age of the last load.
+/// the count line, the home/UTC clock, the age of the last load and the version line.
 /// </summary>
 public static class ReadoutsBuilder
 {
     private static readonly Color PanelColor = new(0.05f, 0.08f, 0.12f, 0.8f);
     private static readonly Color BarColor = new(0f, 0.8f, 1f, 1f);
+    private static readonly Color VersionColor = new(0.7f, 0.75f, 0.8f, 1f);
 
     public static void Build(Transform mainCanvas, GameController controller)
     {
@@ -65,6 +66,11 @@ public static class ReadoutsBuilder
         Place(controller.ageOfReturnReadout.RectTransform, new Vector2(1, 1), new Vector2(-8, -66), new Vector2(220, 24));
         controller.ageOfReturnReadout.Text = "[ NA ]";
         controller.ageOfReturnReadout.Color = Color.Cyan;
+
+        // under the refresh ring, small: it is looked up, not watched
+        controller.hudVersionNumber = Text("HudVersionNumber", mainCanvas, 12f, TextAlign.MiddleRight);
+        Place(controller.hudVersionNumber.RectTransform, new Vector2(1, 1), new Vector2(-8, -136), new Vector2(260, 18));
+        controller.hudVersionNumber.Color = VersionColor;
     }
 
     private static RectTransform Element(string name, Transform parent) => SceneObject.CreateInterface(name, parent).RectTransform!;

@@ -61,6 +61,37 @@ public sealed partial class UIController
         if (PresetFile(ColourData(), presetNumber) is { } file) ColourFiles()?.DeleteColorsPrefsTextData(file, false);
     }
 
+    /// <summary>
+    /// The colour reset: every listed preset file deleted, the default preset written again and made the colours in
+    /// use, the current colours file written with them, the preset list read again, the chooser refreshed and the
+    /// aircraft recoloured.
+    /// </summary>
+    public void ResetColorPrefs()
+    {
+        var data = ColourData();
+        var files = ColourFiles();
+        if (data is null || files is null) return;
+        foreach (var preset in data.colorPresets.ToList())
+            if (!string.IsNullOrEmpty(preset?.colorPresetFilename)) files.DeleteColorsPrefsTextData(preset.colorPresetFilename, false);
+        files.CreateDefaultColorSettingsDataTextFile();
+        // the defaults become the colours in use before the current file is written: written first, it would keep
+        // the user's colours and the next start would bring them back
+        if (files.LoadPlayerColorsPrefsTextData(SaveSerial.DefaultPresetFileName, false) is { } defaults) data.targetCubeColors = defaults;
+        files.SavePlayerColorSettingsDataText();
+        files.LoadTextColorFileNamesFromColorDirectory();
+        acIconColorChooser ??= FindComponent<AcIconColorChooserUserInterface>(includeInactive: true);
+        if (acIconColorChooser is { } chooser)
+        {
+            chooser.SetupDropdownOptions();
+            if (acColorChooserAuxPanel is { ActiveSelf: true })
+            {
+                chooser.SetChooserIconColors();
+                chooser.SetupColorsForLineupOfIcons();
+            }
+        }
+        Controller?.aircraftColorChangeEvent?.Invoke();
+    }
+
     private static string? PresetFile(DataController? data, int presetNumber)
     {
         var presets = data?.colorPresets;

@@ -262,12 +262,7 @@ public sealed partial class UIController : Behaviour
             dataController!.SetInitialUIScaleFactor();
             return;
         }
-        foreach (var preset in controller.canvasScalerPresets)
-        {
-            float scale = preset.scaleFactorAdjustment * settings.masterUiScale;
-            // a scale of zero or less would make the canvas vanish; keep the one it has
-            if (preset.canvas is not null && scale > 0 && float.IsFinite(scale)) preset.canvas.ScaleFactor = scale;
-        }
+        controller.ApplyInterfaceScale(settings.masterUiScale);
     }
 
     /// <summary>Run once after sign-in: the first refresh cycle, the registry at start-up, the history panels closed.</summary>

@@ -175,7 +175,7 @@ public sealed class GameControllerStartUpTests
 
         scene.Step();
 
-        Assert.Equal(masterUiScale, presets[0].canvas!.ScaleFactor, 5);
+        Assert.Equal(masterUiScale * presets[0].scaleFactorAdjustment, presets[0].canvas!.ScaleFactor, 5);
         Assert.Equal(expected, presets[1].canvas!.ScaleFactor, 5);
     }
 

@@ -321,7 +321,7 @@ public sealed class PanelTests
         }
         // down, sideways (no vertical movement lowers it too), down to the floor, and up at once from there
         Assert.Equal([0.32f, 0.31f, 0.30f, 0.30f, 0.31f], seen.Select(s => MathF.Round(s, 4)));
-        Assert.Equal(0.31f, canvas.ScaleFactor, 4);
+        Assert.Equal(0.31f * MainSceneBuilder.CanvasScaleAdjustment, canvas.ScaleFactor, 4);
         Assert.True(f.Scene.Controller.newCameraMover!.isResizingPanels);
         Assert.Equal(savedBefore, f.SavedSettings().masterUiScale);
 
@@ -332,21 +332,22 @@ public sealed class PanelTests
     }
 
     [Theory]
-    [InlineData(24f, 1.01f)]
+    [InlineData(24f, 0.01f)]
     // a handle within the top margin no longer grows the interface
-    [InlineData(700f, 1f)]
-    public void Dragging_the_scale_handle_up_grows_the_interface_only_below_the_top_margin(float bufferHeight, float expected)
+    [InlineData(700f, 0f)]
+    public void Dragging_the_scale_handle_up_grows_the_interface_only_below_the_top_margin(float bufferHeight, float growth)
     {
         using var f = new PanelFixture();
         var handle = SceneObject.Find(ControlPanelBuilder.ScaleHandleName)!;
         var scaler = handle.GetComponent<ResizeUiScale>()!;
         scaler.bufferHeight = bufferHeight;
-        Assert.Equal(1f, scaler.currentScaleFactor);
+        float firstRun = f.Settings.masterUiScale;
+        Assert.Equal(firstRun, scaler.currentScaleFactor);
         var at = PanelFixture.Centre(handle.RectTransform!);
 
         PointerSimulator.Drag(at, at + new Vector2(0, 20), steps: 1);
 
-        Assert.Equal(expected, f.Settings.masterUiScale, 4);
+        Assert.Equal(firstRun + growth, f.Settings.masterUiScale, 4);
     }
 
     [Fact]
@@ -362,12 +363,16 @@ public sealed class PanelTests
         var handle = SceneObject.Find(ControlPanelBuilder.ScaleHandleName)!;
         var at = PanelFixture.Centre(handle.RectTransform!);
 
+        float firstRun = f.Settings.masterUiScale;
+
         PointerSimulator.Drag(at, at + new Vector2(0, -20), steps: 1);
 
-        // the screen less the margin, in units of the new scale 0.99
+        // the screen less the margin, in units of the canvas scale that the lowered setting gives
+        float pixelsPerUnit = (firstRun - 0.01f) * MainSceneBuilder.CanvasScaleAdjustment;
+        Assert.Equal(pixelsPerUnit, f.Scene.Controller.InterfaceScale, 4);
         Assert.False(generic.isMinimized);
-        Assert.Equal(1200 / 0.99f, panel.Size.X, 2);
-        Assert.Equal(640 / 0.99f, panel.Size.Y, 2);
+        Assert.Equal(1200 / pixelsPerUnit, panel.Size.X, 2);
+        Assert.Equal(640 / pixelsPerUnit, panel.Size.Y, 2);
     }
 
     [Fact]

@@ -313,7 +313,7 @@ public sealed class SettingsFileTests
         // a file of an older build: only an existing installation is asked
         using var scene = SceneWithFile(GoldenFile(CurrentJson(("currentVantorelVersion", "\"older\""))));
         PastFirstFrame(scene);
-        scene.Data.PrefsFileRebuildNeeded = rebuildNeeded;
+        scene.Controller.versionDetails!.PrefsFileRebuildNeeded = rebuildNeeded;
         scene.Settings.mapzoom = 13f;
         scene.Settings.currentVantorelVersion = "older";
         var panel = EngineObject.FindComponent<UserWarningPanel>(includeInactive: true)!;
@@ -345,7 +345,7 @@ public sealed class SettingsFileTests
     {
         using var scene = SceneWithFile(null);
         PastFirstFrame(scene);
-        scene.Data.PrefsFileRebuildNeeded = rebuildNeeded;
+        scene.Controller.versionDetails!.PrefsFileRebuildNeeded = rebuildNeeded;
         scene.Data.preferencesNeedUpdating = true;
         var panel = EngineObject.FindComponent<UserWarningPanel>(includeInactive: true)!;
 
@@ -362,7 +362,7 @@ public sealed class SettingsFileTests
         using var scene = SceneWithFile(newInstallation ? null : GoldenFile(CurrentJson(("currentVantorelVersion", "\"older\""))));
         PastFirstFrame(scene);
         Assert.Equal(newInstallation, scene.Data.newInstallation);
-        scene.Data.PrefsFileRebuildNeeded = true;
+        scene.Controller.versionDetails!.PrefsFileRebuildNeeded = true;
         scene.Data.preferencesNeedUpdating = true;
         var panel = EngineObject.FindComponent<UserWarningPanel>(includeInactive: true)!;
 

@@ -50,7 +50,7 @@ public sealed class ChartZoomButton : Behaviour
         var corner = parentSize * chart.AnchorMin + chart.OffsetMin;
         var size = chart.Size;
         RTparams[0] = new ChartLayout { parent = parent, rect = new Rect(corner.X, corner.Y, size.X, size.Y) };
-        float scale = dataController?.playerSettings?.masterUiScale ?? 1f;
+        float scale = dataController?.gameController?.InterfaceScale ?? 1f;
         RTparams[1] = new ChartLayout { parent = chart.GetComponentInParent<Canvas>()?.Transform, rect = LargeView(ScreenInfo.Width, ScreenInfo.Height, scale) };
         panelSiblingIndex = parent is null ? -1 : IndexAmongSiblings(chart);
         paramSN = 0;
@@ -58,11 +58,11 @@ public sealed class ChartZoomButton : Behaviour
 
     /// <summary>
     /// The large view: x = ⌊W / 10⌋ / s, y = ⌊H / 10⌋ / s, width = ⌊8 W / 10⌋ / s, height = ⌊8 H / 10⌋ / s, for a
-    /// screen of W × H pixels at interface scale s (integer divisions by 10).
+    /// screen of W × H pixels at interface scale s, the canvas's pixels per unit (integer divisions by 10).
     /// </summary>
-    public static Rect LargeView(int screenWidth, int screenHeight, float masterUiScale)
+    public static Rect LargeView(int screenWidth, int screenHeight, float interfaceScale)
     {
-        float s = masterUiScale > 0 && float.IsFinite(masterUiScale) ? masterUiScale : 1f;
+        float s = interfaceScale > 0 && float.IsFinite(interfaceScale) ? interfaceScale : 1f;
         return new Rect(screenWidth / 10 / s, screenHeight / 10 / s, 8 * screenWidth / 10 / s, 8 * screenHeight / 10 / s);
     }
 

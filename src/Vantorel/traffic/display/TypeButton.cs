@@ -129,7 +129,7 @@ public sealed class TypeButton : Behaviour
         cPicker ??= panel.GetComponentInChildren<ITraceColorPicker>(includeInactive: true);
         if (typeButtonTraceRefObj is not null && panel.RectTransform is { } rt)
         {
-            float scale = typeListManager?.dataController?.playerSettings?.masterUiScale ?? 1f;
+            float scale = typeListManager?.dataController?.gameController?.InterfaceScale ?? 1f;
             var at = typeButtonTraceRefObj.Position;
             rt.Position = new Vector3(at.X + xOffset * scale, at.Y, at.Z);
         }

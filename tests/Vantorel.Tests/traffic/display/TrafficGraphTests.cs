@@ -187,7 +187,11 @@ public sealed class TrafficGraphTests : IDisposable
         try
         {
             ScreenInfo.SetSize(1920, 1080);
-            scene.Settings.masterUiScale = scale;
+            // the large view is in units of the canvas, drawn at the setting times its adjustment; a saved
+            // setting, so no first-run scale is chosen from the screen meanwhile
+            scene.Settings.initialSetupFlag = false;
+            scene.Settings.masterUiScale = scale / MainSceneBuilder.CanvasScaleAdjustment;
+            scene.Controller.ApplyInterfaceScale(scene.Settings.masterUiScale);
             ShowPanel();
             var zoom = EngineObject.FindComponent<ChartZoomButton>()!;
             var chart = Chart.RectTransform!;
