@@ -66,6 +66,7 @@ public sealed partial class TrafficDataManager
             }
             ShowOtherProgress(walk, words);
             EndOtherWalk(walk.total, Clock.UtcNow - walk.startedUtc + timeSoFar, timeSoFar, walkStart);
+            ReportImpossible(walk, "version-1");
         }
         finally
         {
@@ -106,6 +107,7 @@ public sealed partial class TrafficDataManager
             ShowOtherProgress(walk, words);
             timeSoFar += Clock.UtcNow - walk.startedUtc;
             EndOtherWalk(walk.total, Since(masterStartTime), timeSoFar, masterStartTime);
+            ReportImpossible(walk, "re-api");
         }
         finally
         {
@@ -120,6 +122,7 @@ public sealed partial class TrafficDataManager
     private OtherStep WalkV1Record(WalkRun walk, V1Aircraft? record, int i)
     {
         if (record is null) return default;
+        if (SkippedAsImpossible(walk, ImpossibleRecords.IsImpossible(record))) return default;
         bool show = IsToBeDisplayedV1(record);
         if (IsAnEmergencySquakV1(record))
         {
@@ -194,6 +197,7 @@ public sealed partial class TrafficDataManager
     private OtherStep WalkReApiRecord(WalkRun walk, ReApiAircraft? record, int i)
     {
         if (record is null) return default;
+        if (SkippedAsImpossible(walk, ImpossibleRecords.IsImpossible(record))) return default;
         bool show = IsToBeDisplayedReApi(record);
         if (IsAnEmergencySquakReApi(record))
         {

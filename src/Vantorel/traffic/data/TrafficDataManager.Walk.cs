@@ -48,6 +48,7 @@ public sealed partial class TrafficDataManager
                 }
             }
             EndV2Walk(walk, timeSoFar, masterStartTime, batchNumber);
+            ReportImpossible(walk, "version-2");
         }
         finally
         {
@@ -60,6 +61,7 @@ public sealed partial class TrafficDataManager
     private Routine? WalkV2Record(WalkRun walk, Ac? record, int i, bool jumpTo)
     {
         if (record is null) return null;
+        if (SkippedAsImpossible(walk, ImpossibleRecords.IsImpossible(record))) return null;
         bool show = IsToBeDisplayedV2(record);
         if (IsAnEmergencySquakV2(record))
         {
@@ -220,6 +222,23 @@ public sealed partial class TrafficDataManager
         if (!data.emerAcList.Contains(hex)) data.emerAcList.Add(hex);
     }
 
+    /// <summary>Counts a record the check found impossible; answers whether it is to be skipped.</summary>
+    private bool SkippedAsImpossible(WalkRun walk, bool impossible)
+    {
+        if (!impossible) return false;
+        walk.impossible++;
+        impossibleRecordsSkipped++;
+        return true;
+    }
+
+    /// <summary>One Warning line per walked reply with impossible records, and the count at the end of its end text.</summary>
+    private void ReportImpossible(WalkRun walk, string source)
+    {
+        if (walk.impossible == 0) return;
+        Log(ImpossibleRecords.WarningText(source, walk.impossible, walk.total), VantorelLogLevel.Warning);
+        if (Controller is { } controller) controller.UpdateDebugText((controller.debugText?.Text ?? "") + ImpossibleRecords.Note(walk.impossible));
+    }
+
     private void RecordFailed(string step, int index, string? hex, Exception e)
     {
         walkRecordFailures++;
@@ -238,6 +257,7 @@ public sealed partial class TrafficDataManager
         public readonly string? barName = barName;
         public readonly DateTime startedUtc = startedUtc;
         public int spawnBatchCount;
+        public int impossible;
         public int lastProcessed = -1;
         public int lastShown = -1;
         public bool finished;
