@@ -456,6 +456,8 @@ public static class MainSceneBuilder
         controller.installationSettings = values;
 
         data.webTimeout = values.webTimeout;
+        data.defaultReceiverAddress = values.directFeedIpAddress;
+        data.defaultFeederUUID = values.defaultFeederUUID;
         data.numGridDivStepsTest = values.numGridDivStepsTest;
         data.searchBoxAltitude = values.searchBoxAltitude;
         data.boxAdjustmentDouble = values.boxAdjustmentDouble;
