@@ -54,7 +54,7 @@ public sealed partial class TrafficDataManager
             }
             // an emptied reply (only a re-walk passes one) says so, as the other walks do
             if (walk.total == 0) Controller?.UpdateDebugText(NoDataReturned);
-            ReportImpossible(walk, "marketplace");
+            ReportImpossible(walk, "marketplace", data);
         }
         finally
         {

@@ -11,7 +11,9 @@ namespace Vantorel.Traffic.Data;
 /// <summary>
 /// The walk of a version-2 reply: record by record in array order it filters, notes emergencies, moves the known
 /// aircraft and spawns the new ones, giving up the frame only for an awaited spawn and at its end. A record that
-/// fails is logged, counted and skipped; the end of the walk (loading cleared, progress row closed) always runs.
+/// fails is logged, counted and skipped; one the scene cannot place (<see cref="ImpossibleRecords"/>) is skipped
+/// before anything else looks at it, counted, and the count ends the walk's end text, with one Warning line per
+/// reply. The end of the walk (loading cleared, progress row closed) always runs.
 /// </summary>
 public sealed partial class TrafficDataManager
 {
@@ -48,7 +50,7 @@ public sealed partial class TrafficDataManager
                 }
             }
             EndV2Walk(walk, timeSoFar, masterStartTime, batchNumber);
-            ReportImpossible(walk, "version-2");
+            ReportImpossible(walk, "version-2", adsxData);
         }
         finally
         {
@@ -231,13 +233,23 @@ public sealed partial class TrafficDataManager
         return true;
     }
 
-    /// <summary>One Warning line per walked reply with impossible records, and the count at the end of its end text.</summary>
-    private void ReportImpossible(WalkRun walk, string source)
+    /// <summary>
+    /// The count of impossible records at the end of the walk's end text, and one Warning line per reply: a re-walk
+    /// of the same records (a declutter change) says it on the status line again, not in the log.
+    /// </summary>
+    private void ReportImpossible(WalkRun walk, string source, object? records)
     {
         if (walk.impossible == 0) return;
-        Log(ImpossibleRecords.WarningText(source, walk.impossible, walk.total), VantorelLogLevel.Warning);
+        if (records is null || !warnedReplies.TryGetValue(records, out _))
+        {
+            if (records is not null) warnedReplies.Add(records, records);
+            Log(ImpossibleRecords.WarningText(source, walk.impossible, walk.total), VantorelLogLevel.Warning);
+        }
         if (Controller is { } controller) controller.UpdateDebugText((controller.debugText?.Text ?? "") + ImpossibleRecords.Note(walk.impossible));
     }
+
+    // the record lists whose impossible records were logged; a list goes when its reply does
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> warnedReplies = new();
 
     private void RecordFailed(string step, int index, string? hex, Exception e)
     {
