@@ -30,7 +30,10 @@ public sealed partial class InstallationSettings
     public string marketplaceApiBaseAddress { get; set; } = StandInAddress + "/marketplace";
     public string directFeedIpAddress { get; set; } = DefaultReceiverAddress;
 
-    /// <summary>The UUID of the one feeder a new installation's settings name (used while the feeder list is off).</summary>
+    /// <summary>
+    /// The UUID of the one feeder new settings name (used while the feeder list is off): by default the stand-ins'
+    /// one; an installation file whose feeder pages are another service's names none unless it says which.
+    /// </summary>
     public string defaultFeederUUID { get; set; } = StandInFeederUUID;
 
     // Other web services.

@@ -117,4 +117,10 @@ public sealed class InstallationStandInsTests : IDisposable
         Assert.Equal(StandIns + "/feeders", s.feederPageBaseAddress);
         Assert.Equal(InstallationSettings.StandInFeederUUID, s.defaultFeederUUID);
     }
+    [Theory]
+    [InlineData("{}", InstallationSettings.StandInFeederUUID)]
+    [InlineData("{\"feederPageBaseAddress\":\"https://feeders.example.net\"}", "")]
+    [InlineData("{\"feederPageBaseAddress\":\"https://feeders.example.net\",\"defaultFeederUUID\":\" 0f1e2d3c \"}", "0f1e2d3c")]
+    public void An_installation_file_names_the_stand_ins_feeder_only_while_its_feeder_pages_are_the_stand_ins(string file, string feeder) =>
+        Assert.Equal(feeder, InstallationSettings.FromJson(file).defaultFeederUUID);
 }
