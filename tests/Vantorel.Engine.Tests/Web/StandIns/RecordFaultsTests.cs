@@ -90,4 +90,21 @@ public sealed class RecordFaultsTests : IAsyncLifetime
         Assert.Contains(receiver, r => r.Record.ContainsKey("speed") && r.Record.ContainsKey("vert_rate"));
         Assert.All(aggregator, r => Assert.False(r.Record.ContainsKey("altitude") || r.Record.ContainsKey("speed") || r.Record.ContainsKey("vert_rate"), r.Text));
     }
+    [Fact]
+    public async Task The_marketplace_carries_its_damage_as_texts()
+    {
+        var records = (await Records("json/lat/40.64/lon/-73.78/dist/250/", "ac")).Select(r => r.Record).ToArray();
+        Assert.True(records.Length >= 2 * Every);
+
+        static bool Bad(JObject r, string name, double limit) =>
+            (string?)r[name] is { Length: > 0 } text
+            && (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v)
+                || !double.IsFinite(v) || Math.Abs(v) > Math.Min(limit, float.MaxValue));
+        for (int i = 0; i < records.Length; i++)
+        {
+            var r = records[i];
+            bool damaged = Bad(r, "lat", 90) || Bad(r, "lon", 180) || Bad(r, "trak", double.MaxValue) || Bad(r, "spd", double.MaxValue);
+            Assert.True(damaged == ((i + 1) % Every == 0), $"record {i}: {r.ToString(Newtonsoft.Json.Formatting.None)}");
+        }
+    }
 }
