@@ -43,7 +43,7 @@ public static class ImpossibleRecords
         ArgumentNullException.ThrowIfNull(record);
         // the altitude text is "ground"; a number written as text must still be one the scene can hold
         double? textFeet = null;
-        if (record.AltBaro is { String: { } text } && TextNumber(text, out double parsed, out _)) textFeet = parsed;
+        if (record.AltBaro is { String: { } text } && TextNumber(text, out double parsed)) textFeet = parsed;
         return IsImpossible(new Figures(record.Lat, record.Lon, record.RrLat, record.RrLon,
             textFeet ?? record.AltBaro?.Integer, record.AltGeom, record.Track, record.Gs));
     }
@@ -56,8 +56,8 @@ public static class ImpossibleRecords
         double? Read(string? text)
         {
             if (string.IsNullOrEmpty(text)) return null;
-            if (TextNumber(text, out double value, out bool readable)) return value;
-            unreadable |= !readable;
+            if (TextNumber(text, out double value)) return value;
+            unreadable = true;
             return null;
         }
         double? lat = Read(record.lat), lon = Read(record.lon), alt = Read(record.alt), galt = Read(record.galt);
@@ -101,9 +101,6 @@ public static class ImpossibleRecords
     private static bool Longitude(double? value) => value is not { } v || (Finite(v) && v is >= -180 and <= 180);
 
     /// <summary>A number text as the walks read it; "NaN", "Infinity" and 1e400 read, and are then not finite.</summary>
-    private static bool TextNumber(string text, out double value, out bool readable)
-    {
-        readable = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-        return readable;
-    }
+    private static bool TextNumber(string text, out double value) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 }

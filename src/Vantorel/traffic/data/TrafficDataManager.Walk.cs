@@ -242,7 +242,7 @@ public sealed partial class TrafficDataManager
         if (walk.impossible == 0) return;
         if (records is null || !warnedReplies.TryGetValue(records, out _))
         {
-            if (records is not null) warnedReplies.Add(records, records);
+            if (records is not null) warnedReplies.AddOrUpdate(records, WarnedMark);
             Log(ImpossibleRecords.WarningText(source, walk.impossible, walk.total), VantorelLogLevel.Warning);
         }
         if (Controller is { } controller) controller.UpdateDebugText((controller.debugText?.Text ?? "") + ImpossibleRecords.Note(walk.impossible));
@@ -250,6 +250,7 @@ public sealed partial class TrafficDataManager
 
     // the record lists whose impossible records were logged; a list goes when its reply does
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> warnedReplies = new();
+    private static readonly object WarnedMark = new();
 
     private void RecordFailed(string step, int index, string? hex, Exception e)
     {
