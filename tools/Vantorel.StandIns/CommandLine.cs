@@ -5,7 +5,8 @@ namespace Vantorel.StandIns;
 /// <summary>
 /// The program's arguments: --port N, --fixtures DIR, --secret-header NAME, --secret-query NAME, --quiet, and the
 /// simulated traffic's --aircraft N, --home LAT,LON, --seed N, --api-key VALUE, --reapi-key-header NAME, --reapi-key VALUE,
-/// --marketplace-key VALUE, and the fault modes' switches (<see cref="FaultSwitches"/>).
+/// --marketplace-key VALUE, the record faults --impossible-every N and --older-receiver-keys, and the fault modes'
+/// switches (<see cref="FaultSwitches"/>).
 /// </summary>
 internal static class CommandLine
 {
@@ -15,6 +16,7 @@ internal static class CommandLine
         "usage: Vantorel.StandIns [--port N] [--fixtures DIR] [--secret-header NAME]... [--secret-query NAME]... [--quiet]\n" +
         "                         [--aircraft N] [--home LAT,LON] [--seed N] [--api-key VALUE]\n" +
         "                         [--reapi-key-header NAME] [--reapi-key VALUE] [--marketplace-key VALUE]\n" +
+        "                         [--impossible-every N] [--older-receiver-keys]\n" +
         "                         [--fault MODE] [--retry-after SECONDS] [--retry-after-status N] [--gzip-bomb-mb N] [--fault-times N]\n" +
         "  --port N                 port on 127.0.0.1 (default 5055; 0 takes a free port)\n" +
         "  --fixtures DIR           folder served under /fixtures/ (default: the repository's tests/fixtures)\n" +
@@ -28,11 +30,13 @@ internal static class CommandLine
         "  --reapi-key-header NAME  the re-api's key header (default api-auth)\n" +
         "  --reapi-key VALUE        value the re-api demands in that header (default: none, all pass)\n" +
         "  --marketplace-key VALUE  \"x-rapidapi-key\" value the marketplace searches demand (default: none, all pass)\n" +
+        "  --impossible-every N     every Nth traffic record carries an impossible figure (1e308, NaN, off the globe; default 0, none)\n" +
+        "  --older-receiver-keys    the receiver file and feeder pages write altitude, speed, vert_rate for alt_baro, gs, baro_rate\n" +
         FaultSwitches.Usage;
 
     private static readonly string[] TakesValue =
         ["--port", "--fixtures", "--secret-header", "--secret-query", "--aircraft", "--home", "--seed", "--api-key", "--reapi-key-header", "--reapi-key",
-        "--marketplace-key"];
+        "--marketplace-key", "--impossible-every"];
 
     /// <summary>False with an error for bad arguments; true with null options when help was asked.</summary>
     internal static bool TryParse(string[] args, out StandInOptions? options, out string? error)
@@ -51,6 +55,11 @@ internal static class CommandLine
             if (a == "--quiet")
             {
                 options.Log = null;
+                continue;
+            }
+            if (a == "--older-receiver-keys")
+            {
+                traffic.OlderReceiverKeys = true;
                 continue;
             }
             if (!TakesValue.Contains(a) && !FaultSwitches.Names.Contains(a))
@@ -124,6 +133,14 @@ internal static class CommandLine
                     break;
                 case "--marketplace-key":
                     traffic.MarketplaceKey = value;
+                    break;
+                case "--impossible-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every))
+                    {
+                        error = $"--impossible-every takes a whole number of 0 or more, not \"{value}\"";
+                        return false;
+                    }
+                    traffic.ImpossibleEvery = every;
                     break;
                 default:
                     if (!FaultSwitches.Apply(a, value, options.Faults, out error)) return false;

@@ -148,7 +148,7 @@ public sealed partial class DataController
                 walker.StartRoutine(walker.ShowADSXsApiV2Traffic(reply.Ac, timeSpent, startTime, jumpTo, batchNumber));
                 if (accumulate) totalAircraftCount += reply.Ac!.Count;
             }
-            Status("DATA LOADED in " + SecondsSince(stamp) + "s");
+            Status("DATA LOADED in " + SecondsSince(stamp) + "s" + ImpossibleRecords.Note(ImpossibleRecords.Count(reply.Ac, ImpossibleRecords.IsImpossible)));
         }
         dataLoadErrorLog.Clear();
         yield return null;
@@ -185,7 +185,7 @@ public sealed partial class DataController
         {
             ReleaseBatch(batchNumber);
         }
-        Status("DATA LOADED in " + SecondsSince(stamp) + "s");
+        Status("DATA LOADED in " + SecondsSince(stamp) + "s" + ImpossibleRecords.Note(ImpossibleRecords.Count(reply?.Aircraft, ImpossibleRecords.IsImpossible)));
         yield return null;
     }
 

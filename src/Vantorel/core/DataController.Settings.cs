@@ -60,6 +60,7 @@ public sealed partial class DataController
             Info("Vantorel... Loading Preferences...");
             Info("Vantorel... Checking Preferences...");
             CheckPlayerSettingsData();
+            playerSettings.directFeedIpAddress = InstallationSettings.FollowStandIns(playerSettings.directFeedIpAddress ?? "", defaultReceiverAddress);
             Info("Vantorel... Loading Ac Type IconData...");
             serial.LoadAcTypeIconData();
             Info("Vantorel... Loading User Trace Color Data...");
@@ -106,8 +107,9 @@ public sealed partial class DataController
         playerSettings ??= new VantorelUserSettings();
         string key = playerSettings.droneSenseKey;
         playerSettings.PlayerSettingsSetInitialDefaults(
-            BuildVersion, BuildSubVersion, InstallationSettings.DefaultReceiverAddress,
+            BuildVersion, BuildSubVersion, defaultReceiverAddress,
             FavoritePlacesList.CreateDefaultList(), SetInitialUIScaleFactor);
+        playerSettings.directFeedUUIDAddress = defaultFeederUUID;
         if (keepDroneKey) playerSettings.droneSenseKey = key;
         EnsureSaveSerial().SavePlayerSettingsData();
     }

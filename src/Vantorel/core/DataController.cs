@@ -83,6 +83,10 @@ public sealed partial class DataController : Behaviour
     /// <summary>Time-out of every traffic web request, whole seconds; a value of the installation.</summary>
     public int webTimeout;
 
+    /// <summary>The receiver address and the feeder UUID new settings start with; values of the installation.</summary>
+    public string defaultReceiverAddress = InstallationSettings.DefaultReceiverAddress;
+    public string defaultFeederUUID = InstallationSettings.StandInFeederUUID;
+
     // the last decoded reply of each source, kept until the next reply of that source
     public RapidAdsxData rapidAdsbxData = new();
     public XsApiData adsbxApiData = new();

@@ -139,6 +139,10 @@ public sealed partial class InstallationSettings
             keys.keyValue = (keys.keyValue ?? "").Trim();
         }
         foreach (string name in KeyProperties) Property(name).SetValue(this, Text(name).Trim());
+        defaultFeederUUID = (defaultFeederUUID ?? "").Trim();
+        // the stand-ins' feeder means nothing to another feeder service: new settings then name none
+        if (defaultFeederUUID == StandInFeederUUID && !feederPageBaseAddress.StartsWith(StandInAddress + "/", StringComparison.Ordinal))
+            defaultFeederUUID = "";
 
         if (webTimeout <= 0) Reset(nameof(webTimeout), "must be above 0");
         if (largestReplyBytes <= 0) Reset(nameof(largestReplyBytes), "must be above 0");

@@ -36,6 +36,23 @@ public sealed partial class InstallationSettings
         GoogleTimeZoneApiKey = StandInKey;
     }
 
+    /// <summary>
+    /// The receiver address a settings file names, as this run should use it. The launcher starts the stand-ins
+    /// on a free port each run, so a stand-in receiver saved by an earlier run (loopback, path "/receiver") is
+    /// gone: while this run's receiver is a stand-in one too, the saved address follows it. Any other address is
+    /// the user's own and stays as typed.
+    /// </summary>
+    public static string FollowStandIns(string saved, string current)
+    {
+        ArgumentNullException.ThrowIfNull(saved);
+        ArgumentNullException.ThrowIfNull(current);
+        return IsStandInReceiver(saved) && IsStandInReceiver(current) ? current : saved;
+    }
+
+    private static bool IsStandInReceiver(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttp && uri.Host == "127.0.0.1"
+        && uri.AbsolutePath == "/receiver" && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0;
+
     private static string Rebased(string address, string baseUrl) =>
         address.StartsWith(StandInAddress + "/", StringComparison.Ordinal) ? baseUrl + address[StandInAddress.Length..] : address;
 }

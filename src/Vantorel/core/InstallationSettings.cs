@@ -20,6 +20,9 @@ public sealed partial class InstallationSettings
     /// <summary>The user's own receiver of a new installation (the settings record starts with it).</summary>
     public const string DefaultReceiverAddress = StandInAddress + "/receiver";
 
+    /// <summary>The feeder a new installation's settings name: one whose page the stand-ins serve.</summary>
+    public const string StandInFeederUUID = "7e1c2a90-5b3d-4f6e-8a21-c4d9e0b7f312";
+
     // Traffic services. A request address is the base address followed by its path ("/api/aircraft/v2/...").
     public string aggregatorApiBaseAddress { get; set; } = StandInAddress + "/aggregator";
     public string historicalApiBaseAddress { get; set; } = StandInAddress + "/historical";
@@ -27,6 +30,12 @@ public sealed partial class InstallationSettings
     public string feederPageBaseAddress { get; set; } = StandInAddress + "/feeders";
     public string marketplaceApiBaseAddress { get; set; } = StandInAddress + "/marketplace";
     public string directFeedIpAddress { get; set; } = DefaultReceiverAddress;
+
+    /// <summary>
+    /// The UUID of the one feeder new settings name (used while the feeder list is off): by default the stand-ins'
+    /// one; an installation file whose feeder pages are another service's names none unless it says which.
+    /// </summary>
+    public string defaultFeederUUID { get; set; } = StandInFeederUUID;
 
     // Other web services.
     public string notamApiBaseAddress { get; set; } = StandInAddress + "/notam";

@@ -458,6 +458,8 @@ public static class MainSceneBuilder
         if (WebTransports.Current is HttpWebTransport transport) transport.Limits = values.ReplyLimits();
         SafeZip.Limits = values.ArchiveLimits();
         controller.longestRetryAfterSeconds = values.longestRetryAfterSeconds;
+        data.defaultReceiverAddress = values.directFeedIpAddress;
+        data.defaultFeederUUID = values.defaultFeederUUID;
         data.numGridDivStepsTest = values.numGridDivStepsTest;
         data.searchBoxAltitude = values.searchBoxAltitude;
         data.boxAdjustmentDouble = values.boxAdjustmentDouble;

@@ -94,4 +94,33 @@ public sealed class InstallationStandInsTests : IDisposable
             Environment.SetEnvironmentVariable(InstallationSettings.StandInsUrlVariable, before);
         }
     }
+    [Theory]
+    // the launcher's stand-ins of an earlier run listened on another free port
+    [InlineData("http://127.0.0.1:40111/receiver", "http://127.0.0.1:41234/receiver", "http://127.0.0.1:41234/receiver")]
+    [InlineData("http://127.0.0.1:5055/receiver", "http://127.0.0.1:41234/receiver", "http://127.0.0.1:41234/receiver")]
+    // the user's own receivers stay as typed
+    [InlineData("http://192.168.1.20", "http://127.0.0.1:41234/receiver", "http://192.168.1.20")]
+    [InlineData("http://127.0.0.1:8080", "http://127.0.0.1:41234/receiver", "http://127.0.0.1:8080")]
+    [InlineData("http://127.0.0.1:40111/receiver/", "http://127.0.0.1:41234/receiver", "http://127.0.0.1:40111/receiver/")]
+    [InlineData("https://127.0.0.1:40111/receiver", "http://127.0.0.1:41234/receiver", "https://127.0.0.1:40111/receiver")]
+    // an installation that names a real receiver service moves nothing
+    [InlineData("http://127.0.0.1:40111/receiver", "https://receiver.example.net", "http://127.0.0.1:40111/receiver")]
+    public void A_saved_stand_in_receiver_follows_the_stand_ins_of_this_run(string saved, string current, string used) =>
+        Assert.Equal(used, InstallationSettings.FollowStandIns(saved, current));
+
+    [Fact]
+    public void The_launcher_s_stand_ins_also_serve_the_default_receiver_and_feeder()
+    {
+        var s = InstallationSettings.Load(folder, StandIns);
+
+        Assert.Equal(StandIns + "/receiver", s.directFeedIpAddress);
+        Assert.Equal(StandIns + "/feeders", s.feederPageBaseAddress);
+        Assert.Equal(InstallationSettings.StandInFeederUUID, s.defaultFeederUUID);
+    }
+    [Theory]
+    [InlineData("{}", InstallationSettings.StandInFeederUUID)]
+    [InlineData("{\"feederPageBaseAddress\":\"https://feeders.example.net\"}", "")]
+    [InlineData("{\"feederPageBaseAddress\":\"https://feeders.example.net\",\"defaultFeederUUID\":\" 0f1e2d3c \"}", "0f1e2d3c")]
+    public void An_installation_file_names_the_stand_ins_feeder_only_while_its_feeder_pages_are_the_stand_ins(string file, string feeder) =>
+        Assert.Equal(feeder, InstallationSettings.FromJson(file).defaultFeederUUID);
 }

@@ -8,8 +8,10 @@ namespace Vantorel.StandIns;
 /// </summary>
 internal static class AircraftRecordWriter
 {
-    internal static void Write(Utf8JsonWriter w, in TrafficRecord record, (double Lat, double Lon)? origin)
+    internal static void Write(Utf8JsonWriter w, in TrafficRecord record, (double Lat, double Lon)? origin, RecordStyle style = default)
     {
+        var fault = style.Fault;
+        string altitudeKey = style.OlderKeys ? "altitude" : "alt_baro";
         var a = record.Aircraft;
         var s = record.State;
         bool airborne = !s.OnGround;
@@ -22,10 +24,12 @@ internal static class AircraftRecordWriter
         if (a.Registration is not null) w.WriteString("r", a.Registration);
         if (a.TypeDesignator is not null) w.WriteString("t", a.TypeDesignator);
         if (a.DbFlags != 0) w.WriteNumber("dbFlags", a.DbFlags);
-        if (s.OnGround) w.WriteString("alt_baro", WireTexts.Ground);
-        else w.WriteNumber("alt_baro", s.AltBaro);
-        if (s.AltGeom is int geom) w.WriteNumber("alt_geom", geom);
-        if (a.HasVelocity) w.WriteNumber("gs", Math.Round(a.SpeedKnots, 1));
+        if (s.OnGround) w.WriteString(altitudeKey, WireTexts.Ground);
+        else w.WriteNumber(altitudeKey, s.AltBaro);
+        // older decoders know no geometric altitude or rate
+        if (s.AltGeom is int geom && !style.OlderKeys) w.WriteNumber("alt_geom", geom);
+        if (fault == ImpossibleFigure.HugeSpeed) Raw(w, style.OlderKeys ? "speed" : "gs", fault);
+        else if (a.HasVelocity) w.WriteNumber(style.OlderKeys ? "speed" : "gs", Math.Round(a.SpeedKnots, 1));
 
         var air = airData ? AirData.For(a, s) : default;
         if (airData)
@@ -38,7 +42,8 @@ internal static class AircraftRecordWriter
             w.WriteNumber("oat", air.Oat);
             w.WriteNumber("tat", air.Tat);
         }
-        if (a.HasVelocity) w.WriteNumber("track", s.Track);
+        if (fault == ImpossibleFigure.InfiniteTrack) Raw(w, "track", fault);
+        else if (a.HasVelocity) w.WriteNumber("track", s.Track);
         if (airData)
         {
             w.WriteNumber("track_rate", 0.0);
@@ -46,8 +51,8 @@ internal static class AircraftRecordWriter
             w.WriteNumber("mag_heading", air.MagneticHeading);
             w.WriteNumber("true_heading", air.TrueHeading);
         }
-        if (airborne && !a.Rough) w.WriteNumber("baro_rate", s.BaroRate);
-        if (airborne && s.AltGeom is not null) w.WriteNumber("geom_rate", s.GeomRate);
+        if (airborne && !a.Rough) w.WriteNumber(style.OlderKeys ? "vert_rate" : "baro_rate", s.BaroRate);
+        if (airborne && s.AltGeom is not null && !style.OlderKeys) w.WriteNumber("geom_rate", s.GeomRate);
         if (a.Squawk is not null) w.WriteString("squawk", a.Squawk);
         if (a.Emergency is not null) w.WriteString("emergency", a.Emergency);
         if (a.Category is not null) w.WriteString("category", a.Category);
@@ -62,10 +67,23 @@ internal static class AircraftRecordWriter
             w.WriteNumber("nav_heading", Math.Round(Math.Round(heading / 0.703125) * 0.703125 % 360, 3));
         }
         if (a.NavModes is not null) Strings(w, "nav_modes", a.NavModes);
-        if (!a.Rough)
+        bool positionFault = fault is ImpossibleFigure.HugeLatitude or ImpossibleFigure.LatitudeOffGlobe
+            or ImpossibleFigure.NaNLongitude or ImpossibleFigure.LongitudeOffGlobe;
+        if (positionFault)
+        {
+            // a damaged position also on an aircraft that has only a rough one
+            if (fault is ImpossibleFigure.HugeLatitude or ImpossibleFigure.LatitudeOffGlobe) Raw(w, "lat", fault);
+            else w.WriteNumber("lat", Math.Round(s.PlaceLat(a), 6));
+            if (fault is ImpossibleFigure.NaNLongitude or ImpossibleFigure.LongitudeOffGlobe) Raw(w, "lon", fault);
+            else w.WriteNumber("lon", Math.Round(s.PlaceLon(a), 6));
+        }
+        else if (!a.Rough)
         {
             w.WriteNumber("lat", Math.Round(s.Lat, 6));
             w.WriteNumber("lon", Math.Round(s.Lon, 6));
+        }
+        if (!a.Rough)
+        {
             if (a.HasIntegrity)
             {
                 w.WriteNumber("nic", a.Nic);
@@ -96,10 +114,18 @@ internal static class AircraftRecordWriter
             w.WriteNumber("dst", Math.Round(GeoMath.DistanceMiles(from.Lat, from.Lon, s.PlaceLat(a), s.PlaceLon(a)), 3));
             w.WriteNumber("dir", Math.Round(GeoMath.BearingDegrees(from.Lat, from.Lon, s.PlaceLat(a), s.PlaceLon(a)), 1));
         }
-        if (a.Rough)
+        if (fault == ImpossibleFigure.NaNRoughLatitude)
+        {
+            Raw(w, "rr_lat", fault);
+            w.WriteNumber("rr_lon", Math.Round(s.PlaceLon(a), 2));
+        }
+        else if (a.Rough)
         {
             w.WriteNumber("rr_lat", s.RoughLat);
             w.WriteNumber("rr_lon", s.RoughLon);
+        }
+        if (a.Rough)
+        {
             if (a.LastPositionAge > 0)
             {
                 w.WriteStartObject("lastPosition");
@@ -113,6 +139,13 @@ internal static class AircraftRecordWriter
         }
         if (a.CalcTrack && a.HasVelocity) w.WriteNumber("calc_track", (int)Math.Round(s.Track) % 360);
         w.WriteEndObject();
+    }
+
+    private static void Raw(Utf8JsonWriter w, string name, ImpossibleFigure fault)
+    {
+        w.WritePropertyName(name);
+        // the writer would refuse NaN and 1e400: they go out as the damaged feed sends them
+        w.WriteRawValue(RecordFaults.Json(fault), skipInputValidation: true);
     }
 
     private static void Strings(Utf8JsonWriter w, string name, string[] values)

@@ -51,7 +51,7 @@ internal sealed class MarketplaceEndpoints(TrafficStandIn traffic)
         if (!TryNumber(Route(ctx, "dist"), out double dist) || dist < 0) return Error(ctx, 400, "dist must be a distance of 0 or more");
         DateTime now = Now;
         var found = Sim.Around(now, lat, lon, dist);
-        return Json(ctx, w => MarketplaceReplyWriter.Write(w, found, now, (lat, lon)));
+        return Json(ctx, w => MarketplaceReplyWriter.Write(w, found, now, (lat, lon), traffic.Faults));
     }
 
     private Task BySearch(HttpContext ctx, string kind)
@@ -62,7 +62,7 @@ internal sealed class MarketplaceEndpoints(TrafficStandIn traffic)
         var field = Searches[kind];
         DateTime now = Now;
         var found = Sim.Where(now, a => field(a) is { } v && string.Equals(v.Trim(), code, StringComparison.OrdinalIgnoreCase));
-        return Json(ctx, w => MarketplaceReplyWriter.Write(w, found, now));
+        return Json(ctx, w => MarketplaceReplyWriter.Write(w, found, now, null, traffic.Faults));
     }
 
     private Task MilitaryList(HttpContext ctx)
@@ -70,7 +70,7 @@ internal sealed class MarketplaceEndpoints(TrafficStandIn traffic)
         if (traffic.ApiGate.Check(ctx) is { } refused) return Error(ctx, 401, refused);
         DateTime now = Now;
         var found = Sim.Where(now, a => (a.DbFlags & 1) != 0);
-        return Json(ctx, w => MarketplaceReplyWriter.Write(w, found, now));
+        return Json(ctx, w => MarketplaceReplyWriter.Write(w, found, now, null, traffic.Faults));
     }
 
     private static string? Route(HttpContext ctx, string name) => ctx.Request.RouteValues[name]?.ToString();

@@ -26,7 +26,8 @@ internal static class MarketplaceReplyWriter
         ("Hong Kong", FleetCatalogue.Countries["HK"]),
     ];
 
-    internal static void Write(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now, (double Lat, double Lon)? origin = null)
+    internal static void Write(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now, (double Lat, double Lon)? origin = null,
+        ReplyFaults faults = default)
     {
         long ms = (long)(now - DateTime.UnixEpoch).TotalMilliseconds;
         w.WriteStartObject();
@@ -37,7 +38,7 @@ internal static class MarketplaceReplyWriter
         else
         {
             w.WriteStartArray("ac");
-            foreach (var r in records) WriteRecord(w, r, now, origin);
+            for (int i = 0; i < records.Count; i++) WriteRecord(w, records[i], now, origin, faults.Style(i).Fault);
             w.WriteEndArray();
         }
         w.WriteNumber("total", records.Count);
@@ -47,7 +48,8 @@ internal static class MarketplaceReplyWriter
         w.WriteEndObject();
     }
 
-    internal static void WriteRecord(Utf8JsonWriter w, in TrafficRecord record, DateTime now, (double Lat, double Lon)? origin)
+    internal static void WriteRecord(Utf8JsonWriter w, in TrafficRecord record, DateTime now, (double Lat, double Lon)? origin,
+        ImpossibleFigure fault = ImpossibleFigure.None)
     {
         var a = record.Aircraft;
         var s = record.State;
@@ -61,19 +63,22 @@ internal static class MarketplaceReplyWriter
         w.WriteString("reg", a.Registration ?? "");
         w.WriteString("type", a.TypeDesignator ?? "");
         w.WriteNumber("wtc", WakeCategory(a.Category));
-        w.WriteString("spd", a.HasVelocity ? Number(Math.Round(a.SpeedKnots, 1)) : "");
+        w.WriteString("spd", fault == ImpossibleFigure.HugeSpeed ? RecordFaults.Text(fault) : a.HasVelocity ? Number(Math.Round(a.SpeedKnots, 1)) : "");
         w.WriteNumber("altt", 0);
         w.WriteString("alt", airborne ? Number(s.AltBaro) : "0");
         w.WriteString("galt", s.AltGeom is int geom ? Number(geom) : "");
         w.WriteString("talt", a.HasNavigation && airborne ? Number(SelectedAltitude(a, s)) : "");
-        w.WriteString("lat", placed ? Number(Math.Round(s.Lat, 6)) : "");
-        w.WriteString("lon", placed ? Number(Math.Round(s.Lon, 6)) : "");
+        // the older format has no rough position: its damage goes to the position
+        w.WriteString("lat", fault is ImpossibleFigure.HugeLatitude or ImpossibleFigure.LatitudeOffGlobe or ImpossibleFigure.NaNRoughLatitude
+            ? RecordFaults.Text(fault) : placed ? Number(Math.Round(s.Lat, 6)) : "");
+        w.WriteString("lon", fault is ImpossibleFigure.NaNLongitude or ImpossibleFigure.LongitudeOffGlobe
+            ? RecordFaults.Text(fault) : placed ? Number(Math.Round(s.Lon, 6)) : "");
         w.WriteNumber("vsit", 0);
         // a rough (Mode S only) aircraft reports no rate; one on the ground reports none to have
         w.WriteString("vsi", a.Rough ? "" : airborne ? Number(s.BaroRate) : "0");
         w.WriteNumber("trkh", 0);
         w.WriteNumber("ttrk", a.HasNavigation && airborne && a.HasVelocity ? (long)Math.Round(GeoMath.NormaliseDegrees(s.Track - a.Declination)) % 360 : 0);
-        w.WriteString("trak", a.HasVelocity ? Number(Math.Round(s.Track, 1)) : "");
+        w.WriteString("trak", fault == ImpossibleFigure.InfiniteTrack ? RecordFaults.Text(fault) : a.HasVelocity ? Number(Math.Round(s.Track, 1)) : "");
         w.WriteString("sqk", a.Squawk ?? "");
         w.WriteString("call", a.Flight ?? "");
         w.WriteNumber("gnd", s.OnGround ? 1 : 0);

@@ -57,7 +57,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         if (!TryDistance(Route(ctx, "dist"), out double dist)) return Error(ctx, 400, "dist must be a distance of 0 or more");
         DateTime now = Now;
         var found = Sim.Around(now, lat, lon, dist);
-        return Json(ctx, w => TrafficReplyWriter.WriteVersion2(w, found, now, (lat, lon)));
+        return Json(ctx, w => TrafficReplyWriter.WriteVersion2(w, found, now, (lat, lon), traffic.Faults));
     }
 
     private Task BySearch(HttpContext ctx)
@@ -90,7 +90,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         }
         DateTime now = Now;
         var found = Sim.Where(now, pick);
-        return Json(ctx, w => TrafficReplyWriter.WriteVersion2(w, found, now));
+        return Json(ctx, w => TrafficReplyWriter.WriteVersion2(w, found, now, null, traffic.Faults));
     }
 
     // ---- historical API ----
@@ -105,7 +105,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         if (!TryDistance(q["size"], out double size)) return Error(ctx, 400, "size must be a distance of 0 or more");
         // nothing is recorded yet for a moment still to come
         List<TrafficRecord> found = at > Now ? [] : Sim.Around(at, lat, lon, size);
-        return Json(ctx, w => TrafficReplyWriter.WriteVersion1(w, found, at));
+        return Json(ctx, w => TrafficReplyWriter.WriteVersion1(w, found, at, traffic.Faults));
     }
 
     private Task TraceCsv(HttpContext ctx)
@@ -134,7 +134,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         {
             if (seen.Add(hex) && Sim.Find(hex) is { } a) found.Add(new TrafficRecord(a, a.StateAt(now)));
         }
-        return Json(ctx, w => TrafficReplyWriter.WriteReApi(w, found, now));
+        return Json(ctx, w => TrafficReplyWriter.WriteReApi(w, found, now, traffic.Faults));
     }
 
     // ---- the user's own sources ----
@@ -143,7 +143,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
     {
         DateTime now = Now;
         var found = Sim.Around(now, Sim.HomeLat, Sim.HomeLon, ReceiverRangeMiles);
-        return Json(ctx, w => TrafficReplyWriter.WriteVersion1(w, found, now));
+        return Json(ctx, w => TrafficReplyWriter.WriteVersion1(w, found, now, traffic.ReceiverFaults));
     }
 
     private Task FeederPage(HttpContext ctx)
@@ -153,7 +153,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         var (lat, lon) = FeederPosition(Sim.HomeLat, Sim.HomeLon, feed);
         DateTime now = Now;
         var found = Sim.Around(now, lat, lon, FeederRangeMiles);
-        return Json(ctx, w => TrafficReplyWriter.WriteVersion1(w, found, now));
+        return Json(ctx, w => TrafficReplyWriter.WriteVersion1(w, found, now, traffic.ReceiverFaults));
     }
 
     /// <summary>Where a feeder stands: a fixed place near home for each UUID (case does not matter).</summary>

@@ -41,6 +41,16 @@ public sealed class TrafficOptions
     /// <summary>Value of "x-rapidapi-key" the marketplace's searches demand; null or empty accepts every request.</summary>
     public string? MarketplaceKey { get; set; }
 
+    /// <summary>
+    /// Every Nth record of each traffic reply carries a figure no aircraft can have (a latitude of 1e308, an
+    /// unquoted NaN longitude, a position past the pole or the date line, an infinite track, a speed of 1e308, a NaN
+    /// rough latitude, in turn); 0, the default, damages none.
+    /// </summary>
+    public int ImpossibleEvery { get; set; }
+
+    /// <summary>The receiver's file and the feeder pages write "altitude", "speed" and "vert_rate" instead of "alt_baro", "gs" and "baro_rate".</summary>
+    public bool OlderReceiverKeys { get; set; }
+
     public ITrafficClock Clock { get; set; } = SystemTrafficClock.Instance;
 
     internal string ReApiHeaderName => string.IsNullOrWhiteSpace(ReApiKeyHeader) ? DefaultReApiKeyHeader : ReApiKeyHeader.Trim();

@@ -6,12 +6,13 @@ namespace Vantorel.StandIns;
 internal static class TrafficReplyWriter
 {
     /// <summary>{"ac":[...],"msg":"No error","now":ms,"total":n,"ctime":ms,"ptime":ms}; "now" in Unix milliseconds.</summary>
-    internal static void WriteVersion2(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now, (double Lat, double Lon)? origin = null)
+    internal static void WriteVersion2(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now, (double Lat, double Lon)? origin = null,
+        ReplyFaults faults = default)
     {
         long ms = UnixMilliseconds(now);
         w.WriteStartObject();
         w.WriteStartArray("ac");
-        foreach (var r in records) AircraftRecordWriter.Write(w, r, origin);
+        for (int i = 0; i < records.Count; i++) AircraftRecordWriter.Write(w, records[i], origin, faults.Style(i));
         w.WriteEndArray();
         w.WriteString("msg", "No error");
         w.WriteNumber("now", ms);
@@ -22,7 +23,7 @@ internal static class TrafficReplyWriter
     }
 
     /// <summary>{"now":seconds,"messages":n,"aircraft":[...]}, as receivers and the historical API write it.</summary>
-    internal static void WriteVersion1(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now)
+    internal static void WriteVersion1(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now, ReplyFaults faults = default)
     {
         double seconds = UnixSeconds(now);
         w.WriteStartObject();
@@ -30,20 +31,20 @@ internal static class TrafficReplyWriter
         // a receiver counts from its last restart; this one restarts at midnight UTC
         w.WriteNumber("messages", (long)(now.TimeOfDay.TotalSeconds * 750));
         w.WriteStartArray("aircraft");
-        foreach (var r in records) AircraftRecordWriter.Write(w, r, null);
+        for (int i = 0; i < records.Count; i++) AircraftRecordWriter.Write(w, records[i], null, faults.Style(i));
         w.WriteEndArray();
         w.WriteEndObject();
     }
 
     /// <summary>{"now":seconds,"resultCount":n,"ptime":ms,"aircraft":[...]}.</summary>
-    internal static void WriteReApi(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now)
+    internal static void WriteReApi(Utf8JsonWriter w, List<TrafficRecord> records, DateTime now, ReplyFaults faults = default)
     {
         w.WriteStartObject();
         w.WriteNumber("now", Math.Round(UnixSeconds(now), 3));
         w.WriteNumber("resultCount", records.Count);
         w.WriteNumber("ptime", Math.Round(ProcessingTime(records.Count) / 10.0, 3));
         w.WriteStartArray("aircraft");
-        foreach (var r in records) AircraftRecordWriter.Write(w, r, null);
+        for (int i = 0; i < records.Count; i++) AircraftRecordWriter.Write(w, records[i], null, faults.Style(i));
         w.WriteEndArray();
         w.WriteEndObject();
     }

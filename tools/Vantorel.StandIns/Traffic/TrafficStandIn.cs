@@ -28,7 +28,17 @@ public sealed class TrafficStandIn
         ReApiGate = new KeyGate("reapi", options.ReApiHeaderName, options.ReApiKey, received);
         MarketplaceApiGate = new KeyGate("marketplace", TrafficOptions.ApiKeyHeader, options.ApiKey, received);
         MarketplaceKeyGate = new KeyGate("marketplace", TrafficOptions.MarketplaceKeyHeader, options.MarketplaceKey, received);
+        if (options.ImpossibleEvery < 0)
+            throw new ArgumentOutOfRangeException(nameof(options), options.ImpossibleEvery, "ImpossibleEvery must be 0 or more.");
+        Faults = new ReplyFaults(options.ImpossibleEvery, false);
+        ReceiverFaults = new ReplyFaults(options.ImpossibleEvery, options.OlderReceiverKeys);
     }
+
+    /// <summary>The damage of the aggregator's and marketplace's replies.</summary>
+    internal ReplyFaults Faults { get; }
+
+    /// <summary>The damage of the receiver's file and the feeder pages, which also may carry the older keys.</summary>
+    internal ReplyFaults ReceiverFaults { get; }
 
     public ITrafficClock Clock { get; }
 

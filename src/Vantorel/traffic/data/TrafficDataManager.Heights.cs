@@ -35,13 +35,19 @@ public sealed partial class TrafficDataManager
         return GroundLabelAltitude(lat, lon);
     }
 
-    /// <summary>Version-1 label altitude: the terrain under an aircraft on the ground, the barometric number when preferred, else the geometric one.</summary>
+    /// <summary>
+    /// Version-1 label altitude: the terrain under an aircraft on the ground, the barometric number when preferred,
+    /// else the geometric one; a record without a geometric altitude (older receivers send none) is labelled with its
+    /// barometric number rather than 0.
+    /// </summary>
     public AltitudeUnitReport FindTempAltV2(V1Aircraft record)
     {
         ArgumentNullException.ThrowIfNull(record);
         if (record.AltBaro is { Integer: null }) return new AltitudeUnitReport(TerrainElevationFeet(record.Lat ?? 0, record.Lon ?? 0), true);
         if (AltPriorityBaro && record.AltBaro is { Integer: { } baro }) return new AltitudeUnitReport(baro, true);
-        return new AltitudeUnitReport(record.AltGeom ?? 0, false);
+        if (record.AltGeom is { } geom) return new AltitudeUnitReport(geom, false);
+        if (record.AltBaro is { Integer: { } onlyBaro }) return new AltitudeUnitReport(onlyBaro, true);
+        return new AltitudeUnitReport(0, false);
     }
 
     /// <summary>Re-api label altitude.</summary>
@@ -83,7 +89,7 @@ public sealed partial class TrafficDataManager
         return GroundAt(lat, lon, 0);
     }
 
-    /// <summary>Scene height of a version-1 record.</summary>
+    /// <summary>Scene height of a version-1 record; one with a barometric number and no geometric altitude stands at the barometric height, not on the ground.</summary>
     public float GetMapHeightFromAdsxDatav1(V1Aircraft record)
     {
         ArgumentNullException.ThrowIfNull(record);
@@ -92,7 +98,7 @@ public sealed partial class TrafficDataManager
         if (record.AltBaro is not { Integer: { } baro }) return GroundAt(lat, lon, 0);
         if (AltPriorityBaro) return Settings.baroAltitudeAdjustmnet * FlatMapScale() + W(baro);
         if (record.AltGeom is { } geom) return W(geom);
-        return GroundAt(lat, lon, baro);
+        return Settings.baroAltitudeAdjustmnet * FlatMapScale() + W(baro);
     }
 
     /// <summary>Scene height of a re-api record.</summary>

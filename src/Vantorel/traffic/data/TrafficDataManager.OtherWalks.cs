@@ -13,7 +13,8 @@ namespace Vantorel.Traffic.Data;
 /// The walks of the version-1 replies (historical API, receiver, feeders) and of the re-api replies (watchlist
 /// batches). They follow the version-2 walk: filter, note an emergency, find the object by the trimmed address,
 /// move and fill it or spawn it. Neither takes a rough position, and only new aircraft count as shown. A record
-/// that fails is logged, counted and skipped; the end of the walk always clears loading.
+/// that fails is logged, counted and skipped, an impossible one counted and reported at the end as the version-2
+/// walk does; the end of the walk always clears loading.
 /// </summary>
 public sealed partial class TrafficDataManager
 {
@@ -66,6 +67,7 @@ public sealed partial class TrafficDataManager
             }
             ShowOtherProgress(walk, words);
             EndOtherWalk(walk.total, Clock.UtcNow - walk.startedUtc + timeSoFar, timeSoFar, walkStart);
+            ReportImpossible(walk, "version-1", adsxData);
         }
         finally
         {
@@ -106,6 +108,7 @@ public sealed partial class TrafficDataManager
             ShowOtherProgress(walk, words);
             timeSoFar += Clock.UtcNow - walk.startedUtc;
             EndOtherWalk(walk.total, Since(masterStartTime), timeSoFar, masterStartTime);
+            ReportImpossible(walk, "re-api", records);
         }
         finally
         {
@@ -120,6 +123,7 @@ public sealed partial class TrafficDataManager
     private OtherStep WalkV1Record(WalkRun walk, V1Aircraft? record, int i)
     {
         if (record is null) return default;
+        if (SkippedAsImpossible(walk, ImpossibleRecords.IsImpossible(record))) return default;
         bool show = IsToBeDisplayedV1(record);
         if (IsAnEmergencySquakV1(record))
         {
@@ -194,6 +198,7 @@ public sealed partial class TrafficDataManager
     private OtherStep WalkReApiRecord(WalkRun walk, ReApiAircraft? record, int i)
     {
         if (record is null) return default;
+        if (SkippedAsImpossible(walk, ImpossibleRecords.IsImpossible(record))) return default;
         bool show = IsToBeDisplayedReApi(record);
         if (IsAnEmergencySquakReApi(record))
         {

@@ -54,6 +54,7 @@ public sealed partial class TrafficDataManager
             }
             // an emptied reply (only a re-walk passes one) says so, as the other walks do
             if (walk.total == 0) Controller?.UpdateDebugText(NoDataReturned);
+            ReportImpossible(walk, "marketplace", data);
         }
         finally
         {
@@ -66,6 +67,7 @@ public sealed partial class TrafficDataManager
     private Routine? WalkRapidRecord(WalkRun walk, RapidWalkState state, RapidAc? record, int i, bool jumpTo)
     {
         if (record is null) return null;
+        if (SkippedAsImpossible(walk, ImpossibleRecords.IsImpossible(record))) return null;
         RepairRapidRecord(record);
         if (IsAnEmergencySquakRapid(record)) NoteEmergency(record.icao);
         if (string.IsNullOrEmpty(record.icao) || string.IsNullOrEmpty(record.lat) || string.IsNullOrEmpty(record.lon)

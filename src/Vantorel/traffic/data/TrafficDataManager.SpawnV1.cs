@@ -111,7 +111,8 @@ public sealed partial class TrafficDataManager
         cube.emergency = emergency;
         if (spawn && emergency == TrafficCube.NoEmergency) cube.isOtherwiseMarked = false;
 
-        float vs = spawn ? record.GeomRate ?? 0 : AltRateCheck(record);
+        // older receivers send only the barometric rate
+        float vs = spawn ? record.GeomRate ?? record.BaroRate ?? 0 : AltRateCheck(record);
         float alt = FindTempAltV2(record).altitudeNumber;
         float track = (float)(record.Track ?? 0);
         bool ground = record.AltBaro is { Enum: not null, Integer: null } || record.AltGeom == 0;

@@ -11,7 +11,9 @@ namespace Vantorel.Traffic.Data;
 /// <summary>
 /// The walk of a version-2 reply: record by record in array order it filters, notes emergencies, moves the known
 /// aircraft and spawns the new ones, giving up the frame only for an awaited spawn and at its end. A record that
-/// fails is logged, counted and skipped; the end of the walk (loading cleared, progress row closed) always runs.
+/// fails is logged, counted and skipped; one the scene cannot place (<see cref="ImpossibleRecords"/>) is skipped
+/// before anything else looks at it, counted, and the count ends the walk's end text, with one Warning line per
+/// reply. The end of the walk (loading cleared, progress row closed) always runs.
 /// </summary>
 public sealed partial class TrafficDataManager
 {
@@ -48,6 +50,7 @@ public sealed partial class TrafficDataManager
                 }
             }
             EndV2Walk(walk, timeSoFar, masterStartTime, batchNumber);
+            ReportImpossible(walk, "version-2", adsxData);
         }
         finally
         {
@@ -60,6 +63,7 @@ public sealed partial class TrafficDataManager
     private Routine? WalkV2Record(WalkRun walk, Ac? record, int i, bool jumpTo)
     {
         if (record is null) return null;
+        if (SkippedAsImpossible(walk, ImpossibleRecords.IsImpossible(record))) return null;
         bool show = IsToBeDisplayedV2(record);
         if (IsAnEmergencySquakV2(record))
         {
@@ -220,6 +224,34 @@ public sealed partial class TrafficDataManager
         if (!data.emerAcList.Contains(hex)) data.emerAcList.Add(hex);
     }
 
+    /// <summary>Counts a record the check found impossible; answers whether it is to be skipped.</summary>
+    private bool SkippedAsImpossible(WalkRun walk, bool impossible)
+    {
+        if (!impossible) return false;
+        walk.impossible++;
+        impossibleRecordsSkipped++;
+        return true;
+    }
+
+    /// <summary>
+    /// The count of impossible records at the end of the walk's end text, and one Warning line per reply: a re-walk
+    /// of the same records (a declutter change) says it on the status line again, not in the log.
+    /// </summary>
+    private void ReportImpossible(WalkRun walk, string source, object? records)
+    {
+        if (walk.impossible == 0) return;
+        if (records is null || !warnedReplies.TryGetValue(records, out _))
+        {
+            if (records is not null) warnedReplies.AddOrUpdate(records, WarnedMark);
+            Log(ImpossibleRecords.WarningText(source, walk.impossible, walk.total), VantorelLogLevel.Warning);
+        }
+        if (Controller is { } controller) controller.UpdateDebugText((controller.debugText?.Text ?? "") + ImpossibleRecords.Note(walk.impossible));
+    }
+
+    // the record lists whose impossible records were logged; a list goes when its reply does
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> warnedReplies = new();
+    private static readonly object WarnedMark = new();
+
     private void RecordFailed(string step, int index, string? hex, Exception e)
     {
         walkRecordFailures++;
@@ -238,6 +270,7 @@ public sealed partial class TrafficDataManager
         public readonly string? barName = barName;
         public readonly DateTime startedUtc = startedUtc;
         public int spawnBatchCount;
+        public int impossible;
         public int lastProcessed = -1;
         public int lastShown = -1;
         public bool finished;

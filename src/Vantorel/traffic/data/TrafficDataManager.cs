@@ -49,6 +49,9 @@ public sealed partial class TrafficDataManager : Behaviour
     /// <summary>Records that failed in a walk or a spawn since the scene started; each one was logged and skipped.</summary>
     public int walkRecordFailures;
 
+    /// <summary>Records skipped as impossible (a position, altitude, track or speed no scene can hold) since the scene started.</summary>
+    public int impossibleRecordsSkipped;
+
     protected override void Awake()
     {
         gameController = FindComponent<GameController>();

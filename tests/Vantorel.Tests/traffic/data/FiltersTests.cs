@@ -184,6 +184,24 @@ public sealed class FiltersTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_version_1_record_with_only_a_barometric_altitude_is_labelled_and_drawn_at_it(bool baroPriority)
+    {
+        // older receivers send no geometric altitude: without this the aircraft read 0 ft and stood on the ground
+        using var w = new WalkScene();
+        w.Controller.altPriorityBaro = baroPriority;
+        w.Settings.baroAltitudeAdjustmnet = 250f;
+        var record = V1Data.FromJson("{\"now\":1,\"aircraft\":[{\"hex\":\"a1\",\"lat\":37.2,\"lon\":-95.6,\"altitude\":12000}]}")!.Aircraft![0];
+
+        var report = w.Walker.FindTempAltV2(record);
+
+        Assert.Equal((12000f, true), (report.altitudeNumber, report.altType));
+        float expectedHeight = 250f * w.Controller.flatMap!.worldRelativeScale + (float)w.Formulas.GetWorldAltitudeFromData(12000);
+        Assert.Equal(expectedHeight, w.Walker.GetMapHeightFromAdsxDatav1(record), 4);
+    }
+
+    [Theory]
     [InlineData(0f, 0.0001f)]
     [InlineData(1f, 3f)]
     [InlineData(2.5f, 3f)]

@@ -154,4 +154,45 @@ public sealed class ReceiverSourceTests : IClassFixture<AggregatorStandInFixture
         Assert.Equal(ADSBFeederProcessing.NoFeedersText, scene.StatusLine);
         Assert.Empty(Requests());
     }
+    /// <summary>
+    /// A fresh data folder started by the launcher: no settings, no installation file, the stand-ins where the
+    /// launcher says. The source button is pressed as a user would, then one refresh cycle runs.
+    /// </summary>
+    [Theory]
+    [InlineData("ReceiverSourceButton", "GET /receiver/tar1090/data/aircraft.json -> 200")]
+    [InlineData("FeederSourceButton", "GET /feeders/uuid/?feed=" + InstallationSettingsFeeder + " -> 200")]
+    public void On_a_fresh_start_the_receiver_and_the_feeder_switches_load_the_stand_ins_traffic(string button, string request)
+    {
+        string? before = Environment.GetEnvironmentVariable(Vantorel.Core.InstallationSettings.StandInsUrlVariable);
+        Environment.SetEnvironmentVariable(Vantorel.Core.InstallationSettings.StandInsUrlVariable, BaseUrl);
+        try
+        {
+            using var scene = new Vantorel.Tests.SceneSetup.MainSceneHost(signIn: false);
+            scene.Step();
+            Assert.True(scene.Data.newInstallation);
+            Assert.Equal(BaseUrl + "/receiver", scene.Settings.directFeedIpAddress);
+
+            scene.HandOver();
+            scene.Step(0.02f);
+            SceneObject.Find(button)!.GetComponent<Button>()!.Press();
+            // the refresh cycles run by themselves now; the next one asks the new source
+            var guard = System.Diagnostics.Stopwatch.StartNew();
+            while (!(Requests().Any(r => r.StartsWith(request, StringComparison.Ordinal)) && scene.Data.adsbxApiData.Aircraft is { Count: > 0 }
+                     && !scene.Controller.isLoadingTraffic && SceneObject.FindAllWithTag(Vantorel.Traffic.Display.TrafficCube.TrafficTag).Length > 0))
+            {
+                Assert.True(guard.Elapsed < TimeSpan.FromSeconds(20), "no traffic came from the source; status: " + scene.Controller.debugText?.Text);
+                scene.Step(0.05f);
+                Thread.Sleep(1);
+            }
+
+            Assert.True(scene.Controller.isGoodReturn);
+            Assert.DoesNotContain("DOWNLOADING ERROR", scene.Controller.debugText?.Text ?? "");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Vantorel.Core.InstallationSettings.StandInsUrlVariable, before);
+        }
+    }
+
+    private const string InstallationSettingsFeeder = Vantorel.Core.InstallationSettings.StandInFeederUUID;
 }

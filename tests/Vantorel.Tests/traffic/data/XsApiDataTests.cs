@@ -154,4 +154,40 @@ public sealed class XsApiDataTests
         Assert.Contains("\"sil_type\":\"perhour\"", json);
         Assert.DoesNotContain("null", json);
     }
+    /// <summary>An older receiver's members, and what the newer members read as.</summary>
+    public static TheoryData<string, long?, AltBaroEnum?, double?, long?> OlderReceiverRecords => new()
+    {
+        { "\"altitude\":37000,\"speed\":451.2,\"vert_rate\":-640", 37000, null, 451.2, -640 },
+        { "\"altitude\":\"ground\",\"speed\":12", null, AltBaroEnum.Ground, 12, null },
+        // the newer key wins wherever it stands in the record
+        { "\"alt_baro\":12000,\"altitude\":11000,\"gs\":300.5,\"speed\":290,\"baro_rate\":64,\"vert_rate\":0", 12000, null, 300.5, 64 },
+        { "\"altitude\":11000,\"alt_baro\":12000,\"speed\":290,\"gs\":300.5,\"vert_rate\":0,\"baro_rate\":64", 12000, null, 300.5, 64 },
+        // a null newer key is a missing one: the older value stands
+        { "\"alt_baro\":null,\"altitude\":9000,\"gs\":null,\"speed\":210", 9000, null, 210, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OlderReceiverRecords))]
+    public void An_older_receiver_s_altitude_speed_and_climb_rate_fill_the_newer_members(string members, long? feet, AltBaroEnum? ground, double? speed, long? rate)
+    {
+        Aircraft a = Single("{\"hex\":\"a1b2c3\",\"lat\":37.2,\"lon\":-95.6," + members + "}");
+
+        Assert.Equal(feet, a.AltBaro?.Integer);
+        Assert.Equal(ground, a.AltBaro?.Enum);
+        Assert.Equal(speed, a.Gs);
+        Assert.Equal(rate, a.BaroRate);
+    }
+
+    [Fact]
+    public void The_older_keys_are_not_written_back()
+    {
+        Aircraft a = Single("{\"hex\":\"a1b2c3\",\"altitude\":37000,\"speed\":451.2,\"vert_rate\":-640}");
+        string json = new XsApiData { Aircraft = [a] }.ToJson();
+
+        Assert.Contains("\"alt_baro\":37000", json);
+        Assert.Contains("\"gs\":451.2", json);
+        Assert.Contains("\"baro_rate\":-640", json);
+        Assert.DoesNotContain("\"altitude\"", json);
+        Assert.DoesNotContain("\"speed\"", json);
+    }
 }

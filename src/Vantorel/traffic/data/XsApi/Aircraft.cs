@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
 namespace Vantorel.Traffic.Data.XsApi;
@@ -156,4 +157,28 @@ public sealed class Aircraft
 
     /// <summary>Track computed by the aggregator, degrees.</summary>
     [JsonProperty("calc_track")] public long? CalcTrack { get; set; }
+
+    // Older receiver decoders write "altitude", "speed" and "vert_rate" where newer ones write "alt_baro", "gs"
+    // and "baro_rate". They fill the same members once the record is read; where a record carries both, the
+    // newer key wins. They are read only, never written back.
+    private AltBaroUnion? olderAltitude;
+    private double? olderSpeed;
+    private long? olderVertRate;
+
+    /// <summary>"altitude" of an older receiver: feet or "ground", as "alt_baro".</summary>
+    [JsonProperty("altitude")] private AltBaroUnion? OlderAltitude { set => olderAltitude = value; }
+
+    /// <summary>"speed" of an older receiver: ground speed, knots, as "gs".</summary>
+    [JsonProperty("speed")] private double? OlderSpeed { set => olderSpeed = value; }
+
+    /// <summary>"vert_rate" of an older receiver: barometric climb rate, feet per minute, as "baro_rate".</summary>
+    [JsonProperty("vert_rate")] private long? OlderVertRate { set => olderVertRate = value; }
+
+    [OnDeserialized]
+    private void FillFromOlderKeys(StreamingContext context)
+    {
+        AltBaro ??= olderAltitude;
+        Gs ??= olderSpeed;
+        BaroRate ??= olderVertRate;
+    }
 }
