@@ -3,7 +3,10 @@ namespace Vantorel.Engine.Raylib;
 using System.Numerics;
 using Raylib_cs;
 
-/// <summary>Copies raylib's device state into the engine's raw input each frame (y flipped to a bottom-left origin).</summary>
+/// <summary>
+/// Copies raylib's device state into the engine's raw input each frame (y flipped to a bottom-left origin), with the
+/// mouse button edges <see cref="MouseEdgeHook"/> saw since the last frame.
+/// </summary>
 internal static class RaylibInputFeed
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
@@ -33,6 +36,7 @@ internal static class RaylibInputFeed
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
             if (c is >= 32 and <= 0xFFFF && c != 127) raw.TypedCharacters.Add((char)c);
 
+        MouseEdgeHook.Drain(raw, height);
         var m = Raylib_cs.Raylib.GetMousePosition();
         raw.MousePosition = new Vector2(m.X, height - m.Y);
         raw.MouseLeft = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);

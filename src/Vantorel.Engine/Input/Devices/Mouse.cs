@@ -7,6 +7,7 @@ public sealed class Mouse : InputDevice
     /// <summary>Scroll units per wheel notch: the classic desktop wheel delta, used by the raw state and <see cref="Scroll"/>.</summary>
     public const float ScrollUnitsPerNotch = 120f;
 
+    private readonly List<RawMouseEdge> _edges = new();
     private bool _hadPosition;
 
     internal Mouse()
@@ -38,9 +39,13 @@ public sealed class Mouse : InputDevice
 
     public ButtonControl MiddleButton { get; }
 
+    /// <summary>This frame's button presses and releases in order (empty when the backend only polls).</summary>
+    public IReadOnlyList<RawMouseEdge> FrameEdges => _edges;
+
     internal void Update(RawInputState raw)
     {
         IsConnected = raw.HasMouse;
+        _edges.Clear();
         if (!IsConnected)
         {
             _hadPosition = false;
@@ -58,8 +63,21 @@ public sealed class Mouse : InputDevice
         Position.Set(position);
         Delta.Set(delta);
         Scroll.Set(raw.Scroll);
-        LeftButton.Set(raw.MouseLeft ? 1f : 0f);
-        RightButton.Set(raw.MouseRight ? 1f : 0f);
-        MiddleButton.Set(raw.MouseMiddle ? 1f : 0f);
+        _edges.AddRange(raw.MouseEdges);
+        SetButton(LeftButton, 0, raw.MouseLeft);
+        SetButton(RightButton, 1, raw.MouseRight);
+        SetButton(MiddleButton, 2, raw.MouseMiddle);
+    }
+
+    private void SetButton(ButtonControl control, int button, bool held)
+    {
+        bool pressed = false, released = false;
+        foreach (var e in _edges)
+        {
+            if (e.Button != button) continue;
+            if (e.Down) pressed = true;
+            else released = true;
+        }
+        control.Set(held ? 1f : 0f, pressed, released);
     }
 }
