@@ -53,6 +53,8 @@ public sealed class FloatingPanelLayoutTests
         var panels = MovablePanels().Where(p => p != control).ToList();
         Assert.True(panels.Count >= Panels.Count, $"only {panels.Count} movable panels found");
         var defaults = panels.ToDictionary(p => p, p => (p.AnchoredPosition, p.SizeDelta));
+        var canvas = SceneObject.Find(MainSceneBuilder.MainCanvasName)!.Transform;
+        var warning = Assert.Single(canvas.Children, c => c.Owner.Name == NoticesBuilder.WarningContainerName);
 
         var faults = new List<string>();
         foreach (var first in panels)
@@ -77,6 +79,7 @@ public sealed class FloatingPanelLayoutTests
                 if (b.Overlaps(control.ScreenRect)) faults.Add($"{pair}: covers the control panel");
                 if (!Inside(a) || !Inside(b)) faults.Add($"{pair}: not inside the screen");
                 if (second.GetSiblingIndex() < first.GetSiblingIndex()) faults.Add($"{pair}: drawn behind it");
+                if (second.GetSiblingIndex() > warning.GetSiblingIndex()) faults.Add($"{pair}: drawn over the warnings");
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
