@@ -42,7 +42,17 @@ public sealed class Mouse : InputDevice
     /// <summary>This frame's button presses and releases in order (empty when the backend only polls).</summary>
     public IReadOnlyList<RawMouseEdge> FrameEdges => _edges;
 
-    internal void Update(RawInputState raw)
+    /// <summary>One edge within a frame: the pointer where it happened and that button pressed or released.</summary>
+    internal void Step(RawMouseEdge edge)
+    {
+        Position.Set(edge.Position);
+        var button = edge.Button switch { 0 => LeftButton, 1 => RightButton, _ => MiddleButton };
+        button.Set(edge.Down ? 1f : 0f);
+    }
+
+    /// <param name="raw">The frame's state.</param>
+    /// <param name="previousPosition">Where the pointer was at the end of the last frame, when steps have moved it since.</param>
+    internal void Update(RawInputState raw, Vector2? previousPosition = null)
     {
         IsConnected = raw.HasMouse;
         _edges.Clear();
@@ -58,7 +68,7 @@ public sealed class Mouse : InputDevice
         }
 
         var position = raw.MousePosition;
-        var delta = raw.MouseDelta ?? (_hadPosition ? position - Position.ReadValue() : Vector2.Zero);
+        var delta = raw.MouseDelta ?? (_hadPosition ? position - (previousPosition ?? Position.ReadValue()) : Vector2.Zero);
         _hadPosition = true;
         Position.Set(position);
         Delta.Set(delta);
