@@ -26,7 +26,7 @@ internal static unsafe class MouseEdgeHook
         true, true, false, false, true, true, true, null, null, true, true, true, true, true, true, false, true,
     };
 
-    private const int MouseButtonSlot = 9;
+    internal const int MouseButtonSlot = 9;
     private const int ScanSlots = 160;
 
     private static readonly List<(int Button, bool Down, Vector2 Position)> Pending = new();
@@ -42,15 +42,9 @@ internal static unsafe class MouseEdgeHook
         if (!OperatingSystem.IsLinux() || !TryFindRaylibCode(out nuint low, out nuint high)) return false;
         var window = (nint*)Raylib_cs.Raylib.GetWindowHandle();
         if (window is null) return false;
-        nint* table = null;
-        for (int i = 0; i + TableShape.Length <= ScanSlots; i++)
-        {
-            if (!Matches(window + i, low, high)) continue;
-            if (table is not null) return false; // two candidates: not sure which one it is
-            table = window + i;
-        }
-        if (table is null) return false;
-        hookedSlot = table + MouseButtonSlot;
+        int table = FindTable(new ReadOnlySpan<nint>(window, ScanSlots), low, high);
+        if (table < 0) return false;
+        hookedSlot = window + table + MouseButtonSlot;
         raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)*hookedSlot;
         *hookedSlot = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
         return true;
@@ -92,7 +86,23 @@ internal static unsafe class MouseEdgeHook
         }
     }
 
-    private static bool Matches(nint* slots, nuint low, nuint high)
+    /// <summary>
+    /// The slot where the callback table starts among <paramref name="slots"/>, with code between
+    /// <paramref name="low"/> and <paramref name="high"/>; -1 when no place, or more than one, has its shape.
+    /// </summary>
+    internal static int FindTable(ReadOnlySpan<nint> slots, nuint low, nuint high)
+    {
+        int found = -1;
+        for (int i = 0; i + TableShape.Length <= slots.Length; i++)
+        {
+            if (!Matches(slots.Slice(i, TableShape.Length), low, high)) continue;
+            if (found >= 0) return -1; // two candidates: not sure which one it is
+            found = i;
+        }
+        return found;
+    }
+
+    private static bool Matches(ReadOnlySpan<nint> slots, nuint low, nuint high)
     {
         for (int k = 0; k < TableShape.Length; k++)
         {
