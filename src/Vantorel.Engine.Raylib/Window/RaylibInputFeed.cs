@@ -10,6 +10,7 @@ using Raylib_cs;
 internal static class RaylibInputFeed
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyByRaylibKey = KeyMap.ToDictionary(k => k.From, k => k.To);
 
     private static readonly (GamepadButton From, Vantorel.Engine.GamepadButton To)[] PadMap =
     {
@@ -33,6 +34,9 @@ internal static class RaylibInputFeed
     {
         int height = Raylib_cs.Raylib.GetScreenHeight();
         foreach (var (from, to) in KeyMap) raw.SetKey(to, Raylib_cs.Raylib.IsKeyDown(from));
+        // raylib queues every key press of the frame: one that is up again was a tap between two polls
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyByRaylibKey.TryGetValue((KeyboardKey)k, out var key) && !Raylib_cs.Raylib.IsKeyDown((KeyboardKey)k)) raw.TapKey(key);
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
             if (c is >= 32 and <= 0xFFFF && c != 127) raw.TypedCharacters.Add((char)c);
 

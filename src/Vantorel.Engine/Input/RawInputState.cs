@@ -5,7 +5,7 @@ namespace Vantorel.Engine;
 /// <summary>
 /// The raw device state of one frame, filled by the window backend (or by hand in tests) and handed to
 /// <see cref="InputSystem.Update(RawInputState, double)"/>. Held states persist until changed; the per-frame parts
-/// (scroll, typed characters, mouse button edges, explicit mouse delta, lifted touches) are cleared by
+/// (scroll, typed characters, key taps, mouse button edges, explicit mouse delta, lifted touches) are cleared by
 /// <see cref="ClearFrameEvents"/>.
 /// </summary>
 public sealed class RawInputState
@@ -18,6 +18,12 @@ public sealed class RawInputState
     public bool HasTouch { get; set; }
 
     public HashSet<Key> HeldKeys { get; } = new();
+
+    /// <summary>
+    /// Keys pressed and released again within this frame, so not held: each still reads as pressed and released
+    /// this frame. A backend that polls held keys alone would lose such a quick tap.
+    /// </summary>
+    public HashSet<Key> TappedKeys { get; } = new();
 
     /// <summary>Characters typed this frame, in order.</summary>
     public List<char> TypedCharacters { get; } = new();
@@ -84,6 +90,13 @@ public sealed class RawInputState
 
     public void AddTypedText(string text) => TypedCharacters.AddRange(text);
 
+    /// <summary>Records a press and release of <paramref name="key"/> within this frame; it is not held after it.</summary>
+    public void TapKey(Key key)
+    {
+        TappedKeys.Add(key);
+        HeldKeys.Remove(key);
+    }
+
     /// <summary>Records a press or release of <paramref name="button"/> (0 left, 1 right, 2 middle) and holds that state.</summary>
     public void AddMouseEdge(int button, bool down, Vector2 position)
     {
@@ -115,11 +128,12 @@ public sealed class RawInputState
     /// <summary>Lifts the finger <paramref name="id"/> (it disappears from the list).</summary>
     public void RemoveTouch(int id) => Touches.RemoveAll(t => t.Id == id);
 
-    /// <summary>Clears what only lasts one frame: scroll, typed characters, mouse button edges, explicit mouse delta and lifted touches.</summary>
+    /// <summary>Clears what only lasts one frame: scroll, typed characters, key taps, mouse button edges, explicit mouse delta and lifted touches.</summary>
     public void ClearFrameEvents()
     {
         Scroll = Vector2.Zero;
         MouseEdges.Clear();
+        TappedKeys.Clear();
         MouseDelta = null;
         TypedCharacters.Clear();
         Touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);

@@ -194,6 +194,20 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void A_key_tapped_within_a_frame_is_pressed_and_released_in_it()
+    {
+        using var input = new InputHarness();
+        input.Frame(raw => raw.TapKey(Key.Enter));
+        var enter = input.System.Keyboard![Key.Enter];
+        Assert.Equal((false, true, true), (enter.IsPressed, enter.WasPressedThisFrame, enter.WasReleasedThisFrame));
+        Assert.True(input.System.Keyboard.AnyKey.WasPressedThisFrame);
+        Assert.True(PointerInput.GetKeyDown(Key.Enter));
+
+        input.Frame();
+        Assert.Equal((false, false, false), (enter.IsPressed, enter.WasPressedThisFrame, enter.WasReleasedThisFrame));
+    }
+
+    [Fact]
     public void Sticks_report_actuation_beyond_the_threshold_and_directions_as_buttons()
     {
         using var input = new InputHarness();
