@@ -294,10 +294,11 @@ public sealed unsafe class ImGuiRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableScissorTest();
 
-        // Scissor works in framebuffer pixels with a bottom-left origin; this is also right inside
-        // BeginTextureMode, where rlgl reports the target's size.
-        int framebufferWidth = Rlgl.GetFramebufferWidth();
-        int framebufferHeight = Rlgl.GetFramebufferHeight();
+        // Scissor works in framebuffer pixels with a bottom-left origin. Inside BeginTextureMode rlgl reports the
+        // target's size; on the window it keeps the size the window opened with, so a resized window asks raylib.
+        bool onWindow = Rlgl.GetActiveFramebuffer() == 0;
+        int framebufferWidth = onWindow ? Raylib_cs.Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
+        int framebufferHeight = onWindow ? Raylib_cs.Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
         float scaleX = framebufferWidth / displaySize.X;
         float scaleY = framebufferHeight / displaySize.Y;
 

@@ -3,10 +3,14 @@ namespace Vantorel.Engine.Raylib;
 using System.Numerics;
 using Raylib_cs;
 
-/// <summary>Copies raylib's device state into the engine's raw input each frame (y flipped to a bottom-left origin).</summary>
+/// <summary>
+/// Copies raylib's device state into the engine's raw input each frame (y flipped to a bottom-left origin), with the
+/// mouse button edges <see cref="MouseEdgeHook"/> saw since the last frame.
+/// </summary>
 internal static class RaylibInputFeed
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyByRaylibKey = KeyMap.ToDictionary(k => k.From, k => k.To);
 
     private static readonly (GamepadButton From, Vantorel.Engine.GamepadButton To)[] PadMap =
     {
@@ -30,9 +34,13 @@ internal static class RaylibInputFeed
     {
         int height = Raylib_cs.Raylib.GetScreenHeight();
         foreach (var (from, to) in KeyMap) raw.SetKey(to, Raylib_cs.Raylib.IsKeyDown(from));
+        // raylib queues every key press of the frame: one that is up again was a tap between two polls
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyByRaylibKey.TryGetValue((KeyboardKey)k, out var key) && !Raylib_cs.Raylib.IsKeyDown((KeyboardKey)k)) raw.TapKey(key);
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
             if (c is >= 32 and <= 0xFFFF && c != 127) raw.TypedCharacters.Add((char)c);
 
+        MouseEdgeHook.Drain(raw, height);
         var m = Raylib_cs.Raylib.GetMousePosition();
         raw.MousePosition = new Vector2(m.X, height - m.Y);
         raw.MouseLeft = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);

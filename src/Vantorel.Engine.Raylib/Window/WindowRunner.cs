@@ -28,6 +28,8 @@ public static class WindowRunner
             ScreenInfo.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             host = new EngineHost(platform, renderer);
             setup(host);
+            if (!MouseEdgeHook.TryInstall())
+                EngineConsole.LogWarning("Mouse buttons are read once a frame: a click shorter than a frame may be missed.");
 
             int? lastFrame = settings.Frames ?? (settings.ScreenshotPath is not null ? WindowSettings.DefaultScreenshotFrame : null);
             for (int frame = 1; !Raylib_cs.Raylib.WindowShouldClose() && !AppEnvironment.QuitRequested; frame++)
@@ -51,6 +53,7 @@ public static class WindowRunner
         }
         finally
         {
+            MouseEdgeHook.Uninstall();
             host?.Dispose();
             Vantorel.Engine.Texture2D.FrameReader = null;
             renderer?.Dispose();

@@ -4,8 +4,10 @@ namespace Vantorel.Engine;
 /// Owns the scene and runs frames. One host is current per process.
 ///
 /// Order of <see cref="Step"/>, fixed so that tests are deterministic:
-///  1. input devices read the raw state (pressed/released this frame), action callbacks run;
-///  2. pointer dispatch: interface hit-test first, then the camera ray against colliders;
+///  1. input devices read the raw state (pressed/released this frame, each mouse edge and key tap of the frame
+///     counted even when it began and ended between two frames), action callbacks run;
+///  2. pointer dispatch, one mouse edge after another in the order they came: interface hit-test first, then the
+///     camera ray against colliders;
 ///  3. fixed steps while the accumulator holds a fixed delta: FixedUpdate, then routines waiting for a fixed step;
 ///  4. Start of every behaviour enabled since the last pass, in the order they were enabled;
 ///  5. Update, in hierarchy order;

@@ -113,10 +113,31 @@ public sealed class InputSystem
     private void UpdateDevicesAndActions(RawInputState raw, double timeSeconds)
     {
         _keyboard.Update(raw);
-        _mouse.Update(raw);
+        bool stepped = false;
+        if (raw.HasMouse && raw.MouseEdges.Count > 1)
+        {
+            // the actions see each mouse edge but the last as a step of its own, so two clicks within one frame
+            // are two presses and releases to them; the full update below brings the last edge
+            var start = _mouse.Position.ReadValue();
+            for (int i = 0; i < raw.MouseEdges.Count - 1; i++)
+            {
+                _mouse.Step(raw.MouseEdges[i]);
+                EvaluateActions(timeSeconds, continuesFrame: stepped);
+                stepped = true;
+            }
+            _mouse.Update(raw, start);
+        }
+        else
+        {
+            _mouse.Update(raw);
+        }
         _gamepad.Update(raw);
         _touchscreen.Update(raw, timeSeconds, this);
+        EvaluateActions(timeSeconds, continuesFrame: stepped);
+    }
 
+    private void EvaluateActions(double timeSeconds, bool continuesFrame)
+    {
         // Callbacks may enable or disable actions; evaluate a snapshot and skip what got disabled on the way.
         int count = _enabled.Count;
         if (_evaluation.Length < count)
@@ -127,7 +148,7 @@ public sealed class InputSystem
             var action = _evaluation[i];
             _evaluation[i] = null!;
             if (action.System == this)
-                action.Evaluate(timeSeconds);
+                action.Evaluate(timeSeconds, continuesFrame);
         }
     }
 

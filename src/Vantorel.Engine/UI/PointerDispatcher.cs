@@ -58,6 +58,11 @@ internal sealed class PointerDispatcher
         }
         var mouse = Mouse.Current;
         if (mouse is null) return;
+        if (mouse.FrameEdges.Count > 0)
+        {
+            DispatchEdges(mouse);
+            return;
+        }
         var s = new PointerSample
         {
             Position = mouse.Position.ReadValue(),
@@ -74,6 +79,45 @@ internal sealed class PointerDispatcher
         }
         Process(s);
     }
+
+    /// <summary>
+    /// Each press and release where it happened, in order, then the frame's end position and wheel: a click that
+    /// began and ended between two frames is still a down, an up and a click.
+    /// </summary>
+    private void DispatchEdges(Mouse mouse)
+    {
+        simulated = false;
+        foreach (var e in mouse.FrameEdges)
+        {
+            var s = new PointerSample
+            {
+                Position = e.Position,
+                Left = new PointerSample.ButtonEdge { Held = buttons[0].held },
+                Right = new PointerSample.ButtonEdge { Held = buttons[1].held },
+                Middle = new PointerSample.ButtonEdge { Held = buttons[2].held },
+            };
+            var edge = new PointerSample.ButtonEdge { Pressed = e.Down, Released = !e.Down, Held = e.Down };
+            switch (e.Button)
+            {
+                case 0: s.Left = edge; break;
+                case 1: s.Right = edge; break;
+                default: s.Middle = edge; break;
+            }
+            Process(s);
+        }
+        Process(new PointerSample
+        {
+            Position = mouse.Position.ReadValue(),
+            Scroll = mouse.Scroll.ReadValue() / Mouse.ScrollUnitsPerNotch,
+            Left = Settled(0, mouse.LeftButton),
+            Right = Settled(1, mouse.RightButton),
+            Middle = Settled(2, mouse.MiddleButton),
+        });
+    }
+
+    /// <summary>The end state after the edges: only a press the edges did not deliver is still new.</summary>
+    private PointerSample.ButtonEdge Settled(int button, ButtonControl b)
+        => new() { Pressed = b.IsPressed && !buttons[button].held, Held = b.IsPressed };
 
     public void Simulate(in PointerSample s)
     {

@@ -67,6 +67,8 @@ public sealed class DragToMove : Behaviour, IPointerDownHandler, IPointerUpHandl
         sceneCamera = PanelGeometry.InterfaceCamera(gameController, cameraMover, globeCamera: false) ?? sceneCamera;
         if (!PanelGeometry.IsInside(data.Position, PanelGeometry.PixelArea(sceneCamera), mouseLimiter)) return;
         panelToMove.Position = new Vector3(data.Position - offset, 0);
+        // the pointer may reach the window's edge, the panel stays wholly inside it
+        PanelLayoutStore.KeepOnScreen(panelToMove);
         moved = true;
     }
 

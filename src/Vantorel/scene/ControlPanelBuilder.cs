@@ -81,6 +81,7 @@ public static class ControlPanelBuilder
     {
         var panel = Element(PanelName, area);
         Corner(panel, new Vector2(0, 1), new Vector2(8, -8), new Vector2(280, 282));
+        panel.Owner.AddComponent<FloatingPanel>().keepsItsPlace = true;
         var background = panel.Owner.AddComponent<Image>();
         background.Color = PanelColor;
         background.BorderWidth = 1f;

@@ -52,6 +52,7 @@ public static class DetailsPanelBuilder
         var panel = SceneObject.CreateInterface(PanelName, canvas).RectTransform!;
         panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(1, 1);
         panel.AnchoredPosition = new Vector2(-8, -TopOffset);
+        panel.Owner.AddComponent<FloatingPanel>().keepsItsPlace = true;
         var background = panel.Owner.AddComponent<Image>();
         background.Color = PanelColour;
         background.BorderWidth = 1f;

@@ -64,7 +64,7 @@ public static class FeederListPanelBuilder
         ArgumentNullException.ThrowIfNull(feeds);
         ArgumentNullException.ThrowIfNull(ui);
 
-        var panel = Panel(PanelName, canvas, new Vector2(604, -298), new Vector2(330, 320), TitleText, out var toolbar);
+        var panel = Panel(PanelName, canvas, new Vector2(640, -298), new Vector2(330, 320), TitleText, out var toolbar);
         var content = ScrollColumn(panel, ContentName, 2f);
         // the options sit between the toolbar and the list
         var view = content.Parent!.Owner.RectTransform!;

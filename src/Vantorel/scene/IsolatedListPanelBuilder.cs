@@ -35,7 +35,7 @@ public static class IsolatedListPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(manager);
 
-        var panel = Panel(PanelName, canvas, new Vector2(604, -298), new Vector2(360, 254), TitleText, out var toolbar);
+        var panel = Panel(PanelName, canvas, new Vector2(640, -298), new Vector2(360, 254), TitleText, out var toolbar);
         var content = ScrollGrid(panel, ContentName, 4f, out var grid);
         grid.CellSize = new Vector2(SmallButtonWidth, TypeListManager.AcButtonHeight);
 

@@ -165,11 +165,11 @@ public static class MainSceneBuilder
         var graphPanel = TrafficGraphPanelBuilder.Build(mainCanvas.Transform, grapher, data);
         var feederPanel = FeederListPanelBuilder.Build(mainCanvas.Transform, feederList, feeds, ui);
         var timeTravelPanel = TimeTravelPanelBuilder.Build(mainCanvas.Transform, ui, timeTravel);
-        // before the notices, so they draw above it
         controller.acHudPanel = DetailsPanelBuilder.Build(mainCanvas.Transform, controller, hud);
-        NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         ColorChooserPanelBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true));
         typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
+        // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
+        NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows);
         AddControlPanelSwitches(ui, graphPanel, feederPanel, timeTravelPanel);
 

@@ -192,6 +192,7 @@ public static class TimeTravelPanelBuilder
         background.BorderWidth = 1f;
         background.BorderColor = TypeListPanelBuilder.BorderColor;
         panel.Owner.AddComponent<uiMouseOverlapHandler>();
+        panel.Owner.AddComponent<FloatingPanel>();
         var calendar = panel.Owner.AddComponent<CalendarPicker>();
         calendar.calendarPanel = panel.Owner;
 

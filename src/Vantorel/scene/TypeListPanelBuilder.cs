@@ -147,6 +147,7 @@ public static class TypeListPanelBuilder
         background.BorderWidth = 1f;
         background.BorderColor = BorderColor;
         panel.Owner.AddComponent<uiMouseOverlapHandler>();
+        panel.Owner.AddComponent<FloatingPanel>();
 
         var titleBar = Element(name + "Title", panel);
         titleBar.AnchorMin = new Vector2(0, 1);

@@ -170,6 +170,43 @@ public sealed class DeviceTests
         Assert.Equal((false, false, true), (PointerInput.GetMouseButton(2), PointerInput.GetMouseButtonDown(2), PointerInput.GetMouseButtonUp(2)));
     }
 
+    // Edges within one frame: d = press, u = release; the state before the frame is held or not.
+    [Theory]
+    [InlineData(false, "du", false, true, true)]
+    [InlineData(false, "dudu", false, true, true)]
+    [InlineData(true, "ud", true, true, true)]
+    [InlineData(false, "d", true, true, false)]
+    [InlineData(true, "u", false, false, true)]
+    public void Mouse_edges_within_a_frame_are_not_lost(bool heldBefore, string edges, bool held, bool down, bool up)
+    {
+        using var input = new InputHarness();
+        input.Frame(raw => raw.MouseLeft = heldBefore);
+        input.Frame(raw =>
+        {
+            foreach (char e in edges) raw.AddMouseEdge(0, e == 'd', new Vector2(10, 10));
+        });
+        Assert.Equal((held, down, up), (PointerInput.GetMouseButton(0), PointerInput.GetMouseButtonDown(0), PointerInput.GetMouseButtonUp(0)));
+        Assert.Equal(edges.Length, input.System.Mouse!.FrameEdges.Count);
+
+        input.Frame();
+        Assert.Equal((held, false, false), (PointerInput.GetMouseButton(0), PointerInput.GetMouseButtonDown(0), PointerInput.GetMouseButtonUp(0)));
+        Assert.Empty(input.System.Mouse!.FrameEdges);
+    }
+
+    [Fact]
+    public void A_key_tapped_within_a_frame_is_pressed_and_released_in_it()
+    {
+        using var input = new InputHarness();
+        input.Frame(raw => raw.TapKey(Key.Enter));
+        var enter = input.System.Keyboard![Key.Enter];
+        Assert.Equal((false, true, true), (enter.IsPressed, enter.WasPressedThisFrame, enter.WasReleasedThisFrame));
+        Assert.True(input.System.Keyboard.AnyKey.WasPressedThisFrame);
+        Assert.True(PointerInput.GetKeyDown(Key.Enter));
+
+        input.Frame();
+        Assert.Equal((false, false, false), (enter.IsPressed, enter.WasPressedThisFrame, enter.WasReleasedThisFrame));
+    }
+
     [Fact]
     public void Sticks_report_actuation_beyond_the_threshold_and_directions_as_buttons()
     {

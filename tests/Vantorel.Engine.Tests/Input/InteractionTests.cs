@@ -95,6 +95,52 @@ public sealed class InteractionTests
         Assert.Equal(expected, log.Take());
     }
 
+    // each string is one frame of mouse edges: d = press, u = release
+    [Theory]
+    [InlineData(new[] { "dudu" }, "Started(1,0) Performed(0,0)")]
+    [InlineData(new[] { "du", "du" }, "Started(1,0) Performed(0,0)")]
+    [InlineData(new[] { "d", "ud", "u" }, "Started(1,0) Performed(0,0)")]
+    [InlineData(new[] { "du" }, "Started(1,0)")]
+    public void Multi_tap_counts_clicks_that_begin_and_end_within_a_frame(string[] frames, string expected)
+    {
+        using var input = new InputHarness();
+        var action = new InputAction("doubleClick", InputActionType.PassThrough);
+        action.AddBinding("<Mouse>/leftButton", "MultiTap", "Keyboard&Mouse");
+        var log = new ActionLog(action);
+        action.Enable();
+
+        foreach (string frame in frames)
+            input.Frame(r =>
+            {
+                foreach (char e in frame) r.AddMouseEdge(0, e == 'd', new Vector2(40, 30));
+            }, 0.05);
+
+        Assert.Equal(expected, log.Take());
+    }
+
+    [Fact]
+    public void A_button_action_sees_a_click_within_one_frame_as_a_press_and_a_release()
+    {
+        using var input = new InputHarness();
+        var action = new InputAction("click", InputActionType.Button, "<Mouse>/leftButton");
+        var log = new ActionLog(action);
+        action.Enable();
+
+        input.Frame(r =>
+        {
+            r.AddMouseEdge(0, true, new Vector2(5, 5));
+            r.AddMouseEdge(0, false, new Vector2(5, 5));
+        });
+
+        Assert.Equal("Started(1,0) Performed(1,0) Canceled(0,0)", log.Take());
+        Assert.True(action.WasPressedThisFrame());
+        Assert.True(action.WasReleasedThisFrame());
+        Assert.False(action.IsPressed());
+        input.Frame();
+        Assert.Equal("", log.Take());
+        Assert.False(action.WasPressedThisFrame());
+    }
+
     [Fact]
     public void Release_only_press_performs_on_release()
     {

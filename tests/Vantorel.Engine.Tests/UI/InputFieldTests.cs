@@ -71,6 +71,27 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void KeysPressedAndReleasedWithinOneFrameStillEdit()
+    {
+        var field = Field("F");
+        var submitted = new List<string>();
+        field.OnSubmit.AddListener(submitted.Add);
+        PointerSimulator.Click("F");
+        scene.Type("abc");
+
+        foreach (var key in new[] { Key.LeftArrow, Key.Backspace })
+        {
+            scene.Host.RawInput.TapKey(key);
+            scene.Step();
+        }
+        Assert.Equal("ac", field.Text);
+        scene.Host.RawInput.TapKey(Key.Enter);
+        scene.Step();
+
+        Assert.Equal(new[] { "ac" }, submitted);
+    }
+
+    [Fact]
     public void HeldBackspaceRepeatsAfterADelay()
     {
         var field = Field("F");

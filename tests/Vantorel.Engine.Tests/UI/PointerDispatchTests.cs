@@ -159,6 +159,46 @@ public sealed class PointerDispatchTests : IDisposable
         Assert.Equal(new[] { "Enter:Target", "Down:Target", "Up:Target", "Click:Target", "Scroll:Target" }, scene.Log);
     }
 
+    public static TheoryData<string, (int Button, bool Down, float X)[], string[], int> EdgesInOneFrame => new()
+    {
+        { "press and release", new[] { (0, true, 150f), (0, false, 150f) }, new[] { "Down:A", "Up:A", "Click:A" }, 1 },
+        {
+            "two clicks", new[] { (0, true, 150f), (0, false, 150f), (0, true, 150f), (0, false, 150f) },
+            new[] { "Down:A", "Up:A", "Click:A", "Down:A", "Up:A", "Click:A" }, 2
+        },
+        { "released over another element", new[] { (0, true, 150f), (0, false, 350f) }, new[] { "Down:A", "Up:A" }, 0 },
+        { "right button", new[] { (1, true, 350f), (1, false, 350f) }, new[] { "Down:B", "Up:B", "Click:B" }, 1 },
+        {
+            "left pressed while the right clicks", new[] { (0, true, 150f), (1, true, 150f), (1, false, 150f) },
+            new[] { "Down:A", "Down:A", "Up:A", "Click:A" }, 1
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgesInOneFrame))]
+    public void EveryEdgeOfAFrameIsDispatchedInOrder(string what, (int Button, bool Down, float X)[] edges, string[] expected, int clickCount)
+    {
+        var a = scene.Logged("A", 100, 100, 100, 100);
+        var b = scene.Logged("B", 300, 100, 100, 100);
+        var raw = scene.Host.RawInput;
+        raw.MousePosition = new Vector2(150, 150);
+        scene.Step();
+        scene.Log.Clear();
+
+        foreach (var (button, down, x) in edges) raw.AddMouseEdge(button, down, new Vector2(x, 150));
+        raw.MousePosition = new Vector2(edges[^1].X, 150);
+        scene.Step();
+
+        Assert.True(expected.SequenceEqual(scene.Log.Where(e => !e.StartsWith("Enter", StringComparison.Ordinal) && !e.StartsWith("Exit", StringComparison.Ordinal))),
+            $"{what}: {string.Join(", ", scene.Log)}");
+        Assert.Equal(clickCount, Math.Max(a.LastClickCount, b.LastClickCount));
+
+        // the next frame repeats nothing
+        scene.Log.Clear();
+        scene.Step();
+        Assert.DoesNotContain(scene.Log, e => e.StartsWith("Down", StringComparison.Ordinal) || e.StartsWith("Click", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void MasksClipHitTesting()
     {

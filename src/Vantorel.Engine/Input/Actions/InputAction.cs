@@ -201,10 +201,13 @@ public sealed class InputAction
 
     public override string ToString() => ActionMap is null ? Name : ActionMap.Name + "/" + Name;
 
-    internal void Evaluate(double time)
+    /// <param name="continuesFrame">
+    /// A later step of the same frame (a mouse edge within it): what the earlier steps saw this frame is kept.
+    /// </param>
+    internal void Evaluate(double time, bool continuesFrame = false)
     {
         string? mask = ActionMap?.BindingMask;
-        _pressedThisFrame = _releasedThisFrame = _performedThisFrame = false;
+        if (!continuesFrame) _pressedThisFrame = _releasedThisFrame = _performedThisFrame = false;
         float actuation = 0f;
         foreach (var driver in _drivers)
         {
@@ -215,8 +218,8 @@ public sealed class InputAction
         _pressed = was
             ? actuation >= InputSystem.DefaultPressPoint * InputSystem.ReleaseFraction
             : actuation >= InputSystem.DefaultPressPoint;
-        _pressedThisFrame = _pressed && !was;
-        _releasedThisFrame = was && !_pressed;
+        _pressedThisFrame |= _pressed && !was;
+        _releasedThisFrame |= was && !_pressed;
 
         foreach (var driver in _drivers)
             driver.Step(time);

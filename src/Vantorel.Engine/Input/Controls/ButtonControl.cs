@@ -25,14 +25,20 @@ public sealed class ButtonControl : IInputSource
 
     public float ReadValue() => _value;
 
-    internal void Set(float value)
+    internal void Set(float value) => Set(value, false, false);
+
+    /// <summary>
+    /// Takes the frame's end value; <paramref name="pressedBetween"/> and <paramref name="releasedBetween"/> report
+    /// edges the device saw on the way, so a press and release within one frame still give both edges.
+    /// </summary>
+    internal void Set(float value, bool pressedBetween, bool releasedBetween)
     {
         _value = value;
         bool was = IsPressed;
         bool now = was ? value >= PressPoint * InputSystem.ReleaseFraction : value >= PressPoint;
         IsPressed = now;
-        WasPressedThisFrame = now && !was;
-        WasReleasedThisFrame = was && !now;
+        WasPressedThisFrame = (now && !was) || pressedBetween;
+        WasReleasedThisFrame = (was && !now) || releasedBetween;
     }
 
     InputValue IInputSource.Read() => InputValue.FromFloat(_value);

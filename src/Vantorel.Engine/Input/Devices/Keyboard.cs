@@ -52,17 +52,20 @@ public sealed class Keyboard : InputDevice
     {
         IsConnected = raw.HasKeyboard;
         var held = raw.HeldKeys;
-        bool any = false;
+        var tapped = raw.TappedKeys;
+        bool any = false, anyTapped = false;
         foreach (var key in s_allKeys)
         {
             bool down = IsConnected && key != Key.None && held.Contains(key);
+            bool tap = IsConnected && key != Key.None && tapped.Count > 0 && tapped.Contains(key);
             any |= down;
-            _keys[(int)key].Set(down ? 1f : 0f);
+            anyTapped |= tap;
+            _keys[(int)key].Set(down ? 1f : 0f, tap, tap);
         }
         ShiftKey.Set(Either(Key.LeftShift, Key.RightShift));
         CtrlKey.Set(Either(Key.LeftCtrl, Key.RightCtrl));
         AltKey.Set(Either(Key.LeftAlt, Key.RightAlt));
-        AnyKey.Set(any ? 1f : 0f);
+        AnyKey.Set(any ? 1f : 0f, anyTapped, anyTapped);
         TypedText = IsConnected && raw.TypedCharacters.Count > 0 ? new string(CollectionsMarshal.AsSpan(raw.TypedCharacters)) : "";
     }
 

@@ -7,6 +7,7 @@ public sealed class Mouse : InputDevice
     /// <summary>Scroll units per wheel notch: the classic desktop wheel delta, used by the raw state and <see cref="Scroll"/>.</summary>
     public const float ScrollUnitsPerNotch = 120f;
 
+    private readonly List<RawMouseEdge> _edges = new();
     private bool _hadPosition;
 
     internal Mouse()
@@ -38,9 +39,23 @@ public sealed class Mouse : InputDevice
 
     public ButtonControl MiddleButton { get; }
 
-    internal void Update(RawInputState raw)
+    /// <summary>This frame's button presses and releases in order (empty when the backend only polls).</summary>
+    public IReadOnlyList<RawMouseEdge> FrameEdges => _edges;
+
+    /// <summary>One edge within a frame: the pointer where it happened and that button pressed or released.</summary>
+    internal void Step(RawMouseEdge edge)
+    {
+        Position.Set(edge.Position);
+        var button = edge.Button switch { 0 => LeftButton, 1 => RightButton, _ => MiddleButton };
+        button.Set(edge.Down ? 1f : 0f);
+    }
+
+    /// <param name="raw">The frame's state.</param>
+    /// <param name="previousPosition">Where the pointer was at the end of the last frame, when steps have moved it since.</param>
+    internal void Update(RawInputState raw, Vector2? previousPosition = null)
     {
         IsConnected = raw.HasMouse;
+        _edges.Clear();
         if (!IsConnected)
         {
             _hadPosition = false;
@@ -53,13 +68,26 @@ public sealed class Mouse : InputDevice
         }
 
         var position = raw.MousePosition;
-        var delta = raw.MouseDelta ?? (_hadPosition ? position - Position.ReadValue() : Vector2.Zero);
+        var delta = raw.MouseDelta ?? (_hadPosition ? position - (previousPosition ?? Position.ReadValue()) : Vector2.Zero);
         _hadPosition = true;
         Position.Set(position);
         Delta.Set(delta);
         Scroll.Set(raw.Scroll);
-        LeftButton.Set(raw.MouseLeft ? 1f : 0f);
-        RightButton.Set(raw.MouseRight ? 1f : 0f);
-        MiddleButton.Set(raw.MouseMiddle ? 1f : 0f);
+        _edges.AddRange(raw.MouseEdges);
+        SetButton(LeftButton, 0, raw.MouseLeft);
+        SetButton(RightButton, 1, raw.MouseRight);
+        SetButton(MiddleButton, 2, raw.MouseMiddle);
+    }
+
+    private void SetButton(ButtonControl control, int button, bool held)
+    {
+        bool pressed = false, released = false;
+        foreach (var e in _edges)
+        {
+            if (e.Button != button) continue;
+            if (e.Down) pressed = true;
+            else released = true;
+        }
+        control.Set(held ? 1f : 0f, pressed, released);
     }
 }
