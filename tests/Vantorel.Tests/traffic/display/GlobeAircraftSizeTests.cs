@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantorel.Engine;
 using Vantorel.Map;
 using Vantorel.Traffic.Display;
@@ -133,5 +134,25 @@ public sealed class GlobeAircraftSizeTests : IDisposable
         again.GetComponent<TrafficCubeScaler>()!.ForceUpdate();
         Assert.Equal(flatWidth, WorldWidth(again), 4);
         Assert.DoesNotContain(again.Owner, Globe.Markers);
+    }
+
+    [Fact]
+    public void On_the_globe_the_stalk_hangs_towards_the_sphere_as_long_against_the_icon_as_on_the_flat_map()
+    {
+        var flat = scene.Spawn("A50007", 37.3, -95.4, 20000);
+        scene.Step();
+        var flatLine = flat.acGfxContainer!.GetComponent<LineRenderer>()!.WorldPoints;
+        float flatRatio = Vector3.Distance(flatLine[0], flatLine[1]) / WorldWidth(flat);
+
+        var cube = OnGlobe("A50008");
+        scene.Step();
+        var line = cube.acGfxContainer!.GetComponent<LineRenderer>()!.WorldPoints;
+
+        var centre = Globe.Transform.Position;
+        Assert.Equal(cube.Transform.Position, line[0]);
+        // straight down to the sphere: towards its centre
+        var down = Vector3.Normalize(centre - line[0]);
+        Assert.True(Vector3.Dot(Vector3.Normalize(line[1] - line[0]), down) > 0.999f);
+        Assert.Equal(flatRatio, Vector3.Distance(line[0], line[1]) / WorldWidth(cube), 2);
     }
 }
