@@ -123,7 +123,7 @@ public static class SceneDrawList
             if (along.Z > 0f && (along.X != s.X || along.Y != s.Y))
                 rotation = MathF.Atan2(along.Y - s.Y, along.X - s.X) * MathX.Rad2Deg;
         }
-        draw = new TextDraw(text, new Vector2(s.X, s.Y) + text.Offset, s.Z, height * pixelsPerUnit, rotation, sequence);
+        draw = new TextDraw(text, new Vector2(s.X, s.Y) + text.Offset, s.Z, text.BoundPixelSize(height * pixelsPerUnit), rotation, sequence);
         return true;
     }
 }

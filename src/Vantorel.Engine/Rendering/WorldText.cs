@@ -11,6 +11,8 @@ public sealed class WorldText : Renderer
 {
     private string text = "";
     private float fontSize = 1f;
+    private float minPixelSize;
+    private float maxPixelSize;
 
     public string Text
     {
@@ -23,6 +25,31 @@ public sealed class WorldText : Renderer
     {
         get => fontSize;
         set => fontSize = MathF.Max(0f, value);
+    }
+
+    /// <summary>
+    /// Bounds of the drawn line height in pixels: far away the text stays readable at the lower one, close up it
+    /// stops growing at the upper one. 0 (the default) leaves that side unbounded; the lower one wins over a
+    /// reversed pair.
+    /// </summary>
+    public float MinPixelSize
+    {
+        get => minPixelSize;
+        set => minPixelSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    public float MaxPixelSize
+    {
+        get => maxPixelSize;
+        set => maxPixelSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>A line height of the scene turned into drawn pixels within <see cref="MinPixelSize"/>..<see cref="MaxPixelSize"/>.</summary>
+    public float BoundPixelSize(float pixels)
+    {
+        if (maxPixelSize > 0f && pixels > maxPixelSize) pixels = maxPixelSize;
+        if (minPixelSize > 0f && !(pixels >= minPixelSize)) pixels = minPixelSize;
+        return pixels;
     }
 
     /// <summary>Multiplied with the material colour.</summary>

@@ -307,6 +307,8 @@ public sealed partial class GameController
             // the climb arrow is an image here, set again by the next fill of the panel
         }
         acHudPanel?.SetActive(false);
+        // the panel no longer shows an aircraft: none is marked as shown there
+        ClearSelectedAircraft();
     }
 
     private void ZeroAllCounts()

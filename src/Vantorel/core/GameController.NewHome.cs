@@ -63,18 +63,39 @@ public sealed partial class GameController
         UpdateNewLocation(poiVector2D.X, poiVector2D.Y, true, mover?.jumpLocationRealName ?? "");
     }
 
+    /// <summary>Seconds, pitch and zoom level of the globe's fly-to home.</summary>
+    public const float HomeFlightSeconds = 1f;
+    public const float HomeFlightPitch = 60f;
+    public const float HomeFlightZoom = 0.3f;
+
     /// <summary>
-    /// Re-centres on home: the flat map at the saved zoom (on the globe the fly-to goes with the camera moves),
-    /// then the home time offset and the home weather on the next frame.
+    /// Re-centres on home: the globe flies there once the ground height at home is known, the flat map re-centres
+    /// at the saved zoom; then the home time offset and the home weather on the next frame.
     /// </summary>
     public void UpdateMap()
     {
         var settings = dataController?.playerSettings;
         if (settings is null) return;
-        // the globe's fly-to home belongs to the camera moves; the flat map re-centres here
-        if (!isRoundMap) flatMap?.UpdateMap(new Vector2d(settings.playerLat, settings.playerLon), settings.mapzoom);
+        if (isRoundMap) StartRoutine(FlyGlobeHome(settings.playerLat, settings.playerLon));
+        else flatMap?.UpdateMap(new Vector2d(settings.playerLat, settings.playerLon), settings.mapzoom);
         GetHomeTimeOffset();
         timeUntilWxRefresh = 0;
+    }
+
+    // A failed height look-up never calls back; the globe then flies to the ground at 0 m, since a view left on
+    // the old home would not show the new one at all.
+    private IEnumerator FlyGlobeHome(double lat, double lon)
+    {
+        double height = 0;
+        var geocoding = geocodeingApis ??= FindComponent<GeocodeingApis>();
+        if (geocoding is not null)
+        {
+            var owner = (Behaviour?)vantorelFormulas ?? this;
+            yield return owner.StartRoutine(geocoding.GetMapBoxElevationFromPosition(lat, lon, metres => height = metres));
+        }
+        if (!isRoundMap) yield break;
+        var point = GetSpherePoints([lat, lon, double.IsFinite(height) ? height : 0]);
+        yield return StartRoutine(FlytoRoundMapPos(point, HomeFlightSeconds, HomeFlightPitch, HomeFlightZoom));
     }
 
     /// <summary>The flat map back to the view it was set up with.</summary>
@@ -121,7 +142,8 @@ public sealed partial class GameController
 
         if (!rehome)
         {
-            // the camera's glide to the place goes with the camera moves; home is saved, nothing else moves
+            // home is saved and the camera glides there; the map, the jumper and the aircraft stay
+            LerpMainCameraToPosition(settings.playerLat, settings.playerLon);
             yield break;
         }
         if (uIController is not null)
@@ -131,7 +153,7 @@ public sealed partial class GameController
         }
         UpdateMap();
         ResetJumperPosition();
-        // the camera's jump to home goes with the camera moves
+        ResetMainCameraPosition();
         homeLocationChangeEvent?.Invoke();
     }
 

@@ -27,6 +27,12 @@ public sealed partial class GameController
     /// <summary>The address of the aircraft marked last; empty at start.</summary>
     public string lastAircraftID = "";
 
+    /// <summary>
+    /// The address of the aircraft clicked last: it keeps its highlight box and labels when the pointer leaves
+    /// it, so the user sees which one the details panel shows, until another is clicked or the panel is cleared.
+    /// </summary>
+    public string selectedAircraftID = "";
+
     /// <summary>The object found last by the marking.</summary>
     public SceneObject? aircraftToHighlight;
 
@@ -75,12 +81,38 @@ public sealed partial class GameController
     public void MarkTraffic(TrafficCube? record)
     {
         if (record is null || SelectionSettings is { disableAcLabelsPopupBool: true }) return;
-        if (lastAircraftID.Length > 0 && TrafficCubeFromIcao(lastAircraftID.TrimEnd()) is { } previous)
+        if (lastAircraftID.Length > 0 && TrafficCubeFromIcao(lastAircraftID.TrimEnd()) is { } previous && !IsSelectedAircraft(previous))
             SetMarks(previous, false);
         var found = TrafficCubeFromIcao(record.icaoCode.TrimEnd());
         if (found is not null) SetMarks(found, true);
         lastAircraftID = record.icaoCode;
         aircraftToHighlight = found?.Owner;
+    }
+
+    /// <summary>Whether the aircraft is the one clicked last.</summary>
+    public bool IsSelectedAircraft(TrafficCube? cube) =>
+        cube is not null && selectedAircraftID.Length > 0 && string.Equals(cube.icaoCode.TrimEnd(), selectedAircraftID, StringComparison.Ordinal);
+
+    /// <summary>The clicked aircraft becomes the selected one; the one selected before loses its marks.</summary>
+    private void SelectAircraft(TrafficCube record)
+    {
+        string address = record.icaoCode.TrimEnd();
+        if (selectedAircraftID.Length > 0 && !string.Equals(selectedAircraftID, address, StringComparison.Ordinal)
+            && TrafficCubeFromIcao(selectedAircraftID) is { } previous)
+        {
+            selectedAircraftID = "";
+            SetMarks(previous, false);
+        }
+        selectedAircraftID = address;
+    }
+
+    /// <summary>No aircraft is selected any more; the one that was loses its marks.</summary>
+    public void ClearSelectedAircraft()
+    {
+        if (selectedAircraftID.Length == 0) return;
+        var previous = TrafficCubeFromIcao(selectedAircraftID);
+        selectedAircraftID = "";
+        if (previous is not null) SetMarks(previous, false);
     }
 
     private static void SetMarks(TrafficCube cube, bool marked)
@@ -126,6 +158,7 @@ public sealed partial class GameController
                 FlyToACPosfromICAO(record.icaoCode);
             }
         }
+        if (record is not null && SelectionSettings is not { disableAcLabelsPopupBool: true }) SelectAircraft(record);
         MarkTraffic(record);
     }
 

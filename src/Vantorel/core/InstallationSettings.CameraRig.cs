@@ -9,7 +9,7 @@ public sealed partial class InstallationSettings
     /// <summary>Degrees per step per unit of smoothed look input.</summary>
     public float rotateSpeed { get; set; } = 0.5f;
 
-    /// <summary>Dolly distance per step per unit of smoothed scroll.</summary>
+    /// <summary>Hundredths of the camera's distance dollied per step per unit of smoothed scroll.</summary>
     public float scroolSpeed { get; set; } = 2f;
 
     /// <summary>Height per step per unit of smoothed lift input.</summary>

@@ -166,7 +166,7 @@ public sealed partial class InstallationSettings
     public int numGridDivStepsTest { get; set; } = 4;
     public int searchBoxAltitude { get; set; }
     public double boxAdjustmentDouble { get; set; } = 1.0;
-    public float roundMapScaelAdjustment { get; set; } = 1f;
+    public float roundMapScaelAdjustment { get; set; } = Vantorel.Traffic.Data.TrafficDataManager.DefaultRoundMapScaleAdjustment;
     public float maxTrafficScaleSliderValueRoundMap { get; set; } = 10f;
     public float maxTrafficScaleSliderValueFlatMap { get; set; } = 3f;
     public int lowThreshHold { get; set; } = 10;

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Map;
+using Vantorel.Traffic.Data;
 using Vantorel.Traffic.Display;
 using Vantorel.UI;
 
@@ -30,6 +31,8 @@ public sealed class RoundMapInitializer : Behaviour
         // the user has left the map kind the launcher chose; from now on the saved kind counts
         if (GameController.StartOnGlobe && gameController is { isRoundMap: false }) GameController.StartOnGlobe = false;
         Prepare();
+        // the aircraft shown take the new map kind's place and size now, not at the next cycle or restart
+        FindComponent<TrafficDataManager>(includeInactive: true)?.MoveTrafficToShownMap();
     }
 
     /// <summary>Makes sure the shown map kind's map is known to the controller.</summary>

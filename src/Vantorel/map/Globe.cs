@@ -26,6 +26,12 @@ public sealed class Globe : Behaviour
     /// <summary>0 (closest) to 1 (farthest): where the camera distance lies between its minimum and maximum.</summary>
     public float zoomLevel = 0.3f;
 
+    /// <summary>
+    /// How close the camera is: 0 at the farthest zoom, 1 at the closest (<see cref="zoomLevel"/> the other way
+    /// round, clamped to 0..1). Sizes that must grow as the view comes closer follow this.
+    /// </summary>
+    public float Closeness => float.IsNaN(zoomLevel) ? 0f : 1f - Math.Clamp(zoomLevel, 0f, 1f);
+
     /// <summary>Camera distance above the view point at zoom 0 and at zoom 1, in globe radii.</summary>
     public float minCameraDistance = 0.05f;
     public float maxCameraDistance = 4f;

@@ -15,6 +15,21 @@ public sealed partial class NewCameraMover
 
     private const float WheelMovedThreshold = 0.1f;
 
+    /// <summary>
+    /// How far above the ground the camera always stays, in scene units: clear of the map's lines (drawn up to half
+    /// a unit wide), which seen from inside show as slabs.
+    /// </summary>
+    public const float MinCameraClearance = 2f;
+
+    /// <summary>
+    /// The share of the camera's distance that one unit of smoothed scroll times the scroll speed dollies; a
+    /// notch at the default speed moves about an eighth of the distance, near the ground as far above it.
+    /// </summary>
+    public const float DollySharePerUnit = 0.01f;
+
+    // a fast spin of the wheel still leaves the camera short of the point it looks at
+    private const float MaxDollyShare = 0.5f;
+
     protected override void Awake()
     {
         gameController ??= FindComponent<GameController>();
@@ -42,6 +57,7 @@ public sealed partial class NewCameraMover
         Lift(lift);
         Scroll();
         Move(move);
+        KeepAboveGround();
         if (updateAfterMapZoomNeeded && !ctrl)
         {
             UpdateMapZoomFromScroll();
@@ -135,7 +151,7 @@ public sealed partial class NewCameraMover
         }
         else
         {
-            Dolly(speed * lerpScroll.Y);
+            Dolly(DollyDistance(speed * lerpScroll.Y));
             scroll = lerpScroll;
         }
         ConsumeWheel();
@@ -143,6 +159,36 @@ public sealed partial class NewCameraMover
         if (DebugMode && debugDetailsReadout is not null)
             debugDetailsReadout.Text = string.Format(CultureInfo.InvariantCulture, "scroll: {0}\nScaled Scroll Speed: {1}\n", scroll, speed);
         if (Settings is { } settings) settings.cameraPositionOffset = CameraDistance();
+    }
+
+    /// <summary>The dolly for a scaled scroll value: that many hundredths of the camera's distance, at most half of it.</summary>
+    private float DollyDistance(float scaledScroll)
+    {
+        if (mainCamera is null) return 0f;
+        float share = Math.Clamp(scaledScroll * DollySharePerUnit, -MaxDollyShare, MaxDollyShare);
+        return share * MathF.Abs(mainCamera.Transform.LocalPosition.Z);
+    }
+
+    /// <summary>
+    /// Raises the position node when the camera has come below <see cref="MinCameraClearance"/> over the ground
+    /// under it, whichever move took it there (lift, look, dolly or a preset).
+    /// </summary>
+    public void KeepAboveGround()
+    {
+        if (mainCamera is null || camContainer is null) return;
+        var at = mainCamera.Transform.Position;
+        float floor = GroundHeight(at) + MinCameraClearance;
+        if (!(at.Y < floor)) return;
+        var p = camContainer.Position;
+        p.Y += floor - at.Y;
+        camContainer.Position = p;
+    }
+
+    private float GroundHeight(Vector3 at)
+    {
+        var map = gameController?.flatMap;
+        if (map is null || !map.terrainEnabled) return 0f;
+        return map.QueryHeight(map.WorldToGeoPosition(at));
     }
 
     /// <summary>Moves the camera along its own axes; a step that reaches a dolly limit is undone.</summary>

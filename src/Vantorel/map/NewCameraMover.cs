@@ -34,7 +34,7 @@ public sealed partial class NewCameraMover : Behaviour
     /// <summary>Degrees per step per unit of smoothed look input.</summary>
     public float rotateSpeed;
 
-    /// <summary>Dolly distance per step per unit of smoothed scroll.</summary>
+    /// <summary>Hundredths of the camera's distance dollied per step per unit of smoothed scroll.</summary>
     public float scroolSpeed;
 
     /// <summary>Height per step per unit of smoothed lift input.</summary>

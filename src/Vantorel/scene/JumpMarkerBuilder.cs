@@ -25,6 +25,11 @@ public static class JumpMarkerBuilder
     /// <summary>Canvas pixels per scene unit of the label.</summary>
     private const float LabelScale = 0.08f;
 
+    /// <summary>Text height of the label in canvas units, and its bounds on screen in pixels (it is a large panel).</summary>
+    public const float LabelTextSize = 20f;
+    public const float LabelMinPixels = TrafficCubeTemplate.LabelMinPixels;
+    public const float LabelMaxPixels = 14f;
+
     private static readonly Color MarkerColour = new(0.2f, 1f, 0.6f, 1f);
     private static readonly Color LabelBackground = new(0.05f, 0.08f, 0.12f, 0.8f);
 
@@ -67,7 +72,7 @@ public static class JumpMarkerBuilder
         labelRect.AnchorMax = Vector2.One;
         labelRect.OffsetMin = new Vector2(8, 4);
         labelRect.OffsetMax = new Vector2(-8, -4);
-        label.FontSize = 20f;
+        label.FontSize = LabelTextSize;
         label.Color = Color.White;
         label.Alignment = TextAlign.MiddleCenter;
         label.WordWrap = true;
@@ -78,6 +83,9 @@ public static class JumpMarkerBuilder
 
         var turner = jumper.GetComponent<JumperCanvasController>() ?? jumper.AddComponent<JumperCanvasController>();
         turner.jumperCanvas = canvasObject;
+        turner.labelTextSize = LabelTextSize;
+        turner.minTextPixels = LabelMinPixels;
+        turner.maxTextPixels = LabelMaxPixels;
         turner.newCameraMover = mover;
     }
 

@@ -18,7 +18,8 @@ namespace Vantorel.SceneSetup;
 ///         acDeetsTopRight, acDeetsTopLeft, acDeetsBottom (with altIconTxt), acDbDeetsBottom (label groups)
 /// </code>
 /// The collider sits outside the graphics container, so a decluttered aircraft (graphics off) still takes clicks.
-/// Sizes suit the default camera: the icon is 3 scene units wide, its labels a little under one unit high.
+/// Sizes suit the default camera: the icon is 3 scene units wide, its labels a little under one unit high and
+/// held between 12 and 20 pixels on screen.
 /// </summary>
 public static class TrafficCubeTemplate
 {
@@ -30,8 +31,20 @@ public static class TrafficCubeTemplate
     private const float OctagonSize = IconSize * 1.2f;
     private const float LabelHeight = 0.9f;
 
+    /// <summary>
+    /// Bounds of a label's line height on screen, in pixels: readable at the default view, where the icon is
+    /// only a dozen pixels wide, and no taller than this close up, where it would cover the traffic around it.
+    /// </summary>
+    public const float LabelMinPixels = 12f;
+    public const float LabelMaxPixels = 20f;
+
     /// <summary>Gap in pixels between two labels that meet at their group's point.</summary>
     private const float LabelGap = 5f;
+
+    // Far away the labels keep their pixel size while the icon shrinks; these pixel shifts keep the labels under
+    // the icon clear of it and of each other even then (the figures one line down, the registry two and a bit).
+    private const float BelowIcon = -LabelMinPixels;
+    private const float BelowFigures = -(LabelMinPixels + 4f);
     private const float StrobeHalfPeriod = 1f;
 
     /// <summary>Stalk line length before the traffic scale: it hangs below the aircraft.</summary>
@@ -107,16 +120,16 @@ public static class TrafficCubeTemplate
         cube.squakText = Label(topRight, TextAnchor.UpperLeft);
         cube.typeText = Label(topLeft, TextAnchor.LowerRight, bold: true);
         cube.icaoTxt = Label(topLeft, TextAnchor.UpperRight);
-        cube.altNumTxt = Label(bottom, TextAnchor.LowerRight, new Vector2(-LabelGap, 0f));
-        cube.altCngTxt = Label(bottom, TextAnchor.LowerLeft, new Vector2(LabelGap, 0f));
-        cube.headingTxt = Label(bottom, TextAnchor.UpperRight, new Vector2(-LabelGap, 0f));
-        cube.speedTxt = Label(bottom, TextAnchor.UpperLeft, new Vector2(LabelGap, 0f));
-        cube.registrationText = Label(dbBottom, TextAnchor.LowerCenter);
-        cube.OwnOpText = Label(dbBottom, TextAnchor.UpperCenter);
+        cube.altNumTxt = Label(bottom, TextAnchor.LowerRight, new Vector2(-LabelGap, BelowIcon));
+        cube.altCngTxt = Label(bottom, TextAnchor.LowerLeft, new Vector2(LabelGap, BelowIcon));
+        cube.headingTxt = Label(bottom, TextAnchor.UpperRight, new Vector2(-LabelGap, BelowIcon));
+        cube.speedTxt = Label(bottom, TextAnchor.UpperLeft, new Vector2(LabelGap, BelowIcon));
+        cube.registrationText = Label(dbBottom, TextAnchor.LowerCenter, new Vector2(0f, BelowFigures));
+        cube.OwnOpText = Label(dbBottom, TextAnchor.UpperCenter, new Vector2(0f, BelowFigures));
         // the climb arrow has an object of its own, above the figures: its writer flips that object
         var arrow = Child("altIconTxt", bottom);
         arrow.Transform.LocalPosition = new Vector3(0f, LabelHeight * 1.1f, 0f);
-        cube.altIconTxt = Label(arrow, TextAnchor.LowerCenter);
+        cube.altIconTxt = Label(arrow, TextAnchor.LowerCenter, new Vector2(0f, BelowIcon));
         cube.altIconTxt.Text = "▲";
 
         cube.acDeetsPanel = panel;
@@ -196,6 +209,8 @@ public static class TrafficCubeTemplate
         var text = group.AddComponent<WorldText>();
         text.Offset = offset;
         text.FontSize = LabelHeight;
+        text.MinPixelSize = LabelMinPixels;
+        text.MaxPixelSize = LabelMaxPixels;
         text.Color = LabelColour;
         text.Anchor = anchor;
         text.Bold = bold;

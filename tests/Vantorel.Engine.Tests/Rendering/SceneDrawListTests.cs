@@ -142,6 +142,29 @@ public sealed class SceneDrawListTests : IDisposable
     }
 
     [Theory]
+    // distance, lower bound, upper bound, drawn size (0.5 units at 10 is about 26 px on this camera)
+    [InlineData(10f, 0f, 0f, -1f)]
+    [InlineData(10f, 12f, 20f, 20f)] // close: held at the upper bound
+    [InlineData(200f, 12f, 20f, 12f)] // far: held at the lower bound
+    [InlineData(20f, 12f, 20f, -1f)] // between the bounds: as the distance gives
+    [InlineData(200f, 12f, 0f, 12f)] // only a lower bound
+    [InlineData(10f, 30f, 20f, 30f)] // a reversed pair: the lower bound wins
+    public void A_text_s_pixel_size_stays_within_its_bounds(float distance, float min, float max, float expected)
+    {
+        TestScene.Camera();
+        var wt = TestScene.Object("Label", new Vector3(0, 0, distance)).AddComponent<WorldText>();
+        wt.Text = "AB123";
+        wt.FontSize = 0.5f;
+        wt.MinPixelSize = min;
+        wt.MaxPixelSize = max;
+        float unbound = 0.5f * 600f / (2f * distance * MathF.Tan(30f * MathF.PI / 180f));
+
+        var d = Assert.Single(SceneDrawList.Build()[0].Texts.ToArray());
+
+        Approx.Equal(expected < 0 ? unbound : expected, d.PixelSize);
+    }
+
+    [Theory]
     [InlineData(10f)]
     [InlineData(40f)]
     public void Texts_are_placed_on_screen_with_a_pixel_size_from_the_distance(float distance)

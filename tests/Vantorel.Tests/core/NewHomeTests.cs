@@ -139,6 +139,59 @@ public sealed class NewHomeTests : IDisposable
     }
 
     [Fact]
+    public void Re_homing_puts_the_camera_on_home_at_once()
+    {
+        var rig = Controller.cameraContainer!;
+        rig.Transform.Position = new System.Numerics.Vector3(400, 30, -250);
+
+        Controller.UpdateNewLocationFromFavoriteLocation(new FavoriteLocationData { lat = 40.6413, lon = -73.7781, userLocationLabel = "JFK" }, true);
+        scene.Step();
+
+        // the map is centred on the new home, so home stands at the scene's origin
+        var home = Controller.flatMap!.GeoToWorldPosition(new Vector2d(40.6413, -73.7781));
+        Assert.Equal(home, rig.Transform.Position);
+    }
+
+    [Fact]
+    public void A_new_home_without_re_homing_glides_the_camera_to_it_over_the_map_as_it_stands()
+    {
+        var rig = Controller.cameraContainer!;
+        var start = rig.Transform.Position;
+        var map = Controller.flatMap!;
+        var centre = map.CenterLatitudeLongitude;
+        var place = map.GeoToWorldPosition(new Vector2d(37.6, -95.1));
+
+        Controller.UpdateNewLocationFromFavoriteLocation(new FavoriteLocationData { lat = 37.6, lon = -95.1, userLocationLabel = "Near" }, false);
+        scene.Step(0.02f);
+        var early = rig.Transform.Position;
+        scene.Run(Math.Max(1f, Controller.CamMoveSpeed + 0.5f));
+
+        Assert.Equal(centre, map.CenterLatitudeLongitude);
+        // on its way after the first frame, on the place at the glide's end
+        Assert.NotEqual(start, early);
+        Assert.Equal(place, rig.Transform.Position);
+        Assert.False(Controller.isCameraMoving);
+    }
+
+    [Fact]
+    public void Re_homing_on_the_globe_flies_the_globe_to_home_even_when_the_height_look_up_fails()
+    {
+        var ui = EngineObject.FindComponent<Vantorel.UI.UIController>()!;
+        ui.MapKindButtonPressed();
+        var globe = Controller.roundMap!;
+        Assert.NotEqual(Globe.SpherePoint(51.47, -0.4543, 0), globe.viewPoint);
+
+        Controller.UpdateNewLocationFromDeviceLocation(51.47, -0.4543, true, "Heathrow");
+        scene.Run(1.5f, 0.05f);
+
+        var expected = Globe.SpherePoint(51.47, -0.4543, 0);
+        Assert.True(System.Numerics.Vector3.Distance(expected, globe.viewPoint) < 1e-4f, $"the view point is {globe.viewPoint}, home {expected}");
+        Assert.Equal(GameController.HomeFlightZoom, globe.zoomLevel, 3);
+        Assert.Equal(GameController.HomeFlightPitch, globe.pitch);
+        Assert.False(Controller.isCameraMoving);
+    }
+
+    [Fact]
     public void On_the_globe_the_jumper_is_left_where_it_is()
     {
         var jumper = EngineObject.FindComponent<NewCameraMover>()!.camJumperObject!;

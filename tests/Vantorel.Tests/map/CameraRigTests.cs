@@ -138,10 +138,12 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Theory]
+    // a step is the scroll value in hundredths of the distance, at most half of it
     [InlineData(99.5f, 0.7f, 99.5f)] // would reach 100.2: undone
-    [InlineData(-499f, -2f, -499f)] // would reach -501: undone
-    [InlineData(75f, 5f, 80f)]
-    [InlineData(99f, 1f, 99f)] // exactly at the limit counts as beyond it
+    [InlineData(-499f, -2f, -499f)] // would reach -509: undone
+    [InlineData(75f, 5f, 78.75f)]
+    [InlineData(50f, 100f, 75f)] // a whole distance asked for: half of it
+    [InlineData(80f, 25f, 80f)] // exactly at the limit counts as beyond it
     public void A_dolly_step_that_leaves_the_range_is_undone(float startZ, float wheel, float expectedZ)
     {
         NoSmoothing();
@@ -182,9 +184,71 @@ public sealed class CameraRigTests : IDisposable
         Frames(10);
 
         float t = Math.Clamp(Rig.lerpSpeed * Step, 0f, 1f);
-        AssertClose(z + Rig.scroolSpeed * Mouse.ScrollUnitsPerNotch * Rig.mouseScrollDampener * t, moved);
+        float share = Rig.scroolSpeed * Mouse.ScrollUnitsPerNotch * Rig.mouseScrollDampener * t * NewCameraMover.DollySharePerUnit;
+        AssertClose(z + MathF.Abs(z) * share, moved);
         Assert.Equal(moved, CameraNode.LocalPosition.Z);
         Assert.Equal(Vector2.Zero, Rig.scroll);
+    }
+
+    [Theory]
+    [InlineData(-8f)]
+    [InlineData(-116f)]
+    [InlineData(-900f)]
+    public void A_wheel_notch_moves_the_camera_by_the_same_share_of_its_distance_near_and_far(float startZ)
+    {
+        CameraNode.LocalPosition = new Vector3(0, 0, startZ);
+        Raw.Scroll = new Vector2(0, Mouse.ScrollUnitsPerNotch);
+        Frames(1);
+        float closer = CameraNode.LocalPosition.Z;
+        Frames(5);
+        Raw.Scroll = new Vector2(0, -Mouse.ScrollUnitsPerNotch);
+        Frames(1);
+        float back = CameraNode.LocalPosition.Z;
+
+        float share = (closer - startZ) / MathF.Abs(startZ);
+        AssertClose(0.12f, share, 0.02f);
+        AssertClose(share, (closer - back) / MathF.Abs(closer), 1e-4f);
+    }
+
+    public static TheoryData<float, float, Key[]> LowViews => new()
+    {
+        // dolly (camera local z), pitch, keys held: Q lowers the view, the up arrow looks up
+        { -3f, 5f, [Key.Q] },
+        { -116f, 20f, [Key.Q, Key.UpArrow] },
+        { -40f, -30f, [Key.Q] },
+        { -3f, 89f, [Key.Q, Key.S] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LowViews))]
+    public void The_camera_stays_above_the_map_however_low_the_view_is_taken(float dollyZ, float pitch, Key[] keys)
+    {
+        Rig.liftSpeed = 5f;
+        CameraNode.LocalPosition = new Vector3(0, 0, dollyZ);
+        Rig.rotation = new Vector2(pitch, 0f);
+        PitchNode.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        Container.Position = new Vector3(0f, 30f, 0f);
+
+        foreach (var key in keys) Raw.SetKey(key, true);
+        for (int i = 0; i < 300; i++)
+        {
+            Frames(1);
+            Assert.True(CameraNode.Position.Y >= NewCameraMover.MinCameraClearance - 1e-3f, $"the camera is at height {CameraNode.Position.Y} after {i + 1} steps");
+        }
+    }
+
+    [Fact]
+    public void Over_raised_terrain_the_camera_stays_above_the_ground_under_it()
+    {
+        Map.terrainEnabled = true;
+        Map.terrainElevation = _ => 4000;
+        float ground = Map.QueryHeight(Map.CenterLatitudeLongitude);
+        Assert.True(ground > 0f);
+        CameraNode.LocalPosition = new Vector3(0, 0, -3f);
+        Raw.SetKey(Key.Q, true);
+        Frames(200);
+
+        Assert.True(CameraNode.Position.Y >= ground + NewCameraMover.MinCameraClearance - 1e-3f);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed partial class TrafficDataManager
     /// <summary>Kilometres ahead on the track of the point an aircraft on the globe looks at.</summary>
     public const float GlobeForwardKilometres = 125f;
 
-    /// <summary>The marker scale on the globe at zoom level 0, before the traffic scale.</summary>
+    /// <summary>The marker scale on the globe at the farthest zoom, before the traffic scale.</summary>
     public const float GlobeNearScale = 0.0001f;
 
     /// <summary>Version-2 label altitude: the ground, the barometric number, else the geometric one.</summary>
@@ -149,10 +149,14 @@ public sealed partial class TrafficDataManager
         trafficObject.Transform.LookAt(globeTransform.TransformPoint(p + t), globeTransform.TransformDirection(p));
     }
 
-    /// <summary>((adjustment − 0.0001) × zoom + 0.0001) × traffic scale, the zoom clamped to 0..1.</summary>
+    /// <summary>
+    /// ((adjustment − 0.0001) × z + 0.0001) × traffic scale, where z is how close the globe camera is (0 farthest,
+    /// 1 closest): the globe's own zoom level runs the other way, and read as it is aircraft would grow as the
+    /// camera backs away.
+    /// </summary>
     public float GlobeMarkerScale()
     {
-        float z = Math.Clamp(GlobeZoom(), 0f, 1f);
+        float z = ShownGlobe()?.Closeness ?? 0f;
         return ((roundMapScaelAdjustment - GlobeNearScale) * z + GlobeNearScale) * Settings.trafficScaleFactor;
     }
 

@@ -46,6 +46,8 @@ public sealed partial class TrafficDataManager
             pool.ReturnObject(go);
             throw new InvalidOperationException("The traffic pool's template carries no aircraft record.");
         }
+        // one that rested after a globe cycle is still the globe's marker
+        LeaveGlobe(go);
         cube.ResetMarks();
         NameAircraft(cube, aircraftID);
         return cube;

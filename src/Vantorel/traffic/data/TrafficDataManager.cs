@@ -39,8 +39,14 @@ public sealed partial class TrafficDataManager : Behaviour
     /// <summary>How many new aircraft a walk starts without waiting before it waits for one.</summary>
     public int spawnBatchLimit = 10;
 
-    /// <summary>The marker scale on the globe at full zoom.</summary>
-    public float roundMapScaelAdjustment = 1f;
+    /// <summary>
+    /// The globe marker scale at the closest zoom, before the traffic scale. The default makes an aircraft at the
+    /// whole-sphere view a mark of a few pixels (its size enters twice: the marker and the scale container).
+    /// </summary>
+    public const float DefaultRoundMapScaleAdjustment = 0.12f;
+
+    /// <summary>The marker scale on the globe at the closest zoom.</summary>
+    public float roundMapScaelAdjustment = DefaultRoundMapScaleAdjustment;
 
     // Working values of the record being spawned; a spawn task copies them when it is created.
     public Vector3 spawnValue;

@@ -46,7 +46,7 @@ public sealed class AcTypeSpriteSwap : Behaviour
     [NotCloned] private Quaternion lastParentRotation;
     [NotCloned] private bool lineDrawn;
     [NotCloned] private Vector3 lastLineBase;
-    [NotCloned] private float lastLineRise;
+    [NotCloned] private Vector3 lastLineEnd;
 
     /// <summary>First active: the managers, the camera, the icon and the stalk line.</summary>
     protected override void Start()
@@ -55,7 +55,7 @@ public sealed class AcTypeSpriteSwap : Behaviour
         if (gameController is not null && gameController.UIMainCamera) sceneCam = gameController.UIMainCamera;
         if (lineRenderer is not null && !lineRenderer.UseWorldSpace) lineRenderer.UseWorldSpace = true;
         UpdateSprite();
-        DrawStalk();
+        DrawStalk(gameController is { isRoundMap: true });
     }
 
     /// <summary>
@@ -68,7 +68,7 @@ public sealed class AcTypeSpriteSwap : Behaviour
         var cube = trafficCube;
         if (cube is null) return;
         if (cube.iconNeedsUpdating) UpdateSprite();
-        DrawStalk();
+        DrawStalk(isRoundMap);
         if (sceneCam is not null) this.sceneCam = sceneCam;
 
         if (spriteContainer is not null)
@@ -113,22 +113,37 @@ public sealed class AcTypeSpriteSwap : Behaviour
         cube.iconNeedsUpdating = false;
     }
 
-    /// <summary>From the object's position straight up by the traffic scale times <see cref="lineYoffset"/>.</summary>
-    private void DrawStalk()
+    /// <summary>
+    /// From the object's position along its up direction by <see cref="lineYoffset"/> in the scale the aircraft is
+    /// drawn at: on the flat map straight up, scaled by the traffic scale; on the globe away from the sphere,
+    /// scaled by the marker's scale too, so the stalk stays as long against the icon as it is on the flat map.
+    /// </summary>
+    private void DrawStalk(bool globe)
     {
         var line = lineRenderer;
         if (line is null) return;
-        dataController ??= ManagerCache.Get<DataController>();
-        float scale = dataController?.playerSettings?.trafficScaleFactor ?? 1f;
-        var basePoint = (trafficCube?.Transform ?? Transform).Position;
-        float rise = scale * lineYoffset;
-        if (lineDrawn && basePoint == lastLineBase && rise == lastLineRise && line.PositionCount == 2) return;
+        var root = trafficCube?.Transform ?? Transform;
+        var basePoint = root.Position;
+        // on the globe the line's own object, in the scaled part of the marker, carries the whole scale
+        float scale = globe ? line.Transform.LossyScale.Y : TrafficScale;
+        var up = globe ? root.Up : Vector3.UnitY;
+        var end = basePoint + up * (scale * lineYoffset);
+        if (lineDrawn && basePoint == lastLineBase && end == lastLineEnd && line.PositionCount == 2) return;
         if (line.PositionCount != 2) line.PositionCount = 2;
         line.SetPosition(0, basePoint);
-        line.SetPosition(1, new Vector3(basePoint.X, basePoint.Y + rise, basePoint.Z));
+        line.SetPosition(1, end);
         lastLineBase = basePoint;
-        lastLineRise = rise;
+        lastLineEnd = end;
         lineDrawn = true;
+    }
+
+    private float TrafficScale
+    {
+        get
+        {
+            dataController ??= ManagerCache.Get<DataController>();
+            return dataController?.playerSettings?.trafficScaleFactor ?? 1f;
+        }
     }
 
     /// <summary>

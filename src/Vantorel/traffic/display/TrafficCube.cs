@@ -307,10 +307,13 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         gameController?.TargetCubeMouseOver(this, gameController.isMetric);
     }
 
-    /// <summary>The highlight box goes and the hover mark is cleared; ignored while hidden or with the graphics off.</summary>
+    /// <summary>
+    /// The highlight box goes and the hover mark is cleared; ignored while hidden or with the graphics off, and
+    /// for the selected aircraft (the one clicked last), which keeps its marks.
+    /// </summary>
     public void OnPointerExit(PointerEventData data)
     {
-        if (TakesNoHover) return;
+        if (TakesNoHover || gameController?.IsSelectedAircraft(this) == true) return;
         acBoundingBox?.SetActive(false);
         isOtherwiseMarked = false;
         trafficCubeLabelsUpdater?.ApplyHoverRule();

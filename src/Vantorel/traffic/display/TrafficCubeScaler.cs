@@ -6,8 +6,9 @@ using Vantorel.Traffic.Data;
 namespace Vantorel.Traffic.Display;
 
 /// <summary>
-/// Applies the traffic scale setting to one aircraft; on the globe the scale also follows the globe's zoom
-/// (0.0001 of it at zoom 0, <see cref="roundMapAdjustment"/> of it at zoom 1 and above).
+/// Applies the traffic scale setting to one aircraft; on the globe the scale also follows how close the globe
+/// camera is (0.0001 of it at the farthest zoom, <see cref="roundMapAdjustment"/> of it at the closest), so an
+/// aircraft never shrinks on screen as the camera comes closer.
 /// </summary>
 public sealed class TrafficCubeScaler : Behaviour
 {
@@ -68,8 +69,8 @@ public sealed class TrafficCubeScaler : Behaviour
         float s = factor;
         if (gameController is { isRoundMap: true })
         {
-            float zoom = Math.Clamp(gameController.roundMap?.zoomLevel ?? 0f, 0f, 1f);
-            s *= 0.0001f + (roundMapAdjustment - 0.0001f) * zoom;
+            float z = gameController.roundMap?.Closeness ?? 0f;
+            s *= TrafficDataManager.GlobeNearScale + (roundMapAdjustment - TrafficDataManager.GlobeNearScale) * z;
         }
         vector3 = new Vector3(s, s, s);
         if (scaleContainer is not null && scaleContainer.Transform.LocalScale != vector3) scaleContainer.Transform.LocalScale = vector3;

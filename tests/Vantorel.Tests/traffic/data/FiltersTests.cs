@@ -202,10 +202,12 @@ public sealed class FiltersTests
     }
 
     [Theory]
-    [InlineData(0f, 0.0001f)]
-    [InlineData(1f, 3f)]
-    [InlineData(2.5f, 3f)]
-    public void The_globe_marker_scale_runs_from_a_tenth_of_a_thousandth_to_the_installation_value(float zoom, float scale)
+    // the globe's zoom level is 0 closest and 1 farthest: the scale is smallest far away
+    [InlineData(1f, 0.0001f)]
+    [InlineData(2.5f, 0.0001f)]
+    [InlineData(0f, 3f)]
+    [InlineData(-1f, 3f)]
+    public void The_globe_marker_scale_runs_from_a_tenth_of_a_thousandth_far_away_to_the_installation_value_close_up(float zoom, float scale)
     {
         using var w = new WalkScene();
         w.Controller.roundMap!.zoomLevel = zoom;

@@ -225,7 +225,7 @@ public sealed class TrafficWalkTests
         Assert.Same(globe.Transform, cube.Transform.Parent);
         Assert.Equal(expectedScale, cube.Transform.LocalScale.X, 5);
 
-        globe.zoomLevel = 1.5f;
+        globe.zoomLevel = 0f;
         w.Walk(records);
         Assert.Same(cube, w.Aircraft()["a1b2c3"]);
         Assert.Equal(2f * w.Settings.trafficScaleFactor, cube.Transform.LocalScale.X, 5);
@@ -235,7 +235,7 @@ public sealed class TrafficWalkTests
     public void The_installation_sets_the_batch_limit_and_the_globe_scale_of_the_walks()
     {
         var defaults = new InstallationSettings();
-        Assert.Equal((10, 1f), (defaults.spawnBatchLimit, defaults.roundMapScaelAdjustment));
+        Assert.Equal((10, TrafficDataManager.DefaultRoundMapScaleAdjustment), (defaults.spawnBatchLimit, defaults.roundMapScaelAdjustment));
         using var w = new WalkScene();
 
         w.Walker.ApplyInstallation(InstallationSettings.FromJson("{\"spawnBatchLimit\":0,\"roundMapScaelAdjustment\":0.25}"));

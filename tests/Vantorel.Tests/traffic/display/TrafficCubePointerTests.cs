@@ -140,6 +140,42 @@ public sealed class TrafficCubePointerTests : IDisposable
     }
 
     [Fact]
+    public void A_clicked_aircraft_stays_marked_as_the_selected_one_until_another_is_clicked_or_the_panel_is_cleared()
+    {
+        // the camera stays where it is, so both aircraft stay under their points
+        scene.Settings.jumperState = false;
+        var (a, atA) = InView("B20011");
+        var b = scene.Spawn("B20012");
+        b.Transform.Position = new Vector3(12f, 10f, 0f);
+        scene.Step();
+        var s = scene.Camera.WorldToScreenPoint(b.Transform.Position);
+        var atB = new Vector2(s.X, s.Y);
+        var away = new Vector2(5f, 5f);
+
+        PointerSimulator.Click(atA);
+        PointerSimulator.MoveTo(away);
+        Assert.True(a.acBoundingBox!.ActiveSelf);
+        Assert.Equal("B20011", scene.Controller.selectedAircraftID);
+
+        // a hover over another one marks it for as long as the pointer stays
+        PointerSimulator.MoveTo(atB);
+        Assert.True(b.acBoundingBox!.ActiveSelf);
+        Assert.True(a.acBoundingBox.ActiveSelf);
+        PointerSimulator.MoveTo(away);
+        Assert.False(b.acBoundingBox.ActiveSelf);
+        Assert.True(a.acBoundingBox.ActiveSelf);
+
+        PointerSimulator.Click(atB);
+        PointerSimulator.MoveTo(away);
+        Assert.False(a.acBoundingBox.ActiveSelf);
+        Assert.True(b.acBoundingBox.ActiveSelf);
+
+        scene.Controller.ClearHUD();
+        Assert.False(b.acBoundingBox.ActiveSelf);
+        Assert.Equal("", scene.Controller.selectedAircraftID);
+    }
+
+    [Fact]
     public void A_decluttered_aircraft_takes_no_hover_but_a_click_still_starts_the_click_task()
     {
         var (cube, at) = InView("B20002");

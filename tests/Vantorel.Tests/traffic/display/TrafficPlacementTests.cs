@@ -123,13 +123,13 @@ public sealed class TrafficPlacementTests : IDisposable
 
     public static TheoryData<bool, float, float> Scales => new()
     {
-        // globe, globe zoom, scale as a multiple of the traffic scale setting (adjustment 4)
+        // globe, globe zoom level (0 closest), scale as a multiple of the traffic scale setting (adjustment 4)
         { false, 0.7f, 1f },
-        { true, 0f, 0.0001f },
-        { true, -1f, 0.0001f },
-        { true, 0.5f, 0.0001f + (4f - 0.0001f) * 0.5f },
-        { true, 1f, 4f },
-        { true, 3f, 4f },
+        { true, 1f, 0.0001f },
+        { true, 3f, 0.0001f },
+        { true, 0.25f, 0.0001f + (4f - 0.0001f) * 0.75f },
+        { true, 0f, 4f },
+        { true, -1f, 4f },
     };
 
     [Theory]
