@@ -55,7 +55,8 @@ public sealed partial class GameController
 
     public void UpdateDebugText(string updateText)
     {
-        if (debugText is not null) debugText.Text = updateText;
+        // a notice of a damaged file stays above the texts that follow it for a while
+        if (debugText is not null) debugText.Text = DamagedFiles.WithHeldNotices(updateText);
         workingPanelShowingBool = true;
         UpdateWorkingProgressBar();
     }

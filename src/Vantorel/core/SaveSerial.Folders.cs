@@ -111,6 +111,17 @@ public sealed partial class SaveSerial
     /// <summary>The user's save folder from the settings; "" leaves the start folder to the dialog.</summary>
     private string SaveFolder => Data()?.playerSettings.vantorelSaveFileDataPathString ?? "";
 
+    /// <summary>
+    /// False, with a log line, while an unreadable file at <paramref name="path"/> could not be kept aside: the
+    /// save is skipped so that it cannot take the only copy.
+    /// </summary>
+    internal bool MayReplace(string path)
+    {
+        if (DamagedFiles.MayWrite(path)) return true;
+        Data()?.appLogging?.MakeLogEntry("Vantorel - Not saved: the unreadable file at " + path + " could not be kept aside and is not written over.", VantorelLogLevel.Warning);
+        return false;
+    }
+
     private GameController? Game() => gameController ??= FindComponent<GameController>();
 
     private VantorelFormulas? Formulas() => vantorelFormulas ??= Game()?.vantorelFormulas ?? FindComponent<VantorelFormulas>();

@@ -176,7 +176,11 @@ public static class MainSceneBuilder
         ];
 
         ApplyInstallation(installation, controller, data, watchlist, registryDownloader, typeDescriptions, aggregatorLoader);
-        if (installation.LoadError is { } problem) logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
+        if (installation.LoadError is { } problem)
+        {
+            logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
+            DamagedFiles.ShowOnStatusLine(problem);
+        }
     }
 
     /// <summary>One manager on its own object, named after its type.</summary>

@@ -159,7 +159,7 @@ public sealed class SettingsFileTests
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_corrupt_file_is_kept_aside_replacing_an_older_copy_and_the_users_colour_files_still_load(string what, byte[] file, string failureText)
+    public void A_corrupt_file_is_kept_aside_beside_an_older_copy_and_the_users_colour_files_still_load(string what, byte[] file, string failureText)
     {
         _ = (what, failureText);
         using var scene = SceneWithFile(null);
@@ -177,7 +177,9 @@ public sealed class SettingsFileTests
 
         scene.Data.LoadPlayerPreferences();
 
-        Assert.Equal(file, File.ReadAllBytes(bad));
+        // the older copy is never replaced: the new one takes the next number
+        Assert.Equal("an older broken copy", File.ReadAllText(bad));
+        Assert.Equal(file, File.ReadAllBytes(bad + "1"));
         Assert.Equal(4f, ReadFile().mapzoom);
         var kept = Assert.Single(scene.Data.typeTraceColors, t => t.acType == "ZZ9");
         Assert.Equal(Color.Red, kept.traceColorStart);
