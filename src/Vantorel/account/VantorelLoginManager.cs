@@ -60,7 +60,7 @@ public sealed class VantorelLoginManager : Behaviour
         if (cameraMover is not null) cameraMover.isOverUI = false;
         uIController?.SyncUiToCurrentSettings();
         // files that could not be read at start say so now that the status line can be seen
-        if (gameController is not null) DamagedFiles.ShowPending(gameController);
+        if ((gameController ?? FindComponent<GameController>()) is { } game) DamagedFiles.ShowPending(game);
     }
 
     /// <summary>Signs the user out, clears the login inputs, forgets the remembered sign-in and returns to the login panel.</summary>

@@ -44,9 +44,11 @@ public static partial class DamagedFiles
     /// </summary>
     public static string Keep(string path, string what, string problem, string defaults, bool copy = false)
     {
+        bool saidBefore = !MayWrite(path);
         string? kept = KeepAside(path, copy, out string? keepFailure);
         string notice = Notice(path, what, problem, defaults, kept, keepFailure);
-        Report(notice);
+        // a held file met again in the same run (read back after the defaults) was said already
+        if (kept is not null || !saidBefore) Report(notice);
         return notice;
     }
 

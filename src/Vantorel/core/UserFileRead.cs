@@ -71,12 +71,17 @@ public static class UserFileRead
             if (!reader.Read()) throw new InvalidDataException("the file is empty");
             if (reader.TokenType != JsonToken.StartObject)
                 throw new InvalidDataException("the file holds " + Describe(reader.TokenType) + ", not a JSON object");
+            bool closed = false;
             while (reader.Read())
             {
+                closed = reader.TokenType == JsonToken.EndObject && reader.Depth == 0;
                 if (reader.TokenType is JsonToken.String or JsonToken.PropertyName && reader.Value is string s && !IsWellFormed(s))
                     throw new InvalidDataException("a text at \"" + Shorten(reader.Path) + "\" holds a lone surrogate (line "
                                                    + reader.LineNumber + ", position " + reader.LinePosition + ")");
             }
+            // the reader stops quietly at the end of a cut text
+            if (!closed)
+                throw new InvalidDataException("the file ends before its JSON object does (at \"" + Shorten(reader.Path) + "\")");
         }
         catch (JsonReaderException e)
         {

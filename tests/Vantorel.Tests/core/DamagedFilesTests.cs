@@ -1,0 +1,81 @@
+using Vantorel.Alerts;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.Tests.SceneSetup;
+
+namespace Vantorel.Tests.Core;
+
+public sealed class DamagedFilesTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vantorel-kept-" + Guid.NewGuid().ToString("N"));
+
+    public DamagedFilesTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Each_failure_keeps_its_own_copy_and_an_older_copy_is_never_replaced()
+    {
+        string path = Path.Combine(folder, "list.json");
+        File.WriteAllText(path, "first damage");
+        Assert.Equal("list.json.bad", DamagedFiles.KeepAside(path, copy: false, out _));
+        File.WriteAllText(path, "second damage");
+        Assert.Equal("list.json.bad1", DamagedFiles.KeepAside(path, copy: false, out _));
+
+        Assert.False(File.Exists(path));
+        Assert.Equal("first damage", File.ReadAllText(path + ".bad"));
+        Assert.Equal("second damage", File.ReadAllText(path + ".bad1"));
+        Assert.True(DamagedFiles.MayWrite(path));
+    }
+
+    [Fact]
+    public void A_file_kept_in_place_is_copied_once_per_content()
+    {
+        string path = Path.Combine(folder, "installation.json");
+        File.WriteAllText(path, "{ broken");
+        Assert.Equal("installation.json.bad", DamagedFiles.KeepAside(path, copy: true, out _));
+        // the same damage at the next start makes no second copy
+        Assert.Equal("installation.json.bad", DamagedFiles.KeepAside(path, copy: true, out _));
+        File.WriteAllText(path, "{ broken otherwise");
+        Assert.Equal("installation.json.bad1", DamagedFiles.KeepAside(path, copy: true, out _));
+        Assert.Equal("{ broken otherwise", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("Vantorel_Watchlist.json.bad", true)]
+    [InlineData("Vantorel_Watchlist.json.bad12", true)]
+    [InlineData("My colours.txt", false)]
+    [InlineData("badge.txt", false)]
+    [InlineData("colours.bad.txt", false)]
+    public void Kept_copies_are_told_by_their_name(string name, bool kept) => Assert.Equal(kept, DamagedFiles.IsKeptCopyName(name));
+
+    [Fact]
+    public void A_damaged_watchlist_that_cannot_be_kept_is_never_written_over()
+    {
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        string path = Path.Combine(data, new InstallationSettings().watchlistFileName);
+        const string damaged = "{\"watchListAcs\":[{\"IcaoHex\":\"abc123\"";
+        File.WriteAllText(path, damaged);
+        // every kept name is taken by earlier copies
+        for (int n = 0; n < DamagedFiles.MaxCopies; n++) File.WriteAllText(path + DamagedFiles.Suffix + (n == 0 ? "" : n.ToString(System.Globalization.CultureInfo.InvariantCulture)), "older");
+
+        using (var scene = new MainSceneHost(dataFolder: data))
+        {
+            for (int i = 0; i < 4; i++) scene.Step();
+            var notice = Assert.Single(scene.LogEntries(), e => e.Level == "Warning" && e.Text.Contains("could not be kept aside", StringComparison.Ordinal));
+            Assert.Contains("is not written over in this run", notice.Text, StringComparison.Ordinal);
+            Assert.Empty(scene.Data.acWatchlist);
+
+            scene.Data.acWatchlist.Add(new WatchListAc { IcaoHex = "fed001" });
+            scene.Data.SavePlayerWatchlist();
+
+            Assert.Equal(damaged, File.ReadAllText(path));
+            Assert.False(DamagedFiles.MayWrite(path));
+        }
+        Assert.Equal("older", File.ReadAllText(path + DamagedFiles.Suffix));
+    }
+}
