@@ -48,7 +48,7 @@ public static partial class DamagedFiles
         string? kept = KeepAside(path, copy, out string? keepFailure);
         string notice = Notice(path, what, problem, defaults, kept, keepFailure);
         // a held file met again in the same run (read back after the defaults) was said already
-        if (kept is not null || !saidBefore) Report(notice);
+        if (kept is not null || !saidBefore) Report(notice, Notice(path, what, null, defaults, kept, keepFailure));
         return notice;
     }
 
@@ -100,31 +100,33 @@ public static partial class DamagedFiles
     /// <summary>False while a damaged file at <paramref name="path"/> could not be kept: a save there would lose it.</summary>
     public static bool MayWrite(string path) => !State.Held.Contains(Path.GetFullPath(path));
 
-    /// <summary>The one-line notice of a damaged file.</summary>
-    public static string Notice(string path, string what, string problem, string defaults, string? kept, string? keepFailure)
+    /// <summary>The one-line notice of a damaged file; without a problem, the short form for the status line.</summary>
+    public static string Notice(string path, string what, string? problem, string defaults, string? kept, string? keepFailure)
     {
         string name = Path.GetFileName(path);
         string where = kept is not null
             ? "it was kept as " + kept
             : "it could not be kept aside (" + (keepFailure ?? "unknown") + ") and is not written over in this run";
-        return what + " " + name + " could not be read (" + UserFileRead.Shorten(problem) + "); " + where + ", and " + defaults + ".";
+        string why = problem is null ? "" : " (" + UserFileRead.Shorten(problem) + ")";
+        return what + " " + name + " could not be read" + why + "; " + where + ", and " + defaults + ".";
     }
 
     /// <summary>How long a notice stays on the status line above the texts that follow it.</summary>
     public static readonly TimeSpan HoldOnStatusLine = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Logs the notice once at Warning, adds it to the file-load error log and puts it on the status line, where
+    /// Logs the notice once at Warning, adds it to the file-load error log and puts it (or its short form
+    /// <paramref name="statusText"/>) on the status line, where
     /// it stays above the texts that follow for <see cref="HoldOnStatusLine"/>. A notice of the start-up waits
     /// until the main screen shows (<see cref="ShowPending"/>): the start-up's own texts would hide it.
     /// </summary>
-    public static void Report(string notice)
+    public static void Report(string notice, string? statusText = null)
     {
         var log = EngineObject.FindComponent<VantorelLoggingScript>(includeInactive: true);
         if (log is not null) log.MakeLogEntry(notice, VantorelLogLevel.Warning);
         else EngineConsole.LogWarning(notice);
         EngineObject.FindComponent<DataController>(includeInactive: true)?.fileLoadErrorLog.Add(notice);
-        ShowOnStatusLine(notice);
+        ShowOnStatusLine(statusText ?? notice);
     }
 
     /// <summary>Puts a notice on the status line (see <see cref="Report"/>), without logging it.</summary>

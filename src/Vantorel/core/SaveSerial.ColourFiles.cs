@@ -166,15 +166,26 @@ public sealed partial class SaveSerial
         if (data is null) return;
         data.colorPresets.Clear();
         string folder = ColorsFolder(data);
-        if (!Directory.Exists(folder))
+        string[] files;
+        try
         {
-            Directory.CreateDirectory(folder);
-            CreateDefaultColorSettingsDataTextFile();
+            if (!Directory.Exists(folder))
+            {
+                Directory.CreateDirectory(folder);
+                CreateDefaultColorSettingsDataTextFile();
+            }
+            // the list is read at start, before the colours in use are loaded: their file is made once they exist
+            if (data.targetCubeColors is not null && !File.Exists(PresetPath(data, data.playerColorCurrentSettings, false)))
+                SavePlayerColorSettingsDataText();
+            files = Directory.GetFiles(folder);
         }
-        // the list is read at start, before the colours in use are loaded: their file is made once they exist
-        if (data.targetCubeColors is not null && !File.Exists(PresetPath(data, data.playerColorCurrentSettings, false)))
-            SavePlayerColorSettingsDataText();
-        foreach (string file in Directory.GetFiles(folder))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no presets this run; the start goes on
+            LogFile("Vantorel - The colour folder " + folder + " could not be read: " + e.Message, VantorelLogLevel.Error);
+            return;
+        }
+        foreach (string file in files)
         {
             string name = Path.GetFileName(file);
             if (name.EndsWith(".DS_Store", StringComparison.Ordinal) || name == data.playerColorCurrentSettings) continue;

@@ -248,7 +248,9 @@ public sealed class DamagedFileTests
                 if (!damaged.KeptInPlace) Assert.Contains(Path.GetFileName(path) + " could not be read", notice.Text, StringComparison.Ordinal);
                 Assert.True(notice.Text.Length < 600, notice.Text);
                 // on the status line once the main screen shows, above the texts of the first cycle
-                Assert.StartsWith(notice.Text, scene.Controller.debugText!.Text, StringComparison.Ordinal);
+                string statusFirstLine = scene.Controller.debugText!.Text!.Split('\n')[0];
+                Assert.Contains(Path.GetFileName(path), statusFirstLine, StringComparison.Ordinal);
+                Assert.Contains(kept, statusFirstLine, StringComparison.Ordinal);
                 Assert.True(damaged.AtDefaults(scene), damaged.Name + " is not at its defaults");
                 foreach (var other in others)
                 {

@@ -463,7 +463,9 @@ public sealed class SettingsFileTests
         Assert.Equal(damaged, File.ReadAllBytes(SettingsPath + SaveSerial.BadFileSuffix));
         string notice = Assert.Single(scene.LogEntries(), e => e.Level == "Warning" && e.Text.Contains(kept, StringComparison.Ordinal)).Text;
         Assert.Contains(SaveSerial.SettingsResetText, notice, StringComparison.Ordinal);
-        Assert.StartsWith(notice, scene.Controller.debugText!.Text, StringComparison.Ordinal);
+        // the status line has the short form: which file, where it was kept, what that means
+        Assert.StartsWith(SaveSerial.SettingsFileWhat + " " + FileName + " could not be read; it was kept as " + kept + ", and " + SaveSerial.SettingsResetText + ".",
+            scene.Controller.debugText!.Text, StringComparison.Ordinal);
         Assert.Equal(4f, scene.Settings.mapzoom);
     }
 }
