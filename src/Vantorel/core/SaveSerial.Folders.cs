@@ -38,11 +38,11 @@ public sealed partial class SaveSerial
 
     public string GetVantorelUserFileSaveLocationPath() => Path.Combine(AppFolders.Data, UserFilesFolderName);
 
-    /// <summary>The whole text of a file; "" for an absent path or a missing file.</summary>
+    /// <summary>The whole text of a file; "" for an absent path or a missing file; a file past the bound is refused.</summary>
     public string LoadFileFromDiskPath(string? pathString)
     {
         if (string.IsNullOrEmpty(pathString) || !File.Exists(pathString)) return "";
-        return File.ReadAllText(pathString);
+        return UserFileRead.ReadAllText(pathString, UserFileRead.ChosenFileMaxBytes);
     }
 
     /// <summary>

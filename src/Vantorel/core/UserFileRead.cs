@@ -23,6 +23,7 @@ public static class UserFileRead
     public const long CategoryTableMaxBytes = 8L << 20;
     public const long InstallationMaxBytes = 1L << 20;
     public const long ShippedTableMaxBytes = 64L << 20;
+    public const long ChosenFileMaxBytes = 64L << 20;
 
     /// <summary>The bytes of the file; a file larger than <paramref name="maxBytes"/> is refused before it is read.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)

@@ -179,6 +179,7 @@ public static class MainSceneBuilder
         if (installation.LoadError is { } problem)
         {
             logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
+            data.fileLoadErrorLog.Add(problem);
             DamagedFiles.ShowOnStatusLine(problem);
         }
     }
