@@ -16,7 +16,7 @@ namespace Vantorel.Tests.Core;
 /// kept byte for byte, said once, its defaults apply, and every other file is still loaded and left as it was,
 /// also through an edit and a restart.
 /// </summary>
-public sealed class DamagedFileTests
+public sealed class UserFileLoadersTests
 {
     private static readonly InstallationSettings Names = new();
 
@@ -205,7 +205,7 @@ public sealed class DamagedFileTests
     private static string Deep(int depth) => new string('[', depth) + new string(']', depth);
 
     /// <summary>Every damaged form of every loader's file.</summary>
-    public static TheoryData<Loader, string, byte[]> DamagedFiles()
+    public static TheoryData<Loader, string, byte[]> DamagedRows()
     {
         var rows = new TheoryData<Loader, string, byte[]>();
         foreach (var loader in All)
@@ -227,7 +227,7 @@ public sealed class DamagedFileTests
     }
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
+    [MemberData(nameof(DamagedRows))]
     public void A_damaged_file_is_kept_said_once_and_costs_no_other_file(Loader damaged, string how, byte[] file)
     {
         _ = how;
@@ -240,10 +240,10 @@ public sealed class DamagedFileTests
 
             using (var scene = Start(folder))
             {
-                Assert.Equal(file, File.ReadAllBytes(path + Vantorel.Core.DamagedFiles.Suffix));
+                Assert.Equal(file, File.ReadAllBytes(path + DamagedFiles.Suffix));
                 // a file the application writes is moved aside (its defaults may be written in its place at once)
                 if (damaged.KeptInPlace) Assert.Equal(file, File.ReadAllBytes(path));
-                string kept = Path.GetFileName(path) + Vantorel.Core.DamagedFiles.Suffix;
+                string kept = Path.GetFileName(path) + DamagedFiles.Suffix;
                 var notice = Assert.Single(scene.LogEntries(), e => e.Level == "Warning" && e.Text.Contains(kept, StringComparison.Ordinal));
                 if (!damaged.KeptInPlace) Assert.Contains(Path.GetFileName(path) + " could not be read", notice.Text, StringComparison.Ordinal);
                 Assert.True(notice.Text.Length < 600, notice.Text);
@@ -256,7 +256,7 @@ public sealed class DamagedFileTests
                 {
                     Assert.True(other.Loaded(scene), other.Name + " was not loaded");
                     Assert.Equal(other.Good, File.ReadAllBytes(Path.Combine(folder, other.RelativePath)));
-                    Assert.False(File.Exists(Path.Combine(folder, other.RelativePath) + Vantorel.Core.DamagedFiles.Suffix), other.Name + " was kept aside");
+                    Assert.False(File.Exists(Path.Combine(folder, other.RelativePath) + DamagedFiles.Suffix), other.Name + " was kept aside");
                 }
 
                 // an edit of the watchlist (or, when it is the damaged one, of the settings) is saved
@@ -275,8 +275,8 @@ public sealed class DamagedFileTests
                 if (damaged != Settings) Assert.Equal(7.5f, again.Settings.mapzoom);
                 if (damaged != WatchlistFile) Assert.Contains(again.Data.acWatchlist, a => a.IcaoHex == Watched);
                 // the kept copy is still the damaged file, and no second copy was made
-                Assert.Equal(file, File.ReadAllBytes(Path.Combine(folder, damaged.RelativePath) + Vantorel.Core.DamagedFiles.Suffix));
-                Assert.False(File.Exists(path + Vantorel.Core.DamagedFiles.Suffix + "1"));
+                Assert.Equal(file, File.ReadAllBytes(Path.Combine(folder, damaged.RelativePath) + DamagedFiles.Suffix));
+                Assert.False(File.Exists(path + DamagedFiles.Suffix + "1"));
             }
         }
         finally
@@ -305,7 +305,7 @@ public sealed class DamagedFileTests
 
             using var scene = Start(folder);
 
-            Assert.False(File.Exists(path + Vantorel.Core.DamagedFiles.Suffix));
+            Assert.False(File.Exists(path + DamagedFiles.Suffix));
             Assert.DoesNotContain(scene.LogEntries(), e => e.Level == "Warning" && e.Text.Contains("could not be read", StringComparison.Ordinal));
             Assert.True(loader.NullsKeepTheRest ? loader.Loaded(scene) : loader.AtDefaults(scene), loader.Name);
             foreach (var other in All.Where(l => l != loader)) Assert.True(other.Loaded(scene), other.Name + " was not loaded");
