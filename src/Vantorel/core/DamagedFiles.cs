@@ -66,7 +66,8 @@ public static partial class DamagedFiles
             {
                 return null;
             }
-            byte[]? bytes = copy ? File.ReadAllBytes(full) : null;
+            // a copy is written from the bytes read within the bound, so that a pipe in the file's place cannot stall it
+            byte[]? bytes = copy ? UserFileRead.ReadAllBytes(full, UserFileRead.ChosenFileMaxBytes) : null;
             for (int n = 0; n < MaxCopies; n++)
             {
                 string target = full + Suffix + (n == 0 ? "" : n.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -77,8 +78,15 @@ public static partial class DamagedFiles
                 }
                 try
                 {
-                    if (copy) File.Copy(full, target, overwrite: false);
-                    else File.Move(full, target, overwrite: false);
+                    if (bytes is not null)
+                    {
+                        using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
+                        stream.Write(bytes);
+                    }
+                    else
+                    {
+                        File.Move(full, target, overwrite: false);
+                    }
                     State.Held.Remove(full);
                     return Path.GetFileName(target);
                 }
@@ -89,7 +97,7 @@ public static partial class DamagedFiles
             }
             failure = "every kept name up to " + Suffix + (MaxCopies - 1) + " is taken";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
         {
             failure = UserFileRead.Shorten(e.Message);
         }
@@ -180,6 +188,6 @@ public static partial class DamagedFiles
     private static bool SameBytes(string path, byte[] bytes)
     {
         var info = new FileInfo(path);
-        return info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        return info.Length == bytes.Length && UserFileRead.ReadAllBytes(path, bytes.Length).AsSpan().SequenceEqual(bytes);
     }
 }

@@ -28,6 +28,10 @@ public static class UserFileRead
     /// <summary>The bytes of the file; a file larger than <paramref name="maxBytes"/> is refused before it is read.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
+        // a size of 0 is an empty file, or a pipe or device whose opening or reading may never end: none is opened
+        FileSystemInfo info = new FileInfo(path);
+        if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        if (info is FileInfo { Exists: true, Length: 0 }) return [];
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.CanSeek && stream.Length > maxBytes) throw TooLarge(stream.Length, maxBytes);
         using var copy = new MemoryStream();

@@ -26,6 +26,19 @@ public sealed class UserFileReadTests : IDisposable
         Assert.Contains("larger than 1000 bytes", e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_pipe_or_a_device_in_a_files_place_reads_as_empty_without_waiting()
+    {
+        string device = Path.Combine(folder, "device.json");
+        File.CreateSymbolicLink(device, "/dev/zero");
+        Assert.Empty(UserFileRead.ReadAllBytes(device, 1000));
+
+        string pipe = Path.Combine(folder, "pipe.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        // no writer ever comes: opening it would wait for ever
+        Assert.Empty(UserFileRead.ReadAllBytes(pipe, 1000));
+    }
+
     public static TheoryData<string, string?> Texts => new()
     {
         { "{\"a\":\"plain\"}", null },
