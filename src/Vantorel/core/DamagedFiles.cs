@@ -64,6 +64,8 @@ public static partial class DamagedFiles
         {
             if (!File.Exists(full))
             {
+                // gone meanwhile: nothing left to keep or to guard
+                failure = "it is no longer there";
                 return null;
             }
             // a copy is written from the bytes read within the bound, so that a pipe in the file's place cannot stall it
