@@ -1,28 +1,26 @@
 using System.Runtime.CompilerServices;
-using System.Text.RegularExpressions;
 using Vantorel.Engine;
 
 namespace Vantorel.Core;
 
 /// <summary>
 /// What every loader of a user's file does with a file it cannot read: the file is kept under a name of its own
-/// (name + ".bad", then ".bad1", ".bad2", ...: an older kept copy is never replaced), one notice says which file
-/// failed and where it was kept (log, file-load error log and status line), and the loader goes on with its
-/// defaults. A damaged file that could not be kept is held for the run: no save may write over it.
+/// (<see cref="KeptCopies"/>: name + ".bad", then ".bad1", ".bad2", ...; an older kept copy is never replaced),
+/// one notice says which file failed and where it was kept (log, file-load error log and status line), and the
+/// loader goes on with its defaults. A damaged file that could not be kept is held for the run: no save may write
+/// over it.
 /// </summary>
-public static partial class DamagedFiles
+public static class DamagedFiles
 {
-    public const string Suffix = ".bad";
+    public const string Suffix = KeptCopies.Suffix;
 
-    /// <summary>Most kept copies of one file; past that the file is held instead of kept.</summary>
-    public const int MaxCopies = 1000;
+    public const int MaxCopies = KeptCopies.MaxCopies;
 
     private static readonly ConditionalWeakTable<EngineHost, RunState> PerRun = new();
     private static readonly RunState WithoutHost = new();
 
     private sealed class RunState
     {
-        public readonly HashSet<string> Held = new(StringComparer.Ordinal);
         public readonly List<string> Pending = new();
         public readonly List<string> Shown = new();
         public DateTime ShownUntil;
@@ -31,10 +29,7 @@ public static partial class DamagedFiles
     private static RunState State => EngineHost.Current is { } host ? PerRun.GetValue(host, _ => new RunState()) : WithoutHost;
 
     /// <summary>Whether a file name is a kept copy of a damaged file, which no loader lists as a file of its own.</summary>
-    public static bool IsKeptCopyName(string fileName) => KeptName().IsMatch(fileName ?? "");
-
-    [GeneratedRegex(@"\.bad[0-9]*\z", RegexOptions.CultureInvariant)]
-    private static partial Regex KeptName();
+    public static bool IsKeptCopyName(string fileName) => KeptCopies.IsKeptCopyName(fileName);
 
     /// <summary>
     /// Keeps the damaged file at <paramref name="path"/> and reports it. <paramref name="what"/> names the file for
@@ -53,62 +48,22 @@ public static partial class DamagedFiles
     }
 
     /// <summary>
-    /// Moves (or copies) the file to its first free kept name and gives that name; a copy that already holds the
-    /// same bytes is reused rather than made again. Null when the file could not be kept: it is then held.
+    /// A file that was kept aside, and logged, where it was read (the engine's secrets file): the file-load error
+    /// log and the status line hear of it as of any other.
     /// </summary>
-    public static string? KeepAside(string path, bool copy, out string? failure)
+    public static void Report(KeptFileDamage damage, string what, string defaults)
     {
-        failure = null;
-        string full = Path.GetFullPath(path);
-        try
-        {
-            if (!File.Exists(full))
-            {
-                // gone meanwhile: nothing left to keep or to guard
-                failure = "it is no longer there";
-                return null;
-            }
-            // a copy is written from the bytes read within the bound, so that a pipe in the file's place cannot stall it
-            byte[]? bytes = copy ? UserFileRead.ReadAllBytes(full, UserFileRead.ChosenFileMaxBytes) : null;
-            for (int n = 0; n < MaxCopies; n++)
-            {
-                string target = full + Suffix + (n == 0 ? "" : n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                if (File.Exists(target) || Directory.Exists(target))
-                {
-                    if (bytes is not null && File.Exists(target) && SameBytes(target, bytes)) return Path.GetFileName(target);
-                    continue;
-                }
-                try
-                {
-                    if (bytes is not null)
-                    {
-                        using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
-                        stream.Write(bytes);
-                    }
-                    else
-                    {
-                        File.Move(full, target, overwrite: false);
-                    }
-                    State.Held.Remove(full);
-                    return Path.GetFileName(target);
-                }
-                catch (IOException) when (File.Exists(target))
-                {
-                    // taken meanwhile: the next number
-                }
-            }
-            failure = "every kept name up to " + Suffix + (MaxCopies - 1) + " is taken";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
-        {
-            failure = UserFileRead.Shorten(e.Message);
-        }
-        State.Held.Add(full);
-        return null;
+        ArgumentNullException.ThrowIfNull(damage);
+        EngineObject.FindComponent<DataController>(includeInactive: true)?.fileLoadErrorLog
+            .Add(Notice(damage.Path, what, damage.Problem, defaults, damage.Kept, damage.KeepFailure));
+        ShowOnStatusLine(Notice(damage.Path, what, null, defaults, damage.Kept, damage.KeepFailure));
     }
 
+    /// <summary>Keeps the file aside without a word (see <see cref="KeptCopies.KeepAside"/>).</summary>
+    public static string? KeepAside(string path, bool copy, out string? failure) => KeptCopies.KeepAside(path, copy, out failure);
+
     /// <summary>False while a damaged file at <paramref name="path"/> could not be kept: a save there would lose it.</summary>
-    public static bool MayWrite(string path) => !State.Held.Contains(Path.GetFullPath(path));
+    public static bool MayWrite(string path) => KeptCopies.MayWrite(path);
 
     /// <summary>The one-line notice of a damaged file; without a problem, the short form for the status line.</summary>
     public static string Notice(string path, string what, string? problem, string defaults, string? kept, string? keepFailure)
@@ -186,10 +141,4 @@ public static partial class DamagedFiles
     }
 
     private static DateTime Now() => EngineHost.Current?.Clock.UtcNow ?? DateTime.UtcNow;
-
-    private static bool SameBytes(string path, byte[] bytes)
-    {
-        var info = new FileInfo(path);
-        return info.Length == bytes.Length && UserFileRead.ReadAllBytes(path, bytes.Length).AsSpan().SequenceEqual(bytes);
-    }
 }

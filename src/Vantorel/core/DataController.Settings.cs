@@ -68,6 +68,8 @@ public sealed partial class DataController
                 serial.LoadPlayerSettingsData();
             });
         }
+        // the secrets file is read with the settings: a damaged one was kept aside there, and is said here
+        LoadStep("secrets", ReportDamagedSecrets);
         Info("Vantorel... Loading Ac Type IconData...");
         LoadStep("icon table", serial.LoadAcTypeIconData);
         Info("Vantorel... Loading User Trace Color Data...");
@@ -94,6 +96,15 @@ public sealed partial class DataController
         Info("Vantorel... Loading User Favorite Places...");
         Info("Vantorel... Loading User Color Preferences...");
         LoadStep("colours", LoadPlayerColorPrefs);
+    }
+
+    public const string SecretsFileWhat = "The secrets file";
+    public const string SecretsEmptyText = "no stored key is used";
+
+    private static void ReportDamagedSecrets()
+    {
+        if (SaveSerial.SettingsSecrets is FileSecureStore store && store.TakeDamage() is { } damage)
+            DamagedFiles.Report(damage, SecretsFileWhat, SecretsEmptyText);
     }
 
     /// <summary>One step of the start-up load; a failure its loader did not catch is logged and the next step runs.</summary>

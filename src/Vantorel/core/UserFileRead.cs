@@ -26,25 +26,7 @@ public static class UserFileRead
     public const long ChosenFileMaxBytes = 64L << 20;
 
     /// <summary>The bytes of the file; a file larger than <paramref name="maxBytes"/> is refused before it is read.</summary>
-    public static byte[] ReadAllBytes(string path, long maxBytes)
-    {
-        // a size of 0 is an empty file, or a pipe or device whose opening or reading may never end: none is opened
-        FileSystemInfo info = new FileInfo(path);
-        if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
-        if (info is FileInfo { Exists: true, Length: 0 }) return [];
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.CanSeek && stream.Length > maxBytes) throw TooLarge(stream.Length, maxBytes);
-        using var copy = new MemoryStream();
-        byte[] buffer = new byte[81920];
-        int n;
-        // a file that grows while it is read is still cut at the bound
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (copy.Length + n > maxBytes) throw TooLarge(copy.Length + n, maxBytes);
-            copy.Write(buffer, 0, n);
-        }
-        return copy.ToArray();
-    }
+    public static byte[] ReadAllBytes(string path, long maxBytes) => BoundedFile.ReadAllBytes(path, maxBytes);
 
     /// <summary>The text of the file (UTF-8, or what its byte order mark names), within the size bound.</summary>
     public static string ReadAllText(string path, long maxBytes)
@@ -157,7 +139,4 @@ public static class UserFileRead
         JsonToken.Boolean => "a truth value",
         _ => token.ToString(),
     };
-
-    private static InvalidDataException TooLarge(long size, long maxBytes) =>
-        new($"the file is larger than {maxBytes} bytes ({size} bytes or more)");
 }

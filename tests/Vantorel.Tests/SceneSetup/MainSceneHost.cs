@@ -23,7 +23,9 @@ public sealed class MainSceneHost : IDisposable
     /// <param name="adjust">Changes to the built scene before its objects are created, as an edited scene would have them.</param>
     /// <param name="shipped">Files of the shipped data folder, by name.</param>
     /// <param name="dataFolder">The data folder of an earlier run (a restart), left in place afterwards; null for a new one.</param>
-    public MainSceneHost(bool signIn = true, Action<Scene>? adjust = null, IReadOnlyDictionary<string, string>? shipped = null, string? dataFolder = null)
+    /// <param name="secretsFile">Whether secrets live in the data folder's secrets file, as on the desktop, rather than in memory.</param>
+    public MainSceneHost(bool signIn = true, Action<Scene>? adjust = null, IReadOnlyDictionary<string, string>? shipped = null,
+        string? dataFolder = null, bool secretsFile = false)
     {
         ownsFolder = dataFolder is null;
         this.dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vantorel-scene-" + Guid.NewGuid().ToString("N"));
@@ -45,7 +47,9 @@ public sealed class MainSceneHost : IDisposable
 
         EngineConsole.EchoToStandardError = false;
         Clock = new ManualClock(StartUtc);
-        Host = new EngineHost(new HeadlessPlatform(dataFolder, Clock));
+        Host = new EngineHost(secretsFile
+            ? new HeadlessPlatform(dataFolder, Clock) { SecureStore = new FileSecureStore(dataFolder) }
+            : new HeadlessPlatform(dataFolder, Clock));
         // a run's log lives in its data folder
         VantorelLoggingScript.Shutdown();
         Scenes.Register(SceneCatalog.MainScene, scene =>

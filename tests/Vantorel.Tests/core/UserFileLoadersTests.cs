@@ -178,7 +178,22 @@ public sealed class UserFileLoadersTests
         AtDefaults = s => s.Data.webTimeout == new InstallationSettings().webTimeout,
     };
 
-    public static readonly Loader[] All = [Settings, WatchlistFile, FeederList, TraceColours, Colours, PanelLayout, CategoryTable, Installation];
+    private const string DroneKey = "DRONE-KEY-in-store";
+
+    public static readonly Loader Secrets = new()
+    {
+        Name = "secrets",
+        RelativePath = FileSecureStore.FileName,
+        GoodJson = "{\"" + VantorelUserSettings.DroneSenseKeyName + "\":\"" + DroneKey + "\"}",
+        StringSpot = "{\"" + VantorelUserSettings.DroneSenseKeyName + "\":\"" + DroneKey + "\",\"other\":$S}",
+        WrongTypes = ["{\"" + VantorelUserSettings.DroneSenseKeyName + "\":5}", "{\"" + VantorelUserSettings.DroneSenseKeyName + "\":{}}", "{\"a\":[\"x\"]}", "[]"],
+        NullsReadAsEmpty = ["{\"" + VantorelUserSettings.DroneSenseKeyName + "\":\"" + DroneKey + "\",\"other\":null}"],
+        NullsKeepTheRest = true,
+        Loaded = s => s.Settings.droneSenseKey == DroneKey,
+        AtDefaults = s => s.Settings.droneSenseKey == "",
+    };
+
+    public static readonly Loader[] All = [Settings, WatchlistFile, FeederList, TraceColours, Colours, PanelLayout, CategoryTable, Installation, Secrets];
 
     /// <summary>A data folder holding the good file of every loader.</summary>
     private static string GoodFolder()
@@ -197,7 +212,7 @@ public sealed class UserFileLoadersTests
 
     private static MainSceneHost Start(string folder)
     {
-        var scene = new MainSceneHost(dataFolder: folder, shipped: Shipped);
+        var scene = new MainSceneHost(dataFolder: folder, shipped: Shipped, secretsFile: true);
         for (int i = 0; i < 8; i++) scene.Step();
         return scene;
     }
