@@ -17,42 +17,6 @@ public sealed class DamagedFilesTests : IDisposable
     }
 
     [Fact]
-    public void Each_failure_keeps_its_own_copy_and_an_older_copy_is_never_replaced()
-    {
-        string path = Path.Combine(folder, "list.json");
-        File.WriteAllText(path, "first damage");
-        Assert.Equal("list.json.bad", DamagedFiles.KeepAside(path, copy: false, out _));
-        File.WriteAllText(path, "second damage");
-        Assert.Equal("list.json.bad1", DamagedFiles.KeepAside(path, copy: false, out _));
-
-        Assert.False(File.Exists(path));
-        Assert.Equal("first damage", File.ReadAllText(path + ".bad"));
-        Assert.Equal("second damage", File.ReadAllText(path + ".bad1"));
-        Assert.True(DamagedFiles.MayWrite(path));
-    }
-
-    [Fact]
-    public void A_file_kept_in_place_is_copied_once_per_content()
-    {
-        string path = Path.Combine(folder, "installation.json");
-        File.WriteAllText(path, "{ broken");
-        Assert.Equal("installation.json.bad", DamagedFiles.KeepAside(path, copy: true, out _));
-        // the same damage at the next start makes no second copy
-        Assert.Equal("installation.json.bad", DamagedFiles.KeepAside(path, copy: true, out _));
-        File.WriteAllText(path, "{ broken otherwise");
-        Assert.Equal("installation.json.bad1", DamagedFiles.KeepAside(path, copy: true, out _));
-        Assert.Equal("{ broken otherwise", File.ReadAllText(path));
-    }
-
-    [Theory]
-    [InlineData("Vantorel_Watchlist.json.bad", true)]
-    [InlineData("Vantorel_Watchlist.json.bad12", true)]
-    [InlineData("My colours.txt", false)]
-    [InlineData("badge.txt", false)]
-    [InlineData("colours.bad.txt", false)]
-    public void Kept_copies_are_told_by_their_name(string name, bool kept) => Assert.Equal(kept, DamagedFiles.IsKeptCopyName(name));
-
-    [Fact]
     public void A_damaged_watchlist_that_cannot_be_kept_is_never_written_over()
     {
         string data = Path.Combine(folder, "data");

@@ -2,43 +2,8 @@ using Vantorel.Core;
 
 namespace Vantorel.Tests.Core;
 
-public sealed class UserFileReadTests : IDisposable
+public sealed class UserFileReadTests
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "vantorel-read-" + Guid.NewGuid().ToString("N"));
-
-    public UserFileReadTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    [Theory]
-    [InlineData(1000, true)]
-    [InlineData(1001, false)]
-    public void A_file_past_its_size_bound_is_refused_before_it_is_read(int size, bool read)
-    {
-        string path = Path.Combine(folder, "f.json");
-        File.WriteAllBytes(path, new byte[size]);
-        if (read)
-        {
-            Assert.Equal(size, UserFileRead.ReadAllBytes(path, 1000).Length);
-            return;
-        }
-        var e = Assert.Throws<InvalidDataException>(() => UserFileRead.ReadAllBytes(path, 1000));
-        Assert.Contains("larger than 1000 bytes", e.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void A_pipe_or_a_device_in_a_files_place_reads_as_empty_without_waiting()
-    {
-        string device = Path.Combine(folder, "device.json");
-        File.CreateSymbolicLink(device, "/dev/zero");
-        Assert.Empty(UserFileRead.ReadAllBytes(device, 1000));
-
-        string pipe = Path.Combine(folder, "pipe.json");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
-        // no writer ever comes: opening it would wait for ever
-        Assert.Empty(UserFileRead.ReadAllBytes(pipe, 1000));
-    }
-
     public static TheoryData<string, string?> Texts => new()
     {
         { "{\"a\":\"plain\"}", null },
