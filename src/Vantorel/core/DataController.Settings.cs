@@ -48,7 +48,10 @@ public sealed partial class DataController
         if (!string.IsNullOrEmpty(playerSettingsFilesName) && !File.Exists(Path.Combine(AppFolders.Data, playerSettingsFilesName)))
             newInstallation = true;
         bool loaded = false;
-        LoadStep("settings", () => loaded = serial.LoadPlayerSettingsData());
+        string settingsPath = Path.Combine(AppFolders.Data, playerSettingsFilesName ?? "");
+        // a failure the loader did not catch must not let the defaults below take the user's file
+        if (!LoadStep("settings", () => loaded = serial.LoadPlayerSettingsData()) && File.Exists(settingsPath))
+            DamagedFiles.Keep(settingsPath, SaveSerial.SettingsFileWhat, "the load failed", SaveSerial.SettingsResetText);
         if (loaded)
         {
             Info("Vantorel... Initiating Preferences Load...");
@@ -107,18 +110,20 @@ public sealed partial class DataController
             DamagedFiles.Report(damage, SecretsFileWhat, SecretsEmptyText);
     }
 
-    /// <summary>One step of the start-up load; a failure its loader did not catch is logged and the next step runs.</summary>
-    private void LoadStep(string what, Action step)
+    /// <summary>One step of the start-up load; a failure its loader did not catch is logged, false, and the next step runs.</summary>
+    private bool LoadStep(string what, Action step)
     {
         try
         {
             step();
+            return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             string text = "Vantorel... Start-up load of the " + what + " failed: " + e;
             fileLoadErrorLog.Add(text);
             appLogging?.MakeLogEntry(text, VantorelLogLevel.Error);
+            return false;
         }
     }
 
