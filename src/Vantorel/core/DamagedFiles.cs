@@ -21,10 +21,13 @@ public static class DamagedFiles
 
     private sealed class RunState
     {
-        public readonly List<string> Pending = new();
-        public readonly List<string> Shown = new();
+        public readonly List<StatusNotice> Pending = new();
+        public readonly List<StatusNotice> Shown = new();
         public DateTime ShownUntil;
     }
+
+    /// <summary>A notice for the status line, with the file it is about and its kept name when it has them.</summary>
+    private sealed record StatusNotice(string Text, string? File, string? Kept, bool NotKept);
 
     private static RunState State => EngineHost.Current is { } host ? PerRun.GetValue(host, _ => new RunState()) : WithoutHost;
 
@@ -43,7 +46,8 @@ public static class DamagedFiles
         string? kept = KeepAside(path, copy, out string? keepFailure);
         string notice = Notice(path, what, problem, defaults, kept, keepFailure);
         // a held file met again in the same run (read back after the defaults) was said already
-        if (kept is not null || !saidBefore) Report(notice, Notice(path, what, null, defaults, kept, keepFailure));
+        if (kept is not null || !saidBefore)
+            Report(notice, new StatusNotice(Notice(path, what, null, defaults, kept, keepFailure), Path.GetFileName(path), kept, kept is null));
         return notice;
     }
 
@@ -56,7 +60,8 @@ public static class DamagedFiles
         ArgumentNullException.ThrowIfNull(damage);
         EngineObject.FindComponent<DataController>(includeInactive: true)?.fileLoadErrorLog
             .Add(Notice(damage.Path, what, damage.Problem, defaults, damage.Kept, damage.KeepFailure));
-        ShowOnStatusLine(Notice(damage.Path, what, null, defaults, damage.Kept, damage.KeepFailure));
+        Show(new StatusNotice(Notice(damage.Path, what, null, defaults, damage.Kept, damage.KeepFailure),
+            Path.GetFileName(damage.Path), damage.Kept, damage.Kept is null));
     }
 
     /// <summary>Keeps the file aside without a word (see <see cref="KeptCopies.KeepAside"/>).</summary>
@@ -80,22 +85,23 @@ public static class DamagedFiles
     public static readonly TimeSpan HoldOnStatusLine = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Logs the notice once at Warning, adds it to the file-load error log and puts it (or its short form
-    /// <paramref name="statusText"/>) on the status line, where
-    /// it stays above the texts that follow for <see cref="HoldOnStatusLine"/>. A notice of the start-up waits
-    /// until the main screen shows (<see cref="ShowPending"/>): the start-up's own texts would hide it.
+    /// Logs the notice once at Warning, adds it to the file-load error log and puts its short form on the status
+    /// line, where it stays above the texts that follow for <see cref="HoldOnStatusLine"/>. A notice of the
+    /// start-up waits until the main screen shows (<see cref="ShowPending"/>): the start-up's own texts would hide it.
     /// </summary>
-    public static void Report(string notice, string? statusText = null)
+    private static void Report(string notice, StatusNotice status)
     {
         var log = EngineObject.FindComponent<VantorelLoggingScript>(includeInactive: true);
         if (log is not null) log.MakeLogEntry(notice, VantorelLogLevel.Warning);
         else EngineConsole.LogWarning(notice);
         EngineObject.FindComponent<DataController>(includeInactive: true)?.fileLoadErrorLog.Add(notice);
-        ShowOnStatusLine(statusText ?? notice);
+        Show(status);
     }
 
-    /// <summary>Puts a notice on the status line (see <see cref="Report"/>), without logging it.</summary>
-    public static void ShowOnStatusLine(string notice)
+    /// <summary>Puts a notice about <paramref name="fileName"/>, logged elsewhere, on the status line (see <see cref="Report(string, StatusNotice)"/>).</summary>
+    public static void ShowOnStatusLine(string notice, string fileName) => Show(new StatusNotice(notice, fileName, null, false));
+
+    private static void Show(StatusNotice notice)
     {
         var game = EngineObject.FindComponent<GameController>(includeInactive: true);
         if (game is null || game.isInStartUp)
@@ -127,17 +133,29 @@ public static class DamagedFiles
             state.Shown.Clear();
             return text;
         }
-        string held = string.Join("\n", state.Shown);
+        string held = HeldText(state.Shown);
         return text.StartsWith(held, StringComparison.Ordinal) ? text : held + "\n" + text;
     }
 
-    private static void Show(GameController game, IEnumerable<string> notices)
+    private static void Show(GameController game, IEnumerable<StatusNotice> notices)
     {
         var state = State;
         if (Now() >= state.ShownUntil) state.Shown.Clear();
         state.Shown.AddRange(notices);
         state.ShownUntil = Now() + HoldOnStatusLine;
-        game.UpdateDebugText(string.Join("\n", state.Shown));
+        game.UpdateDebugText(HeldText(state.Shown));
+    }
+
+    /// <summary>One notice as it is; several in one line, each file with its kept name, so the line stays one line.</summary>
+    private static string HeldText(List<StatusNotice> shown)
+    {
+        if (shown.Count == 1) return shown[0].Text;
+        var files = shown.Select(n => n.File is null ? n.Text
+            : n.Kept is not null ? n.File + " (kept as " + n.Kept + ")"
+            : n.NotKept ? n.File + " (not kept aside: not written over in this run)"
+            : n.File + " (see the log)");
+        return shown.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " files could not be read: "
+               + string.Join(", ", files) + "; the defaults of each are used.";
     }
 
     private static DateTime Now() => EngineHost.Current?.Clock.UtcNow ?? DateTime.UtcNow;

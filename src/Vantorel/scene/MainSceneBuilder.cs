@@ -180,7 +180,7 @@ public static class MainSceneBuilder
         {
             logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
             data.fileLoadErrorLog.Add(problem);
-            DamagedFiles.ShowOnStatusLine(problem);
+            DamagedFiles.ShowOnStatusLine(problem, InstallationSettings.FileName);
         }
     }
 

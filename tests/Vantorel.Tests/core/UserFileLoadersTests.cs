@@ -330,4 +330,31 @@ public sealed class UserFileLoadersTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Several_damaged_files_share_one_status_line_that_names_each_kept_copy()
+    {
+        string folder = GoodFolder();
+        try
+        {
+            foreach (var loader in new[] { WatchlistFile, TraceColours })
+                File.WriteAllBytes(Path.Combine(folder, loader.RelativePath), loader.Good[..(loader.Good.Length / 2)]);
+
+            using var scene = Start(folder);
+
+            string[] lines = scene.Controller.debugText!.Text!.Split('\n');
+            Assert.StartsWith("2 files could not be read: ", lines[0], StringComparison.Ordinal);
+            foreach (var loader in new[] { WatchlistFile, TraceColours })
+            {
+                string name = Path.GetFileName(loader.RelativePath);
+                Assert.Contains(name + " (kept as " + name + DamagedFiles.Suffix + ")", lines[0], StringComparison.Ordinal);
+            }
+            // the first cycle's own text follows on the next line
+            Assert.True(lines.Length >= 2);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
