@@ -118,9 +118,13 @@ public sealed partial class SaveSerial
     internal bool MayReplace(string path)
     {
         if (DamagedFiles.MayWrite(path)) return true;
-        Data()?.appLogging?.MakeLogEntry("Vantorel - Not saved: the unreadable file at " + path + " could not be kept aside and is not written over.", VantorelLogLevel.Warning);
+        // said once per file: every change of a setting saves
+        if (refusedSaves.Add(path))
+            Data()?.appLogging?.MakeLogEntry("Vantorel - Not saved: the unreadable file at " + path + " could not be kept aside and is not written over.", VantorelLogLevel.Warning);
         return false;
     }
+
+    private readonly HashSet<string> refusedSaves = new(StringComparer.Ordinal);
 
     private GameController? Game() => gameController ??= FindComponent<GameController>();
 

@@ -36,8 +36,10 @@ public sealed class DamagedFilesTests : IDisposable
 
             scene.Data.acWatchlist.Add(new WatchListAc { IcaoHex = "fed001" });
             scene.Data.SavePlayerWatchlist();
+            scene.Data.SavePlayerWatchlist();
 
             Assert.Equal(damaged, File.ReadAllText(path));
+            Assert.Single(scene.LogEntries(), e => e.Text.StartsWith("Vantorel - Not saved:", StringComparison.Ordinal));
             Assert.False(DamagedFiles.MayWrite(path));
         }
         Assert.Equal("older", File.ReadAllText(path + DamagedFiles.Suffix));
