@@ -6,16 +6,21 @@ namespace Vantorel.Engine;
 /// Secrets in "Vantorel_secrets.json" in the data folder: one JSON object of string values, readable by the user
 /// only (mode 0600). Every change rewrites the whole file through a temporary file made 0600 before anything is
 /// written into it, then renamed over the old one. A file that cannot be read as such an object reads as empty,
-/// with a warning, and stays as it is until the next <see cref="Set"/>. Neither names nor values are logged.
+/// with a warning, and is kept aside first (<see cref="KeptCopies"/>); one that could not be kept is never
+/// written over. Neither names nor values are logged.
 /// </summary>
 public sealed class FileSecureStore : ISecureStore
 {
     public const string FileName = "Vantorel_secrets.json";
 
+    /// <summary>Largest secrets file read.</summary>
+    public const long MaxBytes = 1L << 20;
+
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly object gate = new();
     private Dictionary<string, string>? values;
+    private KeptFileDamage? damage;
 
     public FileSecureStore(string folder)
     {
@@ -57,6 +62,17 @@ public sealed class FileSecureStore : ISecureStore
         }
     }
 
+    /// <summary>The damage met when the file was read, once: the caller says so to the user.</summary>
+    public KeptFileDamage? TakeDamage()
+    {
+        lock (gate)
+        {
+            var taken = damage;
+            damage = null;
+            return taken;
+        }
+    }
+
     private Dictionary<string, string> Loaded() => values ??= Read();
 
     private Dictionary<string, string> Read()
@@ -66,7 +82,11 @@ public sealed class FileSecureStore : ISecureStore
         try
         {
             if (!File.Exists(FilePath)) return result;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = BoundedFile.ReadAllBytes(FilePath, MaxBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            return Damaged(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,20 +99,34 @@ public sealed class FileSecureStore : ISecureStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                // a value given as null is no value
+                if (p.Value.ValueKind == JsonValueKind.Null) continue;
                 if (p.Value.ValueKind != JsonValueKind.String) throw new JsonException("a value is not a string");
                 result[p.Name] = p.Value.GetString()!;
             }
             return result;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        // a lone surrogate escape fails as an InvalidOperationException; no failure text quotes a value
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            EngineConsole.LogWarning($"The secure store \"{FilePath}\" is damaged; it reads as empty and is replaced at the next change.");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
+            return Damaged(e.Message);
         }
+    }
+
+    private Dictionary<string, string> Damaged(string problem)
+    {
+        string? kept = KeptCopies.KeepAside(FilePath, copy: false, out string? keepFailure);
+        damage = new KeptFileDamage(FilePath, problem, kept, keepFailure);
+        // the one log line of it; the application puts it on its status line
+        EngineConsole.LogWarning(kept is not null
+            ? $"The secrets file {FileName} could not be read ({problem}); it was kept as {kept}, and it reads as empty."
+            : $"The secrets file {FileName} could not be read ({problem}); it could not be kept aside ({keepFailure}) and is not written over in this run, and it reads as empty.");
+        return new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
     private void Write(Dictionary<string, string> all)
     {
+        if (!KeptCopies.MayWrite(FilePath)) throw new IOException("the damaged secrets file could not be kept aside and is not written over");
         string folder = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(folder);
         string temp = Path.Combine(folder, $".{FileName}.{Guid.NewGuid():N}.tmp");

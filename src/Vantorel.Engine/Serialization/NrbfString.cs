@@ -15,7 +15,7 @@ public static class NrbfString
     private const byte MessageEnd = 11;
     private const int ObjectId = 1;
 
-    public const string NotAStringMessage = "The settings file is not a serialised string";
+    public const string NotAStringMessage = "The file is not a serialised string";
 
     public static byte[] Write(string s)
     {

@@ -59,6 +59,8 @@ public sealed class VantorelLoginManager : Behaviour
         uIController?.CheckStartupActions();
         if (cameraMover is not null) cameraMover.isOverUI = false;
         uIController?.SyncUiToCurrentSettings();
+        // files that could not be read at start say so now that the status line can be seen
+        if ((gameController ?? FindComponent<GameController>()) is { } game) DamagedFiles.ShowPending(game);
     }
 
     /// <summary>Signs the user out, clears the login inputs, forgets the remembered sign-in and returns to the login panel.</summary>

@@ -7,7 +7,13 @@ namespace Vantorel.Core;
 
 public sealed partial class SaveSerial
 {
-    /// <summary>Reads the default watchlist file into <c>DataController.acWatchlist</c>, replacing its content.</summary>
+    public const string WatchlistFileWhat = "The watchlist file";
+    public const string WatchlistEmptyText = "an empty watchlist is used";
+
+    /// <summary>
+    /// Reads the default watchlist file into <c>DataController.acWatchlist</c>, replacing its content. A null list
+    /// or entry reads as none; a file that does not read is kept aside and the watchlist stays empty.
+    /// </summary>
     public void LoadDefaultWatchlist()
     {
         var data = Data();
@@ -20,17 +26,23 @@ public sealed partial class SaveSerial
         string path = WatchlistPath(data);
         // a user who never saved a watchlist has none
         if (!File.Exists(path)) return;
+        List<WatchListAc> read;
         try
         {
-            var list = Watchlist.FromJson(File.ReadAllText(path));
-            data.acWatchlist.Clear();
-            data.acWatchlist.AddRange(list.watchListAcs);
+            string text = UserFileRead.ReadAllText(path, UserFileRead.WatchlistMaxBytes);
+            UserFileRead.CheckJsonObject(text);
+            read = (Watchlist.FromJson(text).watchListAcs ?? []).Where(ac => ac is not null).ToList();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             data.fileLoadErrorLog.Add("Watchlist Load ERROR / " + e.Message);
             data.appLogging?.MakeLogEntry("Watchlist Load ERROR / " + e, VantorelLogLevel.Error);
+            data.acWatchlist.Clear();
+            DamagedFiles.Keep(path, WatchlistFileWhat, e.Message, WatchlistEmptyText);
+            return;
         }
+        data.acWatchlist.Clear();
+        data.acWatchlist.AddRange(read);
     }
 
     /// <summary>Writes <c>DataController.acWatchlist</c> in the watchlist file format to the default watchlist file.</summary>
@@ -38,8 +50,20 @@ public sealed partial class SaveSerial
     {
         var data = Data();
         if (data is null || string.IsNullOrEmpty(data.watchlistFileName)) return;
+        string path = WatchlistPath(data);
+        if (!MayReplace(path)) return;
         var file = new Watchlist { watchListAcs = data.acWatchlist };
-        AtomicFile.WriteAllText(WatchlistPath(data), file.ToJson());
+        try
+        {
+            AtomicFile.WriteAllText(path, file.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the file on disk stays as it was; the edit lives on in memory until the next save
+            data.fileLoadErrorLog.Add("Watchlist Save ERROR / " + e.Message);
+            data.appLogging?.MakeLogEntry("Watchlist Save ERROR / " + e, VantorelLogLevel.Error);
+            data.gameController?.UpdateDebugText("The watchlist could not be saved: " + e.Message);
+        }
     }
 
     private static string WatchlistPath(DataController data) => Path.Combine(AppFolders.Data, data.watchlistFileName);

@@ -46,7 +46,8 @@ public sealed partial class DataController
 
     /// <summary>
     /// Start-up load: the saved record when the file reads, else the defaults, saved at once; the user's own
-    /// files (watchlist, colours) are loaded either way, as a broken settings file says nothing about them.
+    /// files (icon table, trace colours, feeder list, watchlist, colours) are loaded either way, as a broken
+    /// settings file says nothing about them. Each load runs whatever the one before it met.
     /// </summary>
     public void LoadPlayerPreferences()
     {
@@ -54,49 +55,88 @@ public sealed partial class DataController
         playerSettings ??= new VantorelUserSettings();
         if (!string.IsNullOrEmpty(playerSettingsFilesName) && !File.Exists(Path.Combine(AppFolders.Data, playerSettingsFilesName)))
             newInstallation = true;
-        if (serial.LoadPlayerSettingsData())
+        bool loaded = false;
+        string settingsPath = Path.Combine(AppFolders.Data, playerSettingsFilesName ?? "");
+        // a failure the loader did not catch must not let the defaults below take the user's file
+        if (!LoadStep("settings", () => loaded = serial.LoadPlayerSettingsData()) && File.Exists(settingsPath))
+            DamagedFiles.Keep(settingsPath, SaveSerial.SettingsFileWhat, "the load failed", SaveSerial.SettingsResetText);
+        if (loaded)
         {
             Info("Vantorel... Initiating Preferences Load...");
             Info("Vantorel... Loading Preferences...");
             Info("Vantorel... Checking Preferences...");
-            CheckPlayerSettingsData();
-            playerSettings.directFeedIpAddress = InstallationSettings.FollowStandIns(playerSettings.directFeedIpAddress ?? "", defaultReceiverAddress);
-            Info("Vantorel... Loading Ac Type IconData...");
-            serial.LoadAcTypeIconData();
-            Info("Vantorel... Loading User Trace Color Data...");
-            serial.LoadPlayerTraceColorsData();
-            Info("Vantorel... Loading Current Feeder UUID List...");
-            serial.LoadCurrentFeederUUIDList();
-            Info("Vantorel... Performing Trace Color Type Match Check...");
-            TraceColorTypeMatchCheck();
-            Info("Vantorel... Loading user watchlist...");
-            LoadWatchListAC();
-            Info("Vantorel... Loading User Favorite Places...");
-            Info("Vantorel... Loading User Color Preferences...");
-            LoadPlayerColorPrefs();
-            return;
-        }
-        Info("Vantorel... No Preferences found. Creating New Preferences...");
-        // the drone-feed key lives in the secure store, not in the broken file: keep it through the defaults
-        string keptKey = SaveSerial.SettingsSecrets.Get(VantorelUserSettings.DroneSenseKeyName) ?? "";
-        playerSettings.droneSenseKey = keptKey;
-        PlayerSettingsInitialSettings(keepDroneKey: true);
-        serial.LoadPlayerSettingsData();
-        serial.LoadAcTypeIconData();
-        // the trace colours have their own file: kept when there is one, else made new
-        if (!string.IsNullOrEmpty(playerTraceFileName) && File.Exists(Path.Combine(AppFolders.Data, playerTraceFileName)))
-        {
-            serial.LoadPlayerTraceColorsData();
-            TraceColorTypeMatchCheck();
+            LoadStep("settings check", () =>
+            {
+                CheckPlayerSettingsData();
+                playerSettings.directFeedIpAddress = InstallationSettings.FollowStandIns(playerSettings.directFeedIpAddress ?? "", defaultReceiverAddress);
+            });
         }
         else
         {
-            serial.CreateTypeTraceColors();
-            serial.SavePlayerTraceColorData();
+            Info("Vantorel... No Preferences found. Creating New Preferences...");
+            LoadStep("default settings", () =>
+            {
+                // the drone-feed key lives in the secure store, not in the broken file: keep it through the defaults
+                string keptKey = SaveSerial.SettingsSecrets.Get(VantorelUserSettings.DroneSenseKeyName) ?? "";
+                playerSettings.droneSenseKey = keptKey;
+                PlayerSettingsInitialSettings(keepDroneKey: true);
+                serial.LoadPlayerSettingsData();
+            });
         }
+        // the secrets file is read with the settings: a damaged one was kept aside there, and is said here
+        LoadStep("secrets", ReportDamagedSecrets);
+        Info("Vantorel... Loading Ac Type IconData...");
+        LoadStep("icon table", serial.LoadAcTypeIconData);
+        Info("Vantorel... Loading User Trace Color Data...");
+        // without a settings file there is seldom a trace colour file: when there is none, new colours quietly
+        if (loaded || (!string.IsNullOrEmpty(playerTraceFileName) && File.Exists(Path.Combine(AppFolders.Data, playerTraceFileName))))
+        {
+            LoadStep("trace colours", () => serial.LoadPlayerTraceColorsData());
+        }
+        else
+        {
+            LoadStep("trace colours", () =>
+            {
+                serial.CreateTypeTraceColors();
+                serial.SavePlayerTraceColorData();
+            });
+        }
+        Info("Vantorel... Loading Current Feeder UUID List...");
+        LoadStep("feeder list", serial.LoadCurrentFeederUUIDList);
+        Info("Vantorel... Performing Trace Color Type Match Check...");
+        LoadStep("trace colour match", TraceColorTypeMatchCheck);
         // the watchlist has its own file: load it, or the next watchlist save would wipe the user's list
-        LoadWatchListAC();
-        LoadPlayerColorPrefs();
+        Info("Vantorel... Loading user watchlist...");
+        LoadStep("watchlist", LoadWatchListAC);
+        Info("Vantorel... Loading User Favorite Places...");
+        Info("Vantorel... Loading User Color Preferences...");
+        LoadStep("colours", LoadPlayerColorPrefs);
+    }
+
+    public const string SecretsFileWhat = "The secrets file";
+    public const string SecretsEmptyText = "no stored key is used";
+
+    private static void ReportDamagedSecrets()
+    {
+        if (SaveSerial.SettingsSecrets is FileSecureStore store && store.TakeDamage() is { } damage)
+            DamagedFiles.Report(damage, SecretsFileWhat, SecretsEmptyText);
+    }
+
+    /// <summary>One step of the start-up load; a failure its loader did not catch is logged, false, and the next step runs.</summary>
+    private bool LoadStep(string what, Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            string text = "Vantorel... Start-up load of the " + what + " failed: " + e;
+            fileLoadErrorLog.Add(text);
+            appLogging?.MakeLogEntry(text, VantorelLogLevel.Error);
+            return false;
+        }
     }
 
     /// <summary>Writes the defaults into the record and the file (directly, also during start-up).</summary>

@@ -46,6 +46,6 @@ public sealed partial class GameController
     /// <summary>Writes the status text without pulsing the working indicator.</summary>
     private void ShowStatusText(string text)
     {
-        if (debugText is not null) debugText.Text = text;
+        if (debugText is not null) debugText.Text = DamagedFiles.WithHeldNotices(text);
     }
 }

@@ -55,8 +55,9 @@ public sealed partial class GameController
 
     public void UpdateDebugText(string updateText)
     {
-        // every subsystem writes here, debug texts included: none may show a key
-        if (debugText is not null) debugText.Text = Redaction.RedactText(updateText);
+        // every subsystem writes here, debug texts included: none may show a key; a notice of a damaged file
+        // stays above the texts that follow it for a while
+        if (debugText is not null) debugText.Text = Redaction.RedactText(DamagedFiles.WithHeldNotices(updateText));
         workingPanelShowingBool = true;
         UpdateWorkingProgressBar();
     }

@@ -57,24 +57,42 @@ public sealed partial class InstallationSettings
             return WithSecretsMarked(defaults);
         }
         string text;
+        InstallationSettings read;
+        bool unreadable;
         try
         {
-            text = File.ReadAllText(path);
+            text = UserFileRead.ReadAllText(path, UserFileRead.InstallationMaxBytes);
+            read = Parse(text, out unreadable);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            return WithSecretsMarked(new InstallationSettings { LoadError = $"{FileName} could not be read ({e.GetType().Name}: {e.Message}); {DefaultsUsed}." });
+            read = WithSecretsMarked(new InstallationSettings { LoadError = $"{FileName} could not be read ({e.GetType().Name}: {e.Message}); {DefaultsUsed}." });
+            unreadable = e is InvalidDataException;
         }
-        return FromJson(text);
+        if (unreadable)
+        {
+            // never written by the application, so the file stays where it is edited and a copy is kept
+            string? kept = DamagedFiles.KeepAside(path, copy: true, out string? keepFailure);
+            read.LoadError += kept is not null
+                ? $" The file was kept as {kept}."
+                : $" A copy of the file could not be kept ({keepFailure}).";
+        }
+        return read;
     }
 
     /// <summary>The settings of a JSON text as the file would hold it; a bad text gives the defaults and a <see cref="LoadError"/>.</summary>
-    public static InstallationSettings FromJson(string json)
+    public static InstallationSettings FromJson(string json) => Parse(json, out _);
+
+    /// <summary>The settings of a JSON text; <paramref name="unreadable"/> when the text is no settings object at all.</summary>
+    private static InstallationSettings Parse(string json, out bool unreadable)
     {
         ArgumentNullException.ThrowIfNull(json);
+        unreadable = true;
         InstallationSettings? read;
+        if (json.Trim() is "" or "null") return Failed($"{FileName} holds no settings object; {DefaultsUsed}.");
         try
         {
+            UserFileRead.CheckJsonObject(json);
             JsonSerializerSettings settings = JsonDefaults.Settings;
             settings.CheckAdditionalContent = true;
             // a key given as null keeps its default
@@ -92,7 +110,17 @@ public sealed partial class InstallationSettings
         {
             return Failed(NotSettings(e.Path, e.LineNumber, e.LinePosition));
         }
+        catch (InvalidDataException e) when (e.InnerException is JsonReaderException r)
+        {
+            return Failed(NotSettings(r.Path, r.LineNumber, r.LinePosition));
+        }
+        catch (InvalidDataException e)
+        {
+            // the check's own texts name a place, never a value
+            return Failed($"{FileName} is not valid settings JSON ({e.Message}); {DefaultsUsed}.");
+        }
         if (read is null) return Failed($"{FileName} holds no settings object; {DefaultsUsed}.");
+        unreadable = false;
         read.Check();
         return WithSecretsMarked(read);
 

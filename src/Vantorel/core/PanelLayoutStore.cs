@@ -17,7 +17,10 @@ public sealed class PanelLayoutStore
     public const string FileName = "Vantorel_PanelLayout.json";
 
     /// <summary>Suffix of the copy kept of a layout file that could not be read.</summary>
-    public const string BadFileSuffix = ".bad";
+    public const string BadFileSuffix = DamagedFiles.Suffix;
+
+    public const string LayoutFileWhat = "The panel layout file";
+    public const string LayoutDefaultsText = "the panels keep their places";
 
     private static readonly ConditionalWeakTable<EngineHost, PanelLayoutStore> PerRun = new();
 
@@ -93,13 +96,14 @@ public sealed class PanelLayoutStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var read = Parse(File.ReadAllText(FilePath));
+            string text = UserFileRead.ReadAllText(FilePath, UserFileRead.PanelLayoutMaxBytes);
+            UserFileRead.CheckJsonObject(text);
+            var read = Parse(text);
             foreach (var (name, placement) in read) placements[name] = placement;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidCastException or OverflowException
-                                      or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            KeepBadFile(e.Message);
+            DamagedFiles.Keep(FilePath, LayoutFileWhat, e.Message, LayoutDefaultsText);
         }
     }
 
@@ -113,6 +117,8 @@ public sealed class PanelLayoutStore
         var read = new List<(string, Rect)>();
         foreach (var entry in panels.Properties())
         {
+            // a panel given as null has no placement to restore
+            if (entry.Value.Type == JTokenType.Null) continue;
             if (entry.Value is not JObject values) throw new InvalidDataException($"The panel \"{entry.Name}\" has no placement.");
             float x = Number(values, "x", entry.Name), y = Number(values, "y", entry.Name);
             float w = Number(values, "w", entry.Name), h = Number(values, "h", entry.Name);
@@ -136,6 +142,8 @@ public sealed class PanelLayoutStore
         var panels = new JObject();
         foreach (var (name, p) in placements)
             panels[name] = new JObject { ["x"] = p.X, ["y"] = p.Y, ["w"] = p.Width, ["h"] = p.Height };
+        // an unreadable layout that could not be kept aside is not written over
+        if (!DamagedFiles.MayWrite(FilePath)) return;
         try
         {
             AtomicFile.WriteAllText(FilePath, panels.ToString(Formatting.Indented));
@@ -145,22 +153,6 @@ public sealed class PanelLayoutStore
             // the panels stay where they are for this run; the old file is intact
             Log("Vantorel... Panel layout could not be saved: " + e.Message, VantorelLogLevel.Error);
         }
-    }
-
-    /// <summary>Moves the unreadable file aside (replacing an older copy) and says so in one line.</summary>
-    private void KeepBadFile(string problem)
-    {
-        string kept;
-        try
-        {
-            File.Move(FilePath, FilePath + BadFileSuffix, overwrite: true);
-            kept = "kept as " + FileName + BadFileSuffix;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = "could not be kept aside (" + e.Message + ")";
-        }
-        Log("Vantorel... Panel layout file unreadable, panels keep their places; the file was " + kept + ": " + problem, VantorelLogLevel.Warning);
     }
 
     private static void Log(string text, VantorelLogLevel level)

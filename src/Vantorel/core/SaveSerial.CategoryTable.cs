@@ -19,6 +19,7 @@ public sealed partial class SaveSerial
         var data = Data();
         if (data is null) return;
         string path = CategoryTablePath(data);
+        if (!MayReplace(path)) return;
         try
         {
             Directory.CreateDirectory(GetVantorelFileDownloadsSaveLocationPath());
@@ -50,9 +51,13 @@ public sealed partial class SaveSerial
         return text.Append("]}").ToString();
     }
 
+    public const string CategoryTableWhat = "The type-to-category table";
+    public const string CategoryTableEmptyText = "the category list starts from the types seen";
+
     /// <summary>
-    /// Appends the table's entries to <c>DataController.categoryTypeEntries</c>, skipping a type already there. A missing table or the empty-table
-    /// marker asks the data-package service for the table instead.
+    /// Appends the table's entries to <c>DataController.categoryTypeEntries</c>, skipping a type already there. A
+    /// missing table or the empty-table marker asks the data-package service for the table instead; a first run
+    /// has no table yet, so its absence is an error only once the fetch fails.
     /// </summary>
     public void LoadCategoryTypeTable()
     {
@@ -61,22 +66,40 @@ public sealed partial class SaveSerial
         string path = CategoryTablePath(data);
         if (!File.Exists(path))
         {
+            LogFile("Vantorel FILE LOAD on Aircraft Categories. No File Exists yet, fetching it", VantorelLogLevel.Info);
             // the fetched table is read at the next load
-            FindComponent<DataDownloader>()?.UpdateFile(DownloadedAssetFileType.AircraftCategoryList, _ => { });
-            Game()?.UpdateDebugText("Load Category Type Table - Error");
-            LogFile("Vantorel FILE LOAD ERROR on Aircraft Categories. No File Exists", VantorelLogLevel.Error);
+            FindComponent<DataDownloader>()?.UpdateFile(DownloadedAssetFileType.AircraftCategoryList, fetched =>
+            {
+                if (fetched) return;
+                Game()?.UpdateDebugText("Load Category Type Table - Error");
+                LogFile("Vantorel FILE LOAD ERROR on Aircraft Categories. No File Exists", VantorelLogLevel.Error);
+            });
             return;
         }
-        string text = File.ReadAllText(path);
+        if (ReadCategoryFile(path) is not { } text) return;
         if (text == EmptyCategoryTableMarker + "\n")
         {
             FindComponent<DataDownloader>()?.UpdateFile(DownloadedAssetFileType.AircraftCategoryList, fetched =>
             {
-                if (fetched && File.Exists(path)) ReadCategoryTable(data, File.ReadAllText(path));
+                if (fetched && File.Exists(path) && ReadCategoryFile(path) is { } fetchedText) ReadCategoryTable(data, path, fetchedText);
             });
             return;
         }
-        ReadCategoryTable(data, text);
+        ReadCategoryTable(data, path, text);
+    }
+
+    private string? ReadCategoryFile(string path)
+    {
+        try
+        {
+            return UserFileRead.ReadAllText(path, UserFileRead.CategoryTableMaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            LogFile("Vantorel FILE LOAD ERROR on Aircraft Categories: " + e, VantorelLogLevel.Error);
+            DamagedFiles.Keep(path, CategoryTableWhat, e.Message, CategoryTableEmptyText);
+            return null;
+        }
     }
 
     /// <summary>Deletes the table file.</summary>
@@ -101,17 +124,20 @@ public sealed partial class SaveSerial
     /// <summary>A category's name, "NA" for every value above D7.</summary>
     public static string CategoryText(ICAOCategory category) => (int)category is >= 0 and <= 31 ? category.ToString() : "NA";
 
-    private void ReadCategoryTable(DataController data, string text)
+    private void ReadCategoryTable(DataController data, string path, string text)
     {
         List<AircraftCategoryTypeTable> rows;
         try
         {
-            rows = AircraftCategoryTypeData.FromJson(text).AircraftCategoryTypeTable;
+            UserFileRead.CheckJsonObject(text);
+            // a null table or row reads as none
+            rows = (AircraftCategoryTypeData.FromJson(text).AircraftCategoryTypeTable ?? []).Where(r => r is not null).ToList();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // the list stays as it was
             LogFile("Vantorel FILE LOAD ERROR on Aircraft Categories: " + e, VantorelLogLevel.Error);
+            DamagedFiles.Keep(path, CategoryTableWhat, e.Message, CategoryTableEmptyText);
             return;
         }
         // one category per type: the first entry wins, also over entries the list already holds

@@ -9,13 +9,25 @@ namespace Vantorel.Core;
 public sealed partial class SaveSerial
 {
     public const string TraceColorsHead = "{ \"AcTypeTraceColors\" : [";
+
+    /// <summary>The text written for an empty colour list (the cut takes the bracket); it reads as no colours.</summary>
+    public const string EmptyTraceColorsMarker = "{ \"AcTypeTraceColors\" : ]}";
     public const string DefaultPresetFileName = "Vantorel_aircraftColors_Defaults.txt";
     public const string DefaultPresetLabel = "Vantorel Default Colors";
     public const string CurrentPresetLabel = "Current Color Settings";
 
     // ---- trace colours
 
-    /// <summary>Fills <c>DataController.typeTraceColors</c> from the file; false when the file could not be read and new colours were made.</summary>
+    public const string TraceColoursFileWhat = "The trace colour file";
+    public const string TraceColoursNewText = "every type got new trace colours";
+    public const string PresetFileWhat = "The colour file";
+    public const string PresetDefaultsText = "the colours in use stay";
+    public const string PresetUnlistedText = "the preset is left out of the list";
+
+    /// <summary>
+    /// Fills <c>DataController.typeTraceColors</c> from the file; false when the file could not be read, was kept
+    /// aside, and new colours were made and written. A null list or entry reads as none.
+    /// </summary>
     public bool LoadPlayerTraceColorsData()
     {
         var data = Data();
@@ -31,22 +43,36 @@ public sealed partial class SaveSerial
         }
         try
         {
-            string json = NrbfString.Read(File.ReadAllBytes(path));
-            var stored = TypeTraceStorage.TypeTraceColorsStored.FromJson(json);
-            foreach (var entry in stored.AcTypeTraceColors)
+            string json = NrbfString.Read(UserFileRead.ReadAllBytes(path, UserFileRead.TraceColoursMaxBytes));
+            if (json == EmptyTraceColorsMarker)
             {
-                data.typeTraceColors.Add(new TypeTraceColors
+                // what the writer leaves for no colours at all: nothing of the user's to keep, new colours as for no file
+                LogFile("Vantorel : The trace colour file at " + path + " holds no colours. Creating new colours", VantorelLogLevel.Info);
+                CreateTypeTraceColors();
+                SavePlayerTraceColorData();
+                return false;
+            }
+            UserFileRead.CheckJsonObject(json);
+            var stored = TypeTraceStorage.TypeTraceColorsStored.FromJson(json);
+            var read = new List<TypeTraceColors>();
+            foreach (var entry in stored.AcTypeTraceColors ?? [])
+            {
+                if (entry is null) continue;
+                read.Add(new TypeTraceColors
                 {
                     acType = entry.acType ?? "",
                     traceColorStart = ParseColour(entry.traceColorStart ?? ""),
                     traceColorEnd = ParseColour(entry.traceColorEnd ?? ""),
                 });
             }
+            data.typeTraceColors.AddRange(read);
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             LogFile(e.ToString(), VantorelLogLevel.Error);
+            // the user's colours are kept before the new ones are written where they were
+            DamagedFiles.Keep(path, TraceColoursFileWhat, e.Message, TraceColoursNewText);
             CreateTypeTraceColors();
             SavePlayerTraceColorData();
             return false;
@@ -77,11 +103,12 @@ public sealed partial class SaveSerial
         var data = Data();
         if (data is null) return;
         string path = TraceColorsPath(data);
+        if (!MayReplace(path)) return;
         try
         {
             AtomicFile.WriteAllBytes(path, NrbfString.Write(TraceColorsToJson(data.typeTraceColors)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.EncoderFallbackException)
         {
             LogFile("Vantorel : The trace colour file could not be written at " + path + ": " + e.Message, VantorelLogLevel.Error);
         }
@@ -149,20 +176,32 @@ public sealed partial class SaveSerial
         if (data is null) return;
         data.colorPresets.Clear();
         string folder = ColorsFolder(data);
-        if (!Directory.Exists(folder))
+        string[] files;
+        try
         {
-            Directory.CreateDirectory(folder);
-            CreateDefaultColorSettingsDataTextFile();
+            if (!Directory.Exists(folder))
+            {
+                Directory.CreateDirectory(folder);
+                CreateDefaultColorSettingsDataTextFile();
+            }
+            // the list is read at start, before the colours in use are loaded: their file is made once they exist
+            if (data.targetCubeColors is not null && !File.Exists(PresetPath(data, data.playerColorCurrentSettings, false)))
+                SavePlayerColorSettingsDataText();
+            files = Directory.GetFiles(folder);
         }
-        // the list is read at start, before the colours in use are loaded: their file is made once they exist
-        if (data.targetCubeColors is not null && !File.Exists(PresetPath(data, data.playerColorCurrentSettings, false)))
-            SavePlayerColorSettingsDataText();
-        foreach (string file in Directory.GetFiles(folder))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no presets this run; the start goes on
+            LogFile("Vantorel - The colour folder " + folder + " could not be read: " + e.Message, VantorelLogLevel.Error);
+            return;
+        }
+        foreach (string file in files)
         {
             string name = Path.GetFileName(file);
             if (name.EndsWith(".DS_Store", StringComparison.Ordinal) || name == data.playerColorCurrentSettings) continue;
-            // a save's temporary file, or a name a preset could never be saved under (hidden, say): not a preset
-            if (AtomicFile.IsTemporaryFile(name) || SafePresetFileName(name) != name) continue;
+            // a save's temporary file, a kept copy of a damaged preset, or a name a preset could never be saved
+            // under (hidden, say): not a preset
+            if (AtomicFile.IsTemporaryFile(name) || DamagedFiles.IsKeptCopyName(name) || SafePresetFileName(name) != name) continue;
             // the row names the file it was read from: the name written inside may be any other file's
             if (LoadPlayerColorsPrefsTextData(file, true) is { } colours)
                 data.colorPresets.Add(new ColorPresets { colorPresetFilename = name, colorPresetLabelText = colours.presetLabelName });
@@ -224,8 +263,9 @@ public sealed partial class SaveSerial
                 LogFile("Vantorel - There is no color data file to load at " + path, VantorelLogLevel.Info);
                 return null;
             }
-            string text = File.ReadAllText(path);
+            string text = UserFileRead.ReadAllText(path, UserFileRead.ColourPresetMaxBytes);
             if (string.IsNullOrWhiteSpace(text)) return null;
+            UserFileRead.CheckJsonObject(text);
             var colours = new TargetCubeColors();
             colours.ApplyJson(text);
             playerColorsDataFileName = colorFileName;
@@ -237,11 +277,14 @@ public sealed partial class SaveSerial
             }
             return colours;
         }
-        catch (Exception e) when (e is ArgumentException or JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             string line = "COLOR Prefs Load ERROR / " + colorFileName + "|" + e;
             data.fileLoadErrorLog.Add(line);
             LogFile(line, VantorelLogLevel.Error);
+            // a file of the colour folder is the application's to keep; a file the user picked elsewhere is left alone
+            if (IsInColoursFolder(data, path) && File.Exists(path)) DamagedFiles.Keep(path, PresetFileWhat, e.Message,
+                    Path.GetFileName(path) == data.playerColorCurrentSettings ? PresetDefaultsText : PresetUnlistedText);
             return null;
         }
     }
@@ -267,6 +310,7 @@ public sealed partial class SaveSerial
     private void WritePreset(DataController data, string fileName, TargetCubeColors colours)
     {
         string path = PresetPath(data, fileName, false);
+        if (!MayReplace(path)) return;
         try
         {
             Directory.CreateDirectory(ColorsFolder(data));
@@ -281,6 +325,12 @@ public sealed partial class SaveSerial
     private static string TraceColorsPath(DataController data) => AppFolders.Data + "/" + data.playerTraceFileName;
 
     private static string ColorsFolder(DataController data) => AppFolders.Data + "/" + data.playerColorsDirectoryName;
+
+    private static bool IsInColoursFolder(DataController data, string path)
+    {
+        string folder = Path.GetFullPath(ColorsFolder(data));
+        return string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), folder, StringComparison.Ordinal);
+    }
 
     private static string PresetPath(DataController data, string colorFileName, bool hasFullPath) =>
         hasFullPath ? colorFileName : ColorsFolder(data) + "/" + SafePresetFileName(colorFileName);

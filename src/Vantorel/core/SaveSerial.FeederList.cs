@@ -18,10 +18,13 @@ public sealed partial class SaveSerial
     public const string FeederFileNotSaved = "Feeder UUID File Not Saved - ";
 
     /// <summary>Where an unreadable default feeder file is kept before a save replaces it.</summary>
-    public const string BadFeederFileSuffix = ".bad";
+    public const string BadFeederFileSuffix = DamagedFiles.Suffix;
 
     /// <summary>The feeder list panel that holds the list.</summary>
     public SourceControlUI? sourceControlUI;
+
+    public const string FeederFileWhat = "The feeder list file";
+    public const string FeederEmptyText = "the feeder list is empty";
 
     /// <summary>
     /// Loads the default feeder file into the list. A user who never saved a feeder has no file, and hears
@@ -31,16 +34,10 @@ public sealed partial class SaveSerial
     {
         string path = FeederListPath();
         // without the panel there is no list to fill, and a good file must not be set aside as unreadable
-        if (path.Length == 0 || !File.Exists(path) || FeederPanel() is null) return;
-        if (LoadFeederUUIDListFromDiskPath(path)) return;
-        try
-        {
-            File.Copy(path, path + BadFeederFileSuffix, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogFeeders("Vantorel - The unreadable feeder file could not be kept: " + e.Message, VantorelLogLevel.Error);
-        }
+        if (path.Length == 0 || !File.Exists(path) || FeederPanel() is not { } panel) return;
+        if (ReadFeederFile(path, panel, out string? problem)) return;
+        panel.feederUUIDs = new List<FeederUUID>();
+        DamagedFiles.Keep(path, FeederFileWhat, problem ?? "", FeederEmptyText);
     }
 
     /// <summary>Writes the list to the default feeder file.</summary>
@@ -54,7 +51,7 @@ public sealed partial class SaveSerial
     /// <summary>Writes the list to a file at <paramref name="path"/>, replacing it whole; false when it could not be written.</summary>
     public bool SaveFeederUUIDlistFile(string? path)
     {
-        if (string.IsNullOrEmpty(path)) return false;
+        if (string.IsNullOrEmpty(path) || !MayReplace(path)) return false;
         var panel = FeederPanel();
         var feeders = panel?.feederUUIDs ?? new List<FeederUUID>();
         try
@@ -84,13 +81,21 @@ public sealed partial class SaveSerial
         }
         var panel = FeederPanel();
         if (panel is null) return false;
+        return ReadFeederFile(path, panel, out _);
+    }
+
+    /// <summary>Replaces the panel's list with the file's feeders and says so; false, with the reason, when the file does not read.</summary>
+    private bool ReadFeederFile(string path, SourceControlUI panel, out string? problem)
+    {
+        problem = null;
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = UserFileRead.ReadAllText(path, UserFileRead.FeederListMaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
+            problem = e.Message;
             FeederStatus(FeederFileNotLoaded + "the file could not be read: " + e.Message);
             LogFeeders(FeederFileNotLoaded + path + ": " + e, VantorelLogLevel.Error);
             return false;
@@ -104,11 +109,13 @@ public sealed partial class SaveSerial
         int skipped;
         try
         {
+            UserFileRead.CheckJsonObject(text);
             feeders = FeederUUIDList.FromFileText(text, out skipped);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            FeederStatus(FeederFileNotLoaded + "not a feeder list: " + e.Message + " The list was kept.");
+            problem = e.Message;
+            FeederStatus(FeederFileNotLoaded + "not a feeder list: " + UserFileRead.Shorten(e.Message) + " The list was kept.");
             LogFeeders(FeederFileNotLoaded + path + ": " + e.Message, VantorelLogLevel.Error);
             return false;
         }

@@ -38,11 +38,11 @@ public sealed partial class SaveSerial
 
     public string GetVantorelUserFileSaveLocationPath() => Path.Combine(AppFolders.Data, UserFilesFolderName);
 
-    /// <summary>The whole text of a file; "" for an absent path or a missing file.</summary>
+    /// <summary>The whole text of a file; "" for an absent path or a missing file; a file past the bound is refused.</summary>
     public string LoadFileFromDiskPath(string? pathString)
     {
         if (string.IsNullOrEmpty(pathString) || !File.Exists(pathString)) return "";
-        return File.ReadAllText(pathString);
+        return UserFileRead.ReadAllText(pathString, UserFileRead.ChosenFileMaxBytes);
     }
 
     /// <summary>
@@ -110,6 +110,21 @@ public sealed partial class SaveSerial
 
     /// <summary>The user's save folder from the settings; "" leaves the start folder to the dialog.</summary>
     private string SaveFolder => Data()?.playerSettings.vantorelSaveFileDataPathString ?? "";
+
+    /// <summary>
+    /// False, with a log line, while an unreadable file at <paramref name="path"/> could not be kept aside: the
+    /// save is skipped so that it cannot take the only copy.
+    /// </summary>
+    internal bool MayReplace(string path)
+    {
+        if (DamagedFiles.MayWrite(path)) return true;
+        // said once per file: every change of a setting saves
+        if (refusedSaves.Add(path))
+            Data()?.appLogging?.MakeLogEntry("Vantorel - Not saved: the unreadable file at " + path + " could not be kept aside and is not written over.", VantorelLogLevel.Warning);
+        return false;
+    }
+
+    private readonly HashSet<string> refusedSaves = new(StringComparer.Ordinal);
 
     private GameController? Game() => gameController ??= FindComponent<GameController>();
 

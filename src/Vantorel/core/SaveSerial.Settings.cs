@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using Newtonsoft.Json;
 using Vantorel.Account;
 using Vantorel.Engine;
@@ -22,12 +23,14 @@ public sealed partial class SaveSerial
         var data = Data();
         if (data is null || string.IsNullOrEmpty(data.playerSettingsFilesName)) return;
         data.playerSettings ??= new VantorelUserSettings();
+        string path = PlayerSettingsPath(data);
+        if (!MayReplace(path)) return;
         try
         {
             byte[] bytes = NrbfString.Write(data.playerSettings.ToSettingsJson(SettingsSecrets));
-            AtomicFile.WriteAllBytes(PlayerSettingsPath(data), bytes);
+            AtomicFile.WriteAllBytes(path, bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
         {
             // the old file stays as it was; the user hears of it rather than losing changes silently
             data.fileLoadErrorLog.Add("Prefs Save ERROR / " + e.Message);
@@ -40,7 +43,7 @@ public sealed partial class SaveSerial
     /// Reads the settings file onto a copy of the record and runs the parse check; only a file that passes
     /// replaces the record (and moves an old file's drone key into the secure store), then the version check
     /// runs. False for a missing file (an empty one is then created) and for any failure, which leaves the
-    /// record as it was and marks the preferences as needing an update.
+    /// record as it was, keeps the file aside and marks the preferences as needing an update.
     /// </summary>
     public bool LoadPlayerSettingsData()
     {
@@ -57,7 +60,8 @@ public sealed partial class SaveSerial
         {
             try
             {
-                string json = NrbfString.Read(File.ReadAllBytes(path));
+                string json = NrbfString.Read(UserFileRead.ReadAllBytes(path, UserFileRead.SettingsMaxBytes));
+                UserFileRead.CheckJsonObject(json);
                 // read into a copy: a file that fails half-way must not leave some of its values in the live record
                 var candidate = new VantorelUserSettings();
                 CopyFields(data.playerSettings, candidate);
@@ -70,18 +74,23 @@ public sealed partial class SaveSerial
                 data.PrefsFileVersionCheck((data.gameController ??= FindComponent<GameController>(includeInactive: true)) is { isInStartUp: true });
                 return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException
-                                          or FormatException or OverflowException or InvalidCastException or ArgumentException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 string text = PrefsLoadErrorPrefix + e;
                 data.fileLoadErrorLog.Add(text);
                 data.appLogging?.MakeLogEntry(text, VantorelLogLevel.Debug);
-                KeepBadFile(data, path);
+                // a file that reads but is empty was made by a first start that ended early: nothing to keep
+                if (!IsEmptyFile(path))
+                    DamagedFiles.Keep(path, SettingsFileWhat, e.Message, SettingsResetText);
             }
         }
         data.preferencesNeedUpdating = true;
         return false;
     }
+
+    /// <summary>How the notice of an unreadable settings file names it, and what it says of the settings.</summary>
+    public const string SettingsFileWhat = "The settings file";
+    public const string SettingsResetText = "the settings were reset to their defaults";
 
     /// <summary>Deletes the settings file.</summary>
     public void DeletePlayerSettingsFile()
@@ -155,18 +164,17 @@ public sealed partial class SaveSerial
     private static string PlayerSettingsPath(DataController data) => Path.Combine(AppFolders.Data, data.playerSettingsFilesName);
 
     /// <summary>Suffix of the copy kept of a settings file that could not be read, before the defaults replace it.</summary>
-    public const string BadFileSuffix = ".bad";
+    public const string BadFileSuffix = DamagedFiles.Suffix;
 
-    /// <summary>Moves an unreadable settings file aside (replacing an older copy) so the defaults never overwrite the only copy.</summary>
-    private static void KeepBadFile(DataController data, string path)
+    private static bool IsEmptyFile(string path)
     {
         try
         {
-            if (File.Exists(path)) File.Move(path, path + BadFileSuffix, overwrite: true);
+            return new FileInfo(path).Length == 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            data.appLogging?.MakeLogEntry(PrefsLoadErrorPrefix + "could not keep the unreadable file: " + e.Message, VantorelLogLevel.Error);
+            return false;
         }
     }
 

@@ -15,8 +15,8 @@ public sealed partial class SaveSerial
         if (data is null) return;
         data.acTypeIcons.Clear();
         string path = GetCorrectStreamingAssetsPath(data.playerAcIconsFileName);
-        if (path.Length == 0) return;
-        data.acTypeIcons.AddRange(ParseAcTypeIcons(File.ReadAllText(path)));
+        if (path.Length == 0 || ReadShippedTable(path) is not { } text) return;
+        data.acTypeIcons.AddRange(ParseAcTypeIcons(text));
     }
 
     /// <summary>
@@ -46,8 +46,8 @@ public sealed partial class SaveSerial
         var loader = FindComponent<AcTypeDescriptionsLoader>();
         if (loader is null) return;
         string path = GetCorrectStreamingAssetsPath(loader.acTypeDescriptionsCsv);
-        if (path.Length == 0) return;
-        data.acTypeDescriptions.AddRange(ParseAcTypeDescriptions(File.ReadAllText(path)));
+        if (path.Length == 0 || ReadShippedTable(path) is not { } text) return;
+        data.acTypeDescriptions.AddRange(ParseAcTypeDescriptions(text));
     }
 
     /// <summary>
@@ -74,6 +74,20 @@ public sealed partial class SaveSerial
             });
         }
         return rows;
+    }
+
+    /// <summary>A shipped table's text; one that cannot be read (or is past the size bound) is logged and gives none.</summary>
+    private string? ReadShippedTable(string path)
+    {
+        try
+        {
+            return UserFileRead.ReadAllText(path, UserFileRead.ShippedTableMaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            LogFile("Vantorel - The shipped table " + Path.GetFileName(path) + " could not be read: " + e.Message, VantorelLogLevel.Error);
+            return null;
+        }
     }
 
     /// <summary>Empties the icon table and the trace colours.</summary>

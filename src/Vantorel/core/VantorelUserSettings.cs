@@ -241,7 +241,7 @@ public sealed class VantorelUserSettings
 
     /// <summary>
     /// The JSON text for the settings file. The drone-feed key goes to the secure store (an empty key removes
-    /// it there) and the text carries it as "".
+    /// it there) and the text carries it as "". No password is ever written: the field is emptied first.
     /// </summary>
     public string ToSettingsJson(ISecureStore secureStore)
     {
@@ -252,6 +252,7 @@ public sealed class VantorelUserSettings
         string? wanted = key.Length > 0 ? key : null;
         if (secureStore.Get(DroneSenseKeyName) != wanted) secureStore.Set(DroneSenseKeyName, wanted);
         droneSenseKey = "";
+        accountSavedPassword = "";
         try
         {
             return FieldJson.ToJson(this);
@@ -265,7 +266,8 @@ public sealed class VantorelUserSettings
     /// <summary>
     /// Applies a settings file's JSON onto the record: keys the record lacks are ignored, fields the text lacks
     /// keep their values. The drone-feed key then comes from the secure store, unless the text held a non-empty
-    /// one (an older file), which is taken and moved into the store. Values applied before a failure stay.
+    /// one (an older file), which is taken and moved into the store. A password found in the text is dropped.
+    /// Values applied before a failure stay.
     /// </summary>
     public void ApplySettingsJson(string json, ISecureStore secureStore)
     {
@@ -278,6 +280,7 @@ public sealed class VantorelUserSettings
         }
         finally
         {
+            accountSavedPassword = "";
             string? stored = secureStore.Get(DroneSenseKeyName);
             string key = string.IsNullOrEmpty(droneSenseKey) ? stored ?? "" : droneSenseKey;
             if (key.Length > 0 && key != stored) secureStore.Set(DroneSenseKeyName, key);

@@ -78,11 +78,11 @@ public sealed partial class SaveSerial : Behaviour
         if (!File.Exists(path)) return;
         try
         {
-            var rows = parse(File.ReadAllText(path));
+            var rows = parse(UserFileRead.ReadAllText(path, UserFileRead.ShippedTableMaxBytes));
             target.Clear();
-            target.AddRange(rows);
+            target.AddRange(rows.Where(r => r is not null));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Data()?.appLogging?.MakeLogEntry(e.ToString(), VantorelLogLevel.Error);
         }

@@ -186,7 +186,12 @@ public static class MainSceneBuilder
         ];
 
         ApplyInstallation(installation, controller, data, watchlist, registryDownloader, typeDescriptions, aggregatorLoader);
-        if (installation.LoadError is { } problem) logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
+        if (installation.LoadError is { } problem)
+        {
+            logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
+            data.fileLoadErrorLog.Add(problem);
+            DamagedFiles.ShowOnStatusLine(problem, InstallationSettings.FileName);
+        }
     }
 
     /// <summary>One manager on its own object, named after its type.</summary>

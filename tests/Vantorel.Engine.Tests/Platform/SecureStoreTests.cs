@@ -66,19 +66,39 @@ public sealed class SecureStoreTests : IDisposable
     [InlineData("[\"token\"]")]
     [InlineData("{\"token\": 42}")]
     [InlineData("\u0000\u0001garbage")]
-    public void CorruptFileReadsEmptyAndIsKeptUntilTheNextSet(string content)
+    [InlineData("{\"token\": \"\\ud800\"}")]
+    [InlineData("{\"token\": \"\\udc00 x\"}")]
+    [InlineData("{\"token\": {\"deep\": [[[[]]]]}}")]
+    public void CorruptFileReadsEmptyIsKeptAsideAndSaidOnce(string content)
     {
         File.WriteAllText(FilePath, content);
         var store = new FileSecureStore(folder.Root);
 
         Assert.Null(store.Get("token"));
         Assert.Null(store.Get("other"));
-        Assert.Single(log.Warnings, w => w.Contains("damaged", StringComparison.Ordinal));
-        Assert.Equal(content, File.ReadAllText(FilePath));
+        Assert.Single(log.Warnings, w => w.Contains("could not be read", StringComparison.Ordinal));
+        // kept byte for byte before anything can replace it
+        Assert.Equal(content, File.ReadAllText(FilePath + KeptCopies.Suffix));
+        var damage = store.TakeDamage();
+        Assert.NotNull(damage);
+        Assert.Equal(FileSecureStore.FileName + KeptCopies.Suffix, damage.Kept);
+        Assert.Null(store.TakeDamage());
 
         store.Set("token", "fresh");
 
         Assert.Equal("fresh", new FileSecureStore(folder.Root).Get("token"));
+        Assert.Equal(content, File.ReadAllText(FilePath + KeptCopies.Suffix));
+    }
+
+    [Fact]
+    public void AFilePastTheBoundIsKeptAsideUnread()
+    {
+        File.WriteAllText(FilePath, "{\"token\":\"" + new string('x', (int)FileSecureStore.MaxBytes) + "\"}");
+        var store = new FileSecureStore(folder.Root);
+
+        Assert.Null(store.Get("token"));
+        Assert.Contains("larger than", store.TakeDamage()!.Problem, StringComparison.Ordinal);
+        Assert.True(File.Exists(FilePath + KeptCopies.Suffix));
     }
 
     [Fact]

@@ -83,7 +83,7 @@ public sealed class NrbfStringTests
     public void Anything_else_is_invalid_data_with_a_clear_message(string what, byte[] data)
     {
         var e = Assert.Throws<InvalidDataException>(() => NrbfString.Read(data));
-        Assert.StartsWith("The settings file is not a serialised string", e.Message);
+        Assert.StartsWith(NrbfString.NotAStringMessage, e.Message);
         Assert.NotNull(what);
     }
 }

@@ -16,14 +16,20 @@ public sealed class MainSceneHost : IDisposable
     public static readonly DateTime StartUtc = new(2026, 3, 14, 15, 0, 0, DateTimeKind.Utc);
 
     private readonly string dataFolder;
+    private readonly bool ownsFolder;
     private readonly string shippedBefore;
 
     /// <param name="signIn">Whether the login screen signs in by itself; off, the test hands over with <see cref="HandOver"/>.</param>
     /// <param name="adjust">Changes to the built scene before its objects are created, as an edited scene would have them.</param>
     /// <param name="shipped">Files of the shipped data folder, by name.</param>
-    public MainSceneHost(bool signIn = true, Action<Scene>? adjust = null, IReadOnlyDictionary<string, string>? shipped = null)
+    /// <param name="dataFolder">The data folder of an earlier run (a restart), left in place afterwards; null for a new one.</param>
+    /// <param name="secretsFile">Whether secrets live in the data folder's secrets file, as on the desktop, rather than in memory.</param>
+    public MainSceneHost(bool signIn = true, Action<Scene>? adjust = null, IReadOnlyDictionary<string, string>? shipped = null,
+        string? dataFolder = null, bool secretsFile = false)
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-scene-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = dataFolder is null;
+        this.dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vantorel-scene-" + Guid.NewGuid().ToString("N"));
+        dataFolder = this.dataFolder;
         Directory.CreateDirectory(dataFolder);
         shippedBefore = AppEnvironment.ShippedDataPath;
         string shippedFolder = Path.Combine(dataFolder, "shipped");
@@ -31,16 +37,19 @@ public sealed class MainSceneHost : IDisposable
         // as after a start whose data-package fetch brought no category-type table (a missing table is an error)
         string downloads = Path.Combine(dataFolder, SaveSerial.DownloadsFolderName);
         Directory.CreateDirectory(downloads);
-        File.WriteAllText(Path.Combine(downloads, new InstallationSettings().categoryTypeTableFileName), SaveSerial.EmptyCategoryTableMarker + "\n");
+        string table = Path.Combine(downloads, new InstallationSettings().categoryTypeTableFileName);
+        if (!File.Exists(table)) File.WriteAllText(table, SaveSerial.EmptyCategoryTableMarker + "\n");
         // the icon sheets are images no test writes: every scene gets the shipped ones
         foreach (string sheet in Directory.EnumerateFiles(shippedBefore, "*.png"))
-            File.Copy(sheet, Path.Combine(shippedFolder, Path.GetFileName(sheet)));
+            File.Copy(sheet, Path.Combine(shippedFolder, Path.GetFileName(sheet)), overwrite: true);
         foreach (var (name, text) in shipped ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(shippedFolder, name), text);
         AppEnvironment.ShippedDataPath = shippedFolder;
 
         EngineConsole.EchoToStandardError = false;
         Clock = new ManualClock(StartUtc);
-        Host = new EngineHost(new HeadlessPlatform(dataFolder, Clock));
+        Host = new EngineHost(secretsFile
+            ? new HeadlessPlatform(dataFolder, Clock) { SecureStore = new FileSecureStore(dataFolder) }
+            : new HeadlessPlatform(dataFolder, Clock));
         // a run's log lives in its data folder
         VantorelLoggingScript.Shutdown();
         Scenes.Register(SceneCatalog.MainScene, scene =>
@@ -53,6 +62,8 @@ public sealed class MainSceneHost : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    public string DataFolder => dataFolder;
 
     public ManualClock Clock { get; }
 
@@ -102,6 +113,7 @@ public sealed class MainSceneHost : IDisposable
         Host.Dispose();
         VantorelLoggingScript.Shutdown();
         AppEnvironment.ShippedDataPath = shippedBefore;
+        if (!ownsFolder) return;
         try
         {
             Directory.Delete(dataFolder, true);

@@ -246,6 +246,24 @@ public sealed class ColourFilesTests : IDisposable
 
         Assert.Equal(["Day", "Night"], host.Data.colorPresets.Select(p => p.colorPresetLabelText).Order().ToArray());
         Assert.Contains(host.Data.fileLoadErrorLog, e => e.StartsWith("COLOR Prefs Load ERROR / " + Path.Combine(host.ColorsFolder, "broken.txt") + "|"));
+        // the broken preset is kept aside, and the kept copy is no preset of the next listing
+        Assert.Equal("{ not json", File.ReadAllText(Path.Combine(host.ColorsFolder, "broken.txt" + DamagedFiles.Suffix)));
+        Assert.False(File.Exists(Path.Combine(host.ColorsFolder, "broken.txt")));
+        int errors = host.Data.fileLoadErrorLog.Count;
+        host.Files.LoadTextColorFileNamesFromColorDirectory();
+        Assert.Equal(["Day", "Night"], host.Data.colorPresets.Select(p => p.colorPresetLabelText).Order().ToArray());
+        Assert.Equal(errors, host.Data.fileLoadErrorLog.Count);
+    }
+
+    [Fact]
+    public void A_colour_folder_that_cannot_be_made_leaves_the_list_empty_and_says_why()
+    {
+        File.WriteAllText(host.ColorsFolder, "a file where the folder goes");
+
+        host.Files.LoadTextColorFileNamesFromColorDirectory();
+
+        Assert.Empty(host.Data.colorPresets);
+        Assert.Equal("a file where the folder goes", File.ReadAllText(host.ColorsFolder));
     }
 
     [Fact]

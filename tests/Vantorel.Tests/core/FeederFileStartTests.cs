@@ -36,7 +36,9 @@ public sealed class FeederFileStartTests : IDisposable
         host.Files.LoadCurrentFeederUUIDList();
 
         Assert.Equal(setAside, File.Exists(FeederFile + SaveSerial.BadFeederFileSuffix));
-        Assert.Equal(text, File.ReadAllText(FeederFile));
+        // set aside means moved, byte for byte; otherwise the file stays where it is
+        Assert.Equal(text, File.ReadAllText(setAside ? FeederFile + SaveSerial.BadFeederFileSuffix : FeederFile));
+        Assert.Equal(!setAside, File.Exists(FeederFile));
         if (panel is not null) Assert.Equal(listed, panel.feederUUIDs.Count);
     }
 }

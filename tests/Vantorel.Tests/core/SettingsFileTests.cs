@@ -159,7 +159,7 @@ public sealed class SettingsFileTests
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_corrupt_file_is_kept_aside_replacing_an_older_copy_and_the_users_colour_files_still_load(string what, byte[] file, string failureText)
+    public void A_corrupt_file_is_kept_aside_beside_an_older_copy_and_the_users_colour_files_still_load(string what, byte[] file, string failureText)
     {
         _ = (what, failureText);
         using var scene = SceneWithFile(null);
@@ -177,7 +177,9 @@ public sealed class SettingsFileTests
 
         scene.Data.LoadPlayerPreferences();
 
-        Assert.Equal(file, File.ReadAllBytes(bad));
+        // the older copy is never replaced: the new one takes the next number
+        Assert.Equal("an older broken copy", File.ReadAllText(bad));
+        Assert.Equal(file, File.ReadAllBytes(bad + "1"));
         Assert.Equal(4f, ReadFile().mapzoom);
         var kept = Assert.Single(scene.Data.typeTraceColors, t => t.acType == "ZZ9");
         Assert.Equal(Color.Red, kept.traceColorStart);
@@ -416,5 +418,54 @@ public sealed class SettingsFileTests
         // the user's key in the secure store survives the broken file; the refused file's key never got there
         Assert.Equal("STORED-KEY", store.Get(VantorelUserSettings.DroneSenseKeyName));
         Assert.Equal("STORED-KEY", scene.Settings.droneSenseKey);
+    }
+
+    [Fact]
+    public void A_password_found_in_the_file_is_dropped_and_none_is_ever_written()
+    {
+        using var scene = SceneWithFile(GoldenFile(CurrentJson(("accountSavedPassword", "\"pw-in-file-zz\""))));
+        Assert.Equal("", scene.Settings.accountSavedPassword);
+        PastFirstFrame(scene);
+        scene.Settings.accountSavedPassword = "typed-pw-zz";
+        scene.Data.SavePlayerPreferences();
+
+        string onDisk = Encoding.UTF8.GetString(File.ReadAllBytes(SettingsPath));
+        Assert.DoesNotContain("pw-in-file-zz", onDisk, StringComparison.Ordinal);
+        Assert.DoesNotContain("typed-pw-zz", onDisk, StringComparison.Ordinal);
+        Assert.Equal("", ReadFile().accountSavedPassword);
+    }
+
+    [Fact]
+    public void A_first_start_logs_no_error_for_the_files_it_cannot_have_yet()
+    {
+        // a first start: no settings, no colours, no downloaded category table
+        using var scene = new MainSceneHost(adjust: _ =>
+            File.Delete(Path.Combine(AppFolders.Data, SaveSerial.DownloadsFolderName, new InstallationSettings().categoryTypeTableFileName)));
+        PastFirstFrame(scene);
+        scene.Run(2);
+
+        var log = scene.LogEntries();
+        Assert.DoesNotContain(log, e => e.Level == "Error" && e.Text.Contains("Aircraft Categories", StringComparison.Ordinal));
+        Assert.Contains(log, e => e.Level == "Information" && e.Text.Contains("Aircraft Categories. No File Exists yet", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, e => e.Level == "Warning" && e.Text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.NotEqual("Load Category Type Table - Error", scene.Controller.debugText!.Text);
+    }
+
+    [Fact]
+    public void An_unreadable_settings_file_says_once_that_the_settings_were_reset_and_names_the_kept_copy()
+    {
+        // built as text: the JSON library would turn the escape into U+FFFD
+        byte[] damaged = GoldenFile(CurrentJson().Replace("\"ENTER NEW LOCATION...\"", "\"Home \\ud800\"", StringComparison.Ordinal));
+        using var scene = SceneWithFile(damaged);
+        scene.HandOver();
+
+        string kept = FileName + SaveSerial.BadFileSuffix;
+        Assert.Equal(damaged, File.ReadAllBytes(SettingsPath + SaveSerial.BadFileSuffix));
+        string notice = Assert.Single(scene.LogEntries(), e => e.Level == "Warning" && e.Text.Contains(kept, StringComparison.Ordinal)).Text;
+        Assert.Contains(SaveSerial.SettingsResetText, notice, StringComparison.Ordinal);
+        // the status line has the short form: which file, where it was kept, what that means
+        Assert.StartsWith(SaveSerial.SettingsFileWhat + " " + FileName + " could not be read; it was kept as " + kept + ", and " + SaveSerial.SettingsResetText + ".",
+            scene.Controller.debugText!.Text, StringComparison.Ordinal);
+        Assert.Equal(4f, scene.Settings.mapzoom);
     }
 }

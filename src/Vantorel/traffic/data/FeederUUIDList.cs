@@ -30,13 +30,19 @@ public sealed class FeederUUIDList
     /// <summary>
     /// The feeders of a file text. A row without a feeder UUID is left out and counted in
     /// <paramref name="skipped"/>. Throws <see cref="ArgumentException"/> for a text that is not JSON, not an object
-    /// or has no feeder list at all, so that a wrong or broken file never passes for an empty list.
+    /// or has no feeder list at all, so that a wrong or broken file never passes for an empty list; a list given as
+    /// null is an empty one.
     /// </summary>
     public static List<FeederUUID> FromFileText(string text, out int skipped)
     {
         ArgumentNullException.ThrowIfNull(text);
         var read = new FeederUUIDList { feederUUIDs = null! };
         FieldJson.FromJsonOverwrite(text, read);
+        if (read.feederUUIDs is null && HoldsNullList(text))
+        {
+            skipped = 0;
+            return new List<FeederUUID>();
+        }
         if (read.feederUUIDs is null) throw new ArgumentException("The text holds no \"feederUUIDs\" list.", nameof(text));
         skipped = 0;
         var feeders = new List<FeederUUID>(read.feederUUIDs.Count);
@@ -46,5 +52,11 @@ public sealed class FeederUUIDList
             else skipped++;
         }
         return feeders;
+    }
+
+    private static bool HoldsNullList(string text)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        return doc.RootElement.TryGetProperty("feederUUIDs", out var list) && list.ValueKind == System.Text.Json.JsonValueKind.Null;
     }
 }

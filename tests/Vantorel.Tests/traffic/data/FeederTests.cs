@@ -213,7 +213,10 @@ public sealed class FeederTests
         using var scene = new FeederScene(Unused, files);
 
         Assert.Empty(scene.List.feederUUIDs);
-        Assert.StartsWith(SaveSerial.FeederFileNotLoaded, scene.StatusLine);
+        // said when the main screen shows
+        scene.Scene.HandOver();
+        Assert.StartsWith(SaveSerial.FeederFileWhat + " " + new InstallationSettings().feederListFileName + " could not be read", scene.StatusLine);
+        Assert.Contains("kept as " + new InstallationSettings().feederListFileName + SaveSerial.BadFeederFileSuffix, scene.StatusLine);
         Assert.Equal(files.Values.Single(), File.ReadAllText(scene.DefaultFeederFile + SaveSerial.BadFeederFileSuffix));
     }
 
