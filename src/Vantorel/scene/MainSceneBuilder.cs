@@ -134,7 +134,7 @@ public static class MainSceneBuilder
         controller.versionDetails.VantorelSubVersionCallsign = VersionCallsign;
 
         var jumper = BuildCameraRig(controller);
-        SceneGround.BuildGround();
+        var ground = SceneGround.BuildGround();
         BuildMaps(controller, jumper);
         new SceneObject("EventSystem").AddComponent<EventSystem>();
 
@@ -161,6 +161,7 @@ public static class MainSceneBuilder
         ColorChooserPanelBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true));
         typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
         BuildPools(controller, emergencyRows);
+        MapTilesBuilder.Build(mainCanvas.Transform, ground, controller.roundMap!, installation);
         AddControlPanelSwitches(ui, graphPanel, feederPanel, timeTravelPanel);
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
