@@ -12,16 +12,23 @@ public sealed class TileAddress
 {
     private const int LongestTemplate = 2048;
 
-    private TileAddress(string template)
+    private TileAddress(string template, Uri probe)
     {
         Template = template;
-        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(template));
+        // a server on loopback (the local stand-ins) takes a new port each run: its tiles are the same all the same
+        string keyed = probe.IsLoopback && !probe.IsDefaultPort
+            ? template.Replace(":" + probe.Port.ToString(CultureInfo.InvariantCulture), "", StringComparison.Ordinal)
+            : template;
+        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(keyed));
         CacheKey = Convert.ToHexStringLower(hash, 0, 8);
     }
 
     public string Template { get; }
 
-    /// <summary>A short name of the template for the disk cache's folder: the same template, the same folder.</summary>
+    /// <summary>
+    /// A short name of the template for the disk cache's folder: the same template, the same folder (for a loopback
+    /// server, whatever its port).
+    /// </summary>
     public string CacheKey { get; }
 
     /// <summary>
@@ -57,7 +64,7 @@ public sealed class TileAddress
             problem = "the address is not an absolute http or https address";
             return false;
         }
-        address = new TileAddress(template);
+        address = new TileAddress(template, uri);
         problem = "";
         return true;
     }

@@ -185,13 +185,14 @@ public sealed class GlobeTileLayer : Behaviour
             col1 = n - 1;
         }
         int row0 = Math.Max(0, (int)Math.Floor(fy) - span), row1 = Math.Min(n - 1, (int)Math.Floor(fy) + span);
-        double cosHorizon = Math.Cos(Math.Min(horizon + 0.05, Math.PI / 2));
+        // a tile is kept while some of it may show: its middle within the horizon and about half a tile more
+        double reach = Math.Cos(Math.Min(horizon + 0.05 + Math.PI / n * 1.5, Math.PI));
         for (int y = row0; y <= row1; y++)
         {
             for (int c = col0; c <= col1; c++)
             {
                 var tile = new TileId(zoom, TileMath.WrapColumn(c, zoom), y);
-                if (Facing(tile, under) < cosHorizon - TileSpan(zoom)) continue;
+                if (Facing(tile, under) < reach) continue;
                 into.Add(tile);
             }
         }
@@ -206,9 +207,6 @@ public sealed class GlobeTileLayer : Behaviour
         var p = Vector3.Normalize(Globe.SpherePoint(lat, lon, 0));
         return Vector3.Dot(p, direction);
     }
-
-    // a margin so that a large tile whose middle lies past the horizon but whose edge does not is kept
-    private static double TileSpan(int zoom) => Math.Min(1.0, Math.PI * 2 / TileMath.TilesAcross(zoom));
 
     private void PlaceOne(TileStore store, TileId place, float radius)
     {

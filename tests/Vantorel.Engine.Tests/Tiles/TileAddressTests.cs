@@ -40,5 +40,15 @@ public sealed class TileAddressTests
         Assert.Equal(a!.CacheKey, same!.CacheKey);
         Assert.NotEqual(a.CacheKey, b!.CacheKey);
         Assert.Matches("^[0-9a-f]{16}$", a.CacheKey);
+
+        // the local stand-ins listen on a new port each run
+        TileAddress.TryParse("http://127.0.0.1:40001/tiles/dark/{z}/{x}/{y}.png", out var run1, out _);
+        TileAddress.TryParse("http://127.0.0.1:40002/tiles/dark/{z}/{x}/{y}.png", out var run2, out _);
+        TileAddress.TryParse("http://127.0.0.1:40002/tiles/street/{z}/{x}/{y}.png", out var other, out _);
+        TileAddress.TryParse("https://a.example.net:8443/{z}/{x}/{y}", out var portA, out _);
+        TileAddress.TryParse("https://a.example.net:8444/{z}/{x}/{y}", out var portB, out _);
+        Assert.Equal(run1!.CacheKey, run2!.CacheKey);
+        Assert.NotEqual(run2.CacheKey, other!.CacheKey);
+        Assert.NotEqual(portA!.CacheKey, portB!.CacheKey);
     }
 }
