@@ -36,9 +36,20 @@ public sealed class FlatMap : Behaviour
     public Dictionary<FlatMapImageryKind, MapTileSource> imageryKindSources = new();
 
     /// <summary>Where the tiles of the current imagery come from; null when the imagery has no tile address.</summary>
-    public MapTileSource? CurrentTileSource => imageryKind == FlatMapImageryKind.Custom
-        ? (string.IsNullOrWhiteSpace(customStyleUrl) ? null : new MapTileSource(customStyleUrl, customStyleAttribution))
-        : imageryKindSources.GetValueOrDefault(imageryKind);
+    public MapTileSource? CurrentTileSource
+    {
+        get
+        {
+            if (imageryKind != FlatMapImageryKind.Custom) return imageryKindSources.GetValueOrDefault(imageryKind);
+            if (string.IsNullOrWhiteSpace(customStyleUrl)) return null;
+            // asked every frame: the same record while the custom style stays
+            if (customSource is null || customSource.Template != customStyleUrl || customSource.Attribution != customStyleAttribution)
+                customSource = new MapTileSource(customStyleUrl, customStyleAttribution);
+            return customSource;
+        }
+    }
+
+    private MapTileSource? customSource;
 
     /// <summary>Terrain heights are looked up (with <see cref="terrainElevation"/>) instead of a flat ground.</summary>
     public bool terrainEnabled;

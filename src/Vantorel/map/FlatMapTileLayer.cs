@@ -58,6 +58,7 @@ public sealed class FlatMapTileLayer : Behaviour
     private TileStore? lastStore;
     private int viewVersion;
     private Matrix4x4 toLocal = Matrix4x4.Identity;
+    private bool allHeld;
 
     /// <summary>The store of the current source; null while the imagery has no usable tile address.</summary>
     public TileStore? Store => sources.Store;
@@ -102,6 +103,8 @@ public sealed class FlatMapTileLayer : Behaviour
         }
 
         bool moved = ViewChanged(camera, store);
+        // a still view whose every tile is drawn from its own texture has nothing to ask for
+        if (!moved && allHeld && store.Version == lastStoreVersion) return;
         if (moved) FindTiles(camera);
         foreach (var t in background) store.Request(t);
         foreach (var t in detail) store.Request(t);
@@ -113,7 +116,15 @@ public sealed class FlatMapTileLayer : Behaviour
         }
     }
 
-    protected override void OnDisable() => ShowAttribution("");
+    protected override void OnDisable()
+    {
+        // switched off, the layer shows nothing; switched on again it places its tiles anew
+        ShowAttribution("");
+        quads?.Begin();
+        quads?.End();
+        lastStore = null;
+        allHeld = false;
+    }
 
     protected override void OnDestroy() => sources.Dispose();
 
@@ -209,6 +220,7 @@ public sealed class FlatMapTileLayer : Behaviour
     {
         var q = quads!;
         toLocal = root!.WorldToLocalMatrix;
+        allHeld = true;
         q.Begin();
         foreach (var t in background) PlaceOne(store, t, -depthBelowGround * 2);
         foreach (var t in detail) PlaceOne(store, t, -depthBelowGround);
@@ -220,6 +232,7 @@ public sealed class FlatMapTileLayer : Behaviour
         var fetched = new TileId(place.Zoom, TileMath.WrapColumn(place.X, place.Zoom), place.Y);
         var source = fetched;
         Texture2D? texture = store.Get(fetched);
+        if (texture is null) allHeld = false;
         for (int up = 0; texture is null && up < fallbackLevels && source.Zoom > 0; up++)
         {
             source = source.Parent;

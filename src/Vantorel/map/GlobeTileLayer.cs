@@ -127,7 +127,14 @@ public sealed class GlobeTileLayer : Behaviour
         }
     }
 
-    protected override void OnDisable() => ShowAttribution("");
+    protected override void OnDisable()
+    {
+        // switched off, the layer shows nothing; switched on again it places its tiles anew
+        ShowAttribution("");
+        quads?.Begin();
+        quads?.End();
+        lastStore = null;
+    }
 
     protected override void OnDestroy() => sources.Dispose();
 

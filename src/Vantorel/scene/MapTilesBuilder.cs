@@ -51,14 +51,22 @@ public static class MapTilesBuilder
 
     private static TextLabel Attribution(Transform canvas)
     {
+        // a dark backdrop fitted round the text, so the credit reads on light tiles as on dark ones
         var rt = SceneObject.CreateInterface(AttributionName, canvas).RectTransform!;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 0);
         // above the zoom controls of the bottom-right corner
         rt.AnchoredPosition = new Vector2(-12, 48);
-        rt.SizeDelta = new Vector2(520, 18);
-        var label = rt.Owner.AddComponent<TextLabel>();
+        rt.SizeDelta = new Vector2(300, 18);
+        rt.Owner.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.12f, 0.7f);
+        var group = rt.Owner.AddComponent<HorizontalLayoutGroup>();
+        group.Padding = new RectOffset(6, 6, 2, 2);
+        var fitter = rt.Owner.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+
+        var label = SceneObject.CreateInterface(AttributionName + "Text", rt).AddComponent<TextLabel>();
         label.FontSize = 12f;
-        label.Color = new Color(0.85f, 0.88f, 0.92f, 0.85f);
+        label.Color = new Color(0.85f, 0.88f, 0.92f, 1f);
         label.Alignment = TextAlign.MiddleRight;
         label.WordWrap = false;
         // a credit comes from the installation file: shown as written, never as markup
