@@ -59,6 +59,10 @@ public sealed class FlatMapTileLayer : Behaviour
     private int viewVersion;
     private Matrix4x4 toLocal = Matrix4x4.Identity;
     private bool allHeld;
+    private int placedVersion = -1;
+    private CoverKey detailKey;
+    private CoverKey backgroundKey;
+    private readonly NearestFirst nearest = new();
 
     /// <summary>The store of the current source; null while the imagery has no usable tile address.</summary>
     public TileStore? Store => sources.Store;
@@ -105,13 +109,15 @@ public sealed class FlatMapTileLayer : Behaviour
         bool moved = ViewChanged(camera, store);
         // a still view whose every tile is drawn from its own texture has nothing to ask for
         if (!moved && allHeld && store.Version == lastStoreVersion) return;
-        if (moved) FindTiles(camera);
+        // the view moved, but the tiles it covers may be the same ones
+        if (moved) moved = FindTiles(camera) || placedVersion != viewVersion;
         foreach (var t in background) store.Request(t);
         foreach (var t in detail) store.Request(t);
         store.Pump(FrameTime.UnscaledTime);
         if (moved || store.Version != lastStoreVersion)
         {
             lastStoreVersion = store.Version;
+            placedVersion = viewVersion;
             Place(store);
         }
     }
@@ -143,8 +149,11 @@ public sealed class FlatMapTileLayer : Behaviour
         return true;
     }
 
-    /// <summary>The ground under the view's corners and middle (or as far as the camera reaches), then its tiles.</summary>
-    private void FindTiles(Camera camera)
+    /// <summary>
+    /// The ground under the view's corners and middle (or as far as the camera reaches), then its tiles; false when
+    /// they are the tiles of the last time.
+    /// </summary>
+    private bool FindTiles(Camera camera)
     {
         var m = map!;
         float reach = camera.FarClipPlane > 0 ? camera.FarClipPlane : FlatMapOutlines.FallbackReach;
@@ -167,8 +176,9 @@ public sealed class FlatMapTileLayer : Behaviour
         double west = minX / scale + m.CenterMercator.X, east = maxX / scale + m.CenterMercator.X;
         double south = minZ / scale + m.CenterMercator.Y, north = maxZ / scale + m.CenterMercator.Y;
         double focusX = corners[0].X / scale + m.CenterMercator.X, focusY = corners[0].Z / scale + m.CenterMercator.Y;
-        Cover(detail, zoom, west, east, south, north, focusX, focusY, maxDetailTiles);
-        Cover(background, Math.Max(0, zoom - Math.Max(1, backgroundZoomsUp)), west, east, south, north, focusX, focusY, maxBackgroundTiles);
+        bool changed = Cover(detail, ref detailKey, zoom, west, east, south, north, focusX, focusY, maxDetailTiles);
+        changed |= Cover(background, ref backgroundKey, Math.Max(0, zoom - Math.Max(1, backgroundZoomsUp)), west, east, south, north, focusX, focusY, maxBackgroundTiles);
+        return changed;
     }
 
     private static Vector3 Ground(Camera camera, Vector3 viewport, float reach)
@@ -185,10 +195,13 @@ public sealed class FlatMapTileLayer : Behaviour
         return new Vector3(ray.Origin.X, 0, ray.Origin.Z) + flat * reach;
     }
 
-    /// <summary>The tiles over a box of Mercator metres, columns not wrapped, nearest the focus first, at most <paramref name="limit"/>.</summary>
-    private static void Cover(List<TileId> into, int zoom, double west, double east, double south, double north, double focusX, double focusY, int limit)
+    /// <summary>
+    /// The tiles over a box of Mercator metres, columns not wrapped, nearest the focus first, at most
+    /// <paramref name="limit"/>; false, with the list left as it was, when the box and the focus cover the same
+    /// tiles as last time.
+    /// </summary>
+    private bool Cover(List<TileId> into, ref CoverKey last, int zoom, double west, double east, double south, double north, double focusX, double focusY, int limit)
     {
-        into.Clear();
         int n = TileMath.TilesAcross(zoom);
         double tileMetres = FlatMap.EarthCircumference / n;
         double Column(double mx) => (mx + FlatMap.OriginShift) / tileMetres;
@@ -203,17 +216,35 @@ public sealed class FlatMapTileLayer : Behaviour
         col1 = Math.Min(col1, (int)Math.Floor(fx) + span);
         row0 = Math.Max(row0, (int)Math.Floor(fy) - span);
         row1 = Math.Min(row1, (int)Math.Floor(fy) + span);
+        var key = new CoverKey(zoom, col0, col1, row0, row1, (int)Math.Floor(fx), (int)Math.Floor(fy), viewVersion);
+        if (key == last) return false;
+        last = key;
+        into.Clear();
         for (int y = row0; y <= row1; y++)
             for (int x = col0; x <= col1; x++)
                 into.Add(new TileId(zoom, x, y));
-        into.Sort((a, b) => Gap(a, fx, fy).CompareTo(Gap(b, fx, fy)));
+        nearest.FocusX = fx;
+        nearest.FocusY = fy;
+        into.Sort(nearest);
         if (into.Count > limit) into.RemoveRange(limit, into.Count - limit);
+        return true;
     }
 
-    private static double Gap(TileId t, double fx, double fy)
+    private readonly record struct CoverKey(int Zoom, int Col0, int Col1, int Row0, int Row1, int FocusX, int FocusY, int View);
+
+    /// <summary>Orders tiles by the distance of their middles from the focus (tile units); one instance, no allocation per sort.</summary>
+    private sealed class NearestFirst : IComparer<TileId>
     {
-        double dx = t.X + 0.5 - fx, dy = t.Y + 0.5 - fy;
-        return dx * dx + dy * dy;
+        public double FocusX;
+        public double FocusY;
+
+        public int Compare(TileId a, TileId b) => Gap(a).CompareTo(Gap(b));
+
+        private double Gap(TileId t)
+        {
+            double dx = t.X + 0.5 - FocusX, dy = t.Y + 0.5 - FocusY;
+            return dx * dx + dy * dy;
+        }
     }
 
     private void Place(TileStore store)
