@@ -20,6 +20,7 @@ public sealed class FlatMapTileLayer : Behaviour
     /// <summary>The folder of the disk cache; the user's cache folder when none is set.</summary>
     public string? cacheFolder;
 
+    /// <summary>Limits of the tile stores; read when the layer starts.</summary>
     public TileStoreOptions options = new();
 
     /// <summary>Tiles at the map's zoom, nearest first; the far ground is left to the coarser level.</summary>

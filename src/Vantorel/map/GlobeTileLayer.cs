@@ -21,6 +21,7 @@ public sealed class GlobeTileLayer : Behaviour
     /// <summary>The folder of the disk cache; the user's cache folder when none is set.</summary>
     public string? cacheFolder;
 
+    /// <summary>Limits of the tile stores; read when the layer starts.</summary>
     public TileStoreOptions options = new();
 
     public int maxDetailTiles = 64;

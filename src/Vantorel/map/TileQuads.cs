@@ -101,6 +101,3 @@ public sealed class TileQuads
         public QuadKey Key = new(new TileId(-1, 0, 0), new TileId(-1, 0, 0), 0);
     }
 }
-
-/// <summary>What one tile mesh shows: the place's tile, the tile whose texture is drawn there (itself or an ancestor), and the view it was placed for.</summary>
-public readonly record struct QuadKey(TileId Place, TileId Texture, int ViewVersion);

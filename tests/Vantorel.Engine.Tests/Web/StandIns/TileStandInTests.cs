@@ -67,6 +67,42 @@ public sealed class TileStandInTests : IClassFixture<StandInFixture>
     }
 
     [Fact]
+    public void The_tile_store_fetches_a_stand_in_tile_through_the_real_transport_into_a_texture()
+    {
+        using var f = new Vantorel.Engine.Tests.Core.EngineFixture();
+        using var http = new HttpWebTransport();
+        WebTransports.Current = http;
+        string folder = Path.Combine(Path.GetTempPath(), "vantorel-tiles-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.True(TileAddress.TryParse(server.Url("tiles/street/{z}/{x}/{y}.png"), out var address, out _));
+            using var store = new TileStore(address!, new TileDiskCache(folder));
+            var kansas = TileMath.TileAt(39, -98, 5);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!store.Holds(kansas) && clock.Elapsed < TimeSpan.FromSeconds(15))
+            {
+                store.Request(kansas);
+                store.Pump(FrameTime.UnscaledTime);
+                f.Step();
+                Thread.Sleep(2);
+            }
+            var texture = store.Get(kansas);
+            Assert.NotNull(texture);
+            Assert.Equal(256, texture.Width);
+            var land = TilePalette.Styles["street"].Land;
+            var middle = texture.GetPixel(128, 128);
+            Assert.Equal(new ColorBytes(land.Red, land.Green, land.Blue), (ColorBytes)middle);
+            Assert.Equal(1, store.WebRequests);
+        }
+        finally
+        {
+            WebTransports.Current = null;
+            try { Directory.Delete(folder, recursive: true); }
+            catch (DirectoryNotFoundException) { }
+        }
+    }
+
+    [Fact]
     public void A_tile_is_drawn_once_and_then_served_from_the_cache()
     {
         var tiles = new TileStandIn();
