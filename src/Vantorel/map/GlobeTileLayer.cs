@@ -52,6 +52,10 @@ public sealed class GlobeTileLayer : Behaviour
     private int lastStoreVersion = -1;
     private TileStore? lastStore;
     private int viewVersion;
+    private int placedVersion = -1;
+    private CoverKey detailKey;
+    private CoverKey backgroundKey;
+    private readonly List<(double Facing, TileId Tile)> scored = new();
 
     public TileStore? Store => sources.Store;
 
@@ -92,7 +96,8 @@ public sealed class GlobeTileLayer : Behaviour
         {
             store?.Clear();
             globe.tileResetRequested = false;
-            viewVersion++;
+            // the textures drawn are gone: place everything again
+            lastStore = null;
         }
         ShowAttribution(store is null ? "" : source?.Attribution ?? "");
         var camera = globe.globeCamera;
@@ -113,7 +118,8 @@ public sealed class GlobeTileLayer : Behaviour
             lastStore = store;
             lastCamera = cameraLocal;
             lastViewPoint = globe.viewPoint;
-            FindTiles(camera, cameraLocal);
+            // the camera moved, but the tiles it sees may be the same ones
+            moved = FindTiles(camera, cameraLocal) || placedVersion != viewVersion;
         }
         foreach (var t in background) store.Request(t);
         foreach (var t in detail) store.Request(t);
@@ -121,6 +127,7 @@ public sealed class GlobeTileLayer : Behaviour
         if (moved || store.Version != lastStoreVersion)
         {
             lastStoreVersion = store.Version;
+            placedVersion = viewVersion;
             quads.Begin();
             foreach (var t in background) PlaceOne(store, t, backgroundRadius);
             foreach (var t in detail) PlaceOne(store, t, detailRadius);
@@ -151,7 +158,8 @@ public sealed class GlobeTileLayer : Behaviour
         return custom;
     }
 
-    private void FindTiles(Camera camera, Vector3 cameraLocal)
+    /// <summary>The zoom for the camera's distance and the tiles within its horizon; false when they are the last ones.</summary>
+    private bool FindTiles(Camera camera, Vector3 cameraLocal)
     {
         float radius = Globe.SurfaceRadius;
         float distanceFromCentre = cameraLocal.Length();
@@ -168,8 +176,9 @@ public sealed class GlobeTileLayer : Behaviour
         double horizon = distanceFromCentre > radius ? Math.Acos(radius / distanceFromCentre) : 0.1;
         var focus = Vector3.Normalize(globe!.viewPoint.LengthSquared() > 0 ? globe.viewPoint : cameraLocal);
         var under = Vector3.Normalize(cameraLocal);
-        Cover(detail, zoom, focus, under, horizon, maxDetailTiles);
-        Cover(background, Math.Max(0, zoom - Math.Max(1, backgroundZoomsUp)), focus, under, horizon, maxBackgroundTiles);
+        bool changed = Cover(detail, ref detailKey, zoom, focus, under, horizon, maxDetailTiles);
+        changed |= Cover(background, ref backgroundKey, Math.Max(0, zoom - Math.Max(1, backgroundZoomsUp)), focus, under, horizon, maxBackgroundTiles);
+        return changed;
     }
 
     private static (double Lat, double Lon) LatLon(Vector3 unit)
@@ -179,12 +188,22 @@ public sealed class GlobeTileLayer : Behaviour
         return (lat, TileMath.WrapLongitude(lon));
     }
 
-    private static void Cover(List<TileId> into, int zoom, Vector3 focus, Vector3 under, double horizon, int limit)
+    /// <summary>
+    /// The tiles within the horizon, nearest the focus first, at most <paramref name="limit"/>; false, with the list
+    /// left as it was, while the focus and the point under the camera stay on the same tiles and the horizon the same.
+    /// </summary>
+    private bool Cover(List<TileId> into, ref CoverKey last, int zoom, Vector3 focus, Vector3 under, double horizon, int limit)
     {
-        into.Clear();
         int n = TileMath.TilesAcross(zoom);
         var (flat, flon) = LatLon(focus);
         var (fx, fy) = TileMath.ToTile(flat, flon, zoom);
+        var (ulat, ulon) = LatLon(under);
+        var (ux, uy) = TileMath.ToTile(ulat, ulon, zoom);
+        var key = new CoverKey(zoom, (int)Math.Floor(fx), (int)Math.Floor(fy), (int)Math.Floor(ux), (int)Math.Floor(uy), (int)(horizon * 200), viewVersion);
+        if (key == last) return false;
+        last = key;
+        into.Clear();
+        scored.Clear();
         int span = (int)Math.Ceiling(Math.Sqrt(Math.Max(1, limit)) * 2);
         int col0 = (int)Math.Floor(fx) - span, col1 = (int)Math.Floor(fx) + span;
         if (col1 - col0 + 1 >= n)
@@ -200,20 +219,25 @@ public sealed class GlobeTileLayer : Behaviour
             for (int c = col0; c <= col1; c++)
             {
                 var tile = new TileId(zoom, TileMath.WrapColumn(c, zoom), y);
-                if (Facing(tile, under) < reach) continue;
-                into.Add(tile);
+                var middle = Middle(tile);
+                if (Vector3.Dot(middle, under) < reach) continue;
+                scored.Add((Vector3.Dot(middle, focus), tile));
             }
         }
-        into.Sort((a, b) => Facing(b, focus).CompareTo(Facing(a, focus)));
-        if (into.Count > limit) into.RemoveRange(limit, into.Count - limit);
+        scored.Sort(NearestFirst);
+        for (int i = 0; i < scored.Count && i < limit; i++) into.Add(scored[i].Tile);
+        return true;
     }
 
-    // the cosine of the angle between the tile's middle and a direction
-    private static double Facing(TileId t, Vector3 direction)
+    private static readonly Comparison<(double Facing, TileId Tile)> NearestFirst = static (a, b) => b.Facing.CompareTo(a.Facing);
+
+    private readonly record struct CoverKey(int Zoom, int FocusX, int FocusY, int UnderX, int UnderY, int Horizon, int View);
+
+    // the direction of a tile's middle from the globe's centre
+    private static Vector3 Middle(TileId t)
     {
         var (lat, lon) = TileMath.ToLatLon(t.X + 0.5, t.Y + 0.5, t.Zoom);
-        var p = Vector3.Normalize(Globe.SpherePoint(lat, lon, 0));
-        return Vector3.Dot(p, direction);
+        return Vector3.Normalize(Globe.SpherePoint(lat, lon, 0));
     }
 
     private void PlaceOne(TileStore store, TileId place, float radius)
