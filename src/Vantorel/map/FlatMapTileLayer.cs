@@ -107,11 +107,10 @@ public sealed class FlatMapTileLayer : Behaviour
             return;
         }
 
-        bool moved = ViewChanged(camera, store);
-        // a still view whose every tile is drawn from its own texture has nothing to ask for
+        // the view may have moved and still cover the same tiles
+        bool moved = ViewChanged(camera, store) && (FindTiles(camera) || placedVersion != viewVersion);
+        // the same tiles, each drawn from its own texture: nothing to ask for
         if (!moved && allHeld && store.Version == lastStoreVersion) return;
-        // the view moved, but the tiles it covers may be the same ones
-        if (moved) moved = FindTiles(camera) || placedVersion != viewVersion;
         foreach (var t in background) store.Request(t);
         foreach (var t in detail) store.Request(t);
         store.Pump(FrameTime.UnscaledTime);
