@@ -40,7 +40,10 @@ internal sealed class SceneRenderer
         Raylib_cs.Raylib.BeginMode3D(cam);
         // mirroring flips winding, and nothing here relies on back faces being hidden
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var m in list.Meshes) DrawMesh(m);
+        uint batchTexture = Rlgl.GetTextureIdDefault();
+        foreach (ref readonly var m in list.Meshes) batchTexture = DrawMesh(m, batchTexture);
+        // lines set no texture of their own: they must not start in a batch draw of a mesh's texture
+        if (batchTexture != Rlgl.GetTextureIdDefault()) Rlgl.DrawRenderBatchActive();
         foreach (ref readonly var l in list.Lines) DrawLine(l, cam.Position);
         Rlgl.DisableDepthMask();
         foreach (ref readonly var s in list.Sprites) DrawSprite(s, pose);
@@ -95,7 +98,8 @@ internal sealed class SceneRenderer
         Rlgl.Vertex3f(g.X, g.Y, g.Z);
     }
 
-    private void DrawMesh(in MeshDraw m)
+    /// <summary>Draws one mesh and returns the texture the batch's current draw now has.</summary>
+    private uint DrawMesh(in MeshDraw m, uint batchTexture)
     {
         var mesh = m.Mesh;
         var verts = mesh.Vertices;
@@ -104,6 +108,9 @@ internal sealed class SceneRenderer
         var uvs = mesh.Uv;
         uint texId = m.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(m.Texture).Id;
         var world = m.World;
+        // a texture change while the batch's draw holds vertices opens a draw of rlgl's whose mode is stale (quads),
+        // which garbles triangles: start the change on an empty batch instead
+        if (texId != batchTexture) Rlgl.DrawRenderBatchActive();
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
@@ -121,6 +128,7 @@ internal sealed class SceneRenderer
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+        return texId;
     }
 
     private void Ensure(int n)

@@ -47,6 +47,15 @@ public sealed partial class GameController
         data.SavePlayerPreferences();
     }
 
+    /// <summary>
+    /// Gives the flat map the imagery of the saved style without saving, whichever map shows (the flat map keeps it
+    /// for when it shows); for the start-up.
+    /// </summary>
+    public void ShowSavedMapStyle()
+    {
+        if (flatMap is { } map && dataController is { } data) ApplyMapStyle(map, data.playerSettings.currentMapStyle);
+    }
+
     private void ApplyMapStyle(FlatMap map, int style)
     {
         switch (style)
@@ -68,13 +77,22 @@ public sealed partial class GameController
 
     private bool CustomStyle(FlatMap map, int style)
     {
-        string? address = (installationSettings ?? DefaultInstallation).MapStyleAddress(style);
+        var installation = installationSettings ?? DefaultInstallation;
+        string? address = installation.MapStyleAddress(style);
+        if (installation.RefusedMapStyles.Contains(style))
+        {
+            // its address was refused at start: the style is taken, and shows the outlines alone
+            map.customStyleUrl = "";
+            map.customStyleAttribution = "";
+            return true;
+        }
         if (string.IsNullOrWhiteSpace(address))
         {
             UpdateDebugText("Map style " + style.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no address; the map keeps its look.");
             return false;
         }
         map.customStyleUrl = address;
+        map.customStyleAttribution = installation.MapStyleAttribution(style);
         return true;
     }
 

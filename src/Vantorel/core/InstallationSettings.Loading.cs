@@ -154,10 +154,12 @@ public sealed partial class InstallationSettings
             if (!IsPlainFileName(value)) Reset(name, "must be a plain file name");
         }
         mapStyleAddresses ??= defaults.mapStyleAddresses;
-        foreach (int style in mapStyleAddresses.Keys.ToList())
-        {
-            if (mapStyleAddresses[style] is null) mapStyleAddresses.Remove(style);
-        }
+        globeTileAddresses ??= defaults.globeTileAddresses;
+        mapStyleAttributions ??= defaults.mapStyleAttributions;
+        globeTileAttributions ??= defaults.globeTileAttributions;
+        refusedMapStyles.Clear();
+        CheckTileAddresses(mapStyleAddresses, nameof(mapStyleAddresses), "map style");
+        CheckTileAddresses(globeTileAddresses, nameof(globeTileAddresses), "globe tile source");
         reApiSourceKeys ??= defaults.reApiSourceKeys;
         marketplaceSourceKeys ??= defaults.marketplaceSourceKeys;
         aggregatorSourceKeys ??= defaults.aggregatorSourceKeys;
@@ -207,6 +209,29 @@ public sealed partial class InstallationSettings
                 Property(name).SetValue(this, value);
             else
                 Reset(name, "must be an http or https address");
+        }
+
+        // a refused tile address is dropped, not replaced by the stand-in's: that style shows the outlines only
+        void CheckTileAddresses(Dictionary<int, string> addresses, string name, string what)
+        {
+            foreach (int key in addresses.Keys.ToList())
+            {
+                string? value = addresses[key];
+                if (value is null)
+                {
+                    addresses.Remove(key);
+                    continue;
+                }
+                if (TileAddress.TryParse(value, out var address, out string problem))
+                {
+                    addresses[key] = address!.Template;
+                    continue;
+                }
+                addresses.Remove(key);
+                if (ReferenceEquals(addresses, mapStyleAddresses)) refusedMapStyles.Add(key);
+                problems.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{name} {key} is refused ({problem}; a tile address is an http or https template with {{z}}, {{x}} and {{y}}), {what} {key} shows the outlines only"));
+            }
         }
 
         void Reset(string name, string rule)

@@ -30,6 +30,7 @@ public sealed partial class InstallationSettings
         }
         foreach (string name in BaseAddresses.Concat(PageAddresses)) Property(name).SetValue(this, Rebased(Text(name), trimmed));
         foreach (int style in mapStyleAddresses.Keys.ToList()) mapStyleAddresses[style] = Rebased(mapStyleAddresses[style], trimmed);
+        foreach (int source in globeTileAddresses.Keys.ToList()) globeTileAddresses[source] = Rebased(globeTileAddresses[source], trimmed);
         aggregatorSourceKeys.keyValue = StandInKey;
         reApiSourceKeys.keyValue = StandInKey;
         marketplaceSourceKeys.keyValue = StandInKey;

@@ -62,15 +62,47 @@ public sealed partial class InstallationSettings
     public string updatePageAddress { get; set; } = StandInAddress + "/update";
     public string supportSiteAddress { get; set; } = StandInAddress + "/support";
 
-    /// <summary>The custom flat-map styles by style number (1, 2, 5, 6, 7 and 8); a file entry replaces one style.</summary>
+    /// <summary>
+    /// The flat map's tile address templates ({z}, {x} and {y}) by style number: the custom styles 1, 2, 5, 6, 7 and 8,
+    /// and the toolkit's own dark (3) and street (4) styles. A file entry replaces one style; an address that is not
+    /// an http(s) template with all three placeholders is refused at load, and that style shows the outlines only.
+    /// </summary>
     public Dictionary<int, string> mapStyleAddresses { get; set; } = new()
     {
-        [1] = StandInAddress + "/mapstyles/1",
-        [2] = StandInAddress + "/mapstyles/2",
-        [5] = StandInAddress + "/mapstyles/5",
-        [6] = StandInAddress + "/mapstyles/6",
-        [7] = StandInAddress + "/mapstyles/7",
-        [8] = StandInAddress + "/mapstyles/8",
+        [1] = StandInTiles("terrain"),
+        [2] = StandInTiles("satellite"),
+        [3] = StandInTiles("dark"),
+        [4] = StandInTiles("street"),
+        [5] = StandInTiles("country"),
+        [6] = StandInTiles("standard"),
+        [7] = StandInTiles("dark"),
+        [8] = StandInTiles("street"),
+    };
+
+    /// <summary>The credit drawn in a corner of the flat map for each style's tiles, by style number.</summary>
+    public Dictionary<int, string> mapStyleAttributions { get; set; } = new()
+    {
+        [1] = StandInCredit, [2] = StandInCredit, [3] = StandInCredit, [4] = StandInCredit,
+        [5] = StandInCredit, [6] = StandInCredit, [7] = StandInCredit, [8] = StandInCredit,
+    };
+
+    /// <summary>
+    /// The globe's tile address templates by the globe's source number: street 155, country 153, terrain 151,
+    /// satellite 150 and the standard tiles 10. Checked as the map styles are.
+    /// </summary>
+    public Dictionary<int, string> globeTileAddresses { get; set; } = new()
+    {
+        [155] = StandInTiles("street"),
+        [153] = StandInTiles("country"),
+        [151] = StandInTiles("terrain"),
+        [150] = StandInTiles("satellite"),
+        [10] = StandInTiles("standard"),
+    };
+
+    /// <summary>The credit drawn for the globe's tiles, by source number.</summary>
+    public Dictionary<int, string> globeTileAttributions { get; set; } = new()
+    {
+        [155] = StandInCredit, [153] = StandInCredit, [151] = StandInCredit, [150] = StandInCredit, [10] = StandInCredit,
     };
 
     // Service keys. Empty means not set: the source that needs the key stays off.
@@ -182,6 +214,19 @@ public sealed partial class InstallationSettings
     /// <summary>The bounds of every archive unpacked.</summary>
     public Engine.ZipLimits ArchiveLimits() => new() { LargestEntries = largestZipEntries, LargestTotalBytes = largestZipBytes };
 
-    /// <summary>The address of a custom map style, or null for a style that has none.</summary>
+    /// <summary>The tile address of a map style, or null for a style that has none.</summary>
     public string? MapStyleAddress(int style) => mapStyleAddresses.GetValueOrDefault(style);
+
+    private readonly HashSet<int> refusedMapStyles = new();
+
+    /// <summary>The map styles whose tile address was refused at load: they show the outlines only.</summary>
+    [JsonIgnore]
+    public IReadOnlySet<int> RefusedMapStyles => refusedMapStyles;
+
+    /// <summary>The credit for a map style's tiles; "" when none is set.</summary>
+    public string MapStyleAttribution(int style) => mapStyleAttributions.GetValueOrDefault(style) ?? "";
+
+    private const string StandInCredit = "Map data: Natural Earth (public domain)";
+
+    private static string StandInTiles(string style) => StandInAddress + "/tiles/" + style + "/{z}/{x}/{y}.png";
 }

@@ -29,6 +29,28 @@ public sealed class FlatMap : Behaviour
     /// <summary>The custom style's address of the map vendor's style service.</summary>
     public string customStyleUrl = "";
 
+    /// <summary>The credit shown for the custom style's tiles.</summary>
+    public string customStyleAttribution = "";
+
+    /// <summary>The tiles of the toolkit's own styles (dark, streets...); a kind without an entry shows no tiles.</summary>
+    public Dictionary<FlatMapImageryKind, MapTileSource> imageryKindSources = new();
+
+    /// <summary>Where the tiles of the current imagery come from; null when the imagery has no tile address.</summary>
+    public MapTileSource? CurrentTileSource
+    {
+        get
+        {
+            if (imageryKind != FlatMapImageryKind.Custom) return imageryKindSources.GetValueOrDefault(imageryKind);
+            if (string.IsNullOrWhiteSpace(customStyleUrl)) return null;
+            // asked every frame: the same record while the custom style stays
+            if (customSource is null || customSource.Template != customStyleUrl || customSource.Attribution != customStyleAttribution)
+                customSource = new MapTileSource(customStyleUrl, customStyleAttribution);
+            return customSource;
+        }
+    }
+
+    private MapTileSource? customSource;
+
     /// <summary>Terrain heights are looked up (with <see cref="terrainElevation"/>) instead of a flat ground.</summary>
     public bool terrainEnabled;
 

@@ -142,7 +142,7 @@ public static class MainSceneBuilder
         controller.versionDetails.PrefsFileRebuildNeeded = true;
 
         var jumper = BuildCameraRig(controller);
-        SceneGround.BuildGround();
+        var ground = SceneGround.BuildGround();
         BuildMaps(controller, jumper);
         new SceneObject("EventSystem").AddComponent<EventSystem>();
 
@@ -171,6 +171,7 @@ public static class MainSceneBuilder
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows);
+        MapTilesBuilder.Build(mainCanvas.Transform, ground, controller.roundMap!, installation);
         AddControlPanelSwitches(ui, graphPanel, feederPanel, timeTravelPanel);
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);

@@ -29,8 +29,9 @@ public static class SceneGlobe
     /// <summary>Every how many outline points the globe keeps (the ends are always kept).</summary>
     public const int OutlineDecimation = 3;
 
-    // The sphere sits a little inside the lines so that the lines, which face the camera, are not cut by it.
-    private const float SphereRadius = Globe.SurfaceRadius * 0.995f;
+    // The sphere sits inside the lines so that the lines, which face the camera, are not cut by it, and far enough
+    // under the tile patches that the depth buffer tells them apart at a whole-globe distance.
+    private const float SphereRadius = Globe.SurfaceRadius * 0.985f;
 
     // Outlines ride a little above the graticule where they cross it.
     private const double OutlineHeightMetres = 3000;

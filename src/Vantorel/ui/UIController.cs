@@ -141,6 +141,7 @@ public sealed partial class UIController : Behaviour
         var maps = FindComponent<RoundMapInitializer>(includeInactive: true);
         maps?.MapInitilizer();
         maps?.CameraInitilizer();
+        controller.ShowSavedMapStyle();
         Paint(autoRefreshImage, settings.autoRefreshBool);
         controller.staleAcTimeoutThreshold = settings.sweepThresholdInSeconds;
     }

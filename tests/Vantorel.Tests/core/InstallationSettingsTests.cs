@@ -63,7 +63,7 @@ public sealed class InstallationSettingsTests : IDisposable
               "MilOpsV2": false,
               "watchlistFileName": "my_watchlist.json",
               "aggregatorSourceKeys": { "keyValue": "agg-key-123" },
-              "mapStyleAddresses": { "7": "https://styles.example.net/seven" },
+              "mapStyleAddresses": { "7": "https://styles.example.net/seven/{z}/{x}/{y}.png" },
               "someFutureSetting": { "nested": [1, 2] }
             }
             """);
@@ -77,9 +77,10 @@ public sealed class InstallationSettingsTests : IDisposable
         Assert.Equal("my_watchlist.json", s.watchlistFileName);
         Assert.Equal("agg-key-123", s.aggregatorSourceKeys.keyValue);
         Assert.Equal("api-auth", s.aggregatorSourceKeys.keyName);
-        Assert.Equal("https://styles.example.net/seven", s.MapStyleAddress(7));
-        Assert.Equal("http://127.0.0.1:5055/mapstyles/1", s.MapStyleAddress(1));
-        Assert.Null(s.MapStyleAddress(3));
+        Assert.Equal("https://styles.example.net/seven/{z}/{x}/{y}.png", s.MapStyleAddress(7));
+        Assert.Equal("http://127.0.0.1:5055/tiles/terrain/{z}/{x}/{y}.png", s.MapStyleAddress(1));
+        Assert.Equal("http://127.0.0.1:5055/tiles/dark/{z}/{x}/{y}.png", s.MapStyleAddress(3));
+        Assert.Null(s.MapStyleAddress(9));
         Assert.Equal("http://127.0.0.1:5055/historical", s.historicalApiBaseAddress);
         Assert.Equal(new InstallationSettings().playerSettingsFilesName, s.playerSettingsFilesName);
     }
@@ -146,6 +147,28 @@ public sealed class InstallationSettingsTests : IDisposable
         Assert.Equal(property.GetValue(new InstallationSettings()), property.GetValue(s));
         Assert.Contains($"{name} {rule}", s.LoadError);
         Assert.Equal(4, s.errorLimitThreshold);
+    }
+
+    [Theory]
+    [InlineData("\"https://tiles.example.net/{z}/{x}.png\"", "has no {y}")]
+    [InlineData("\"file:///etc/{z}/{x}/{y}\"", "not an absolute http or https address")]
+    [InlineData("\"javascript:alert(1)/{z}/{x}/{y}\"", "not an absolute http or https address")]
+    [InlineData("\"\"", "no address is set")]
+    public void A_tile_address_that_is_no_http_template_is_refused_in_one_line_and_its_style_shows_the_outlines_only(string json, string reason)
+    {
+        var s = LoadFile($$"""{ "mapStyleAddresses": { "5": {{json}}, "7": "https://tiles.example.net/{z}/{x}/{y}.png" }, "globeTileAddresses": { "10": {{json}} } }""");
+
+        Assert.Null(s.MapStyleAddress(5));
+        Assert.Contains(5, s.RefusedMapStyles);
+        Assert.False(s.globeTileAddresses.ContainsKey(10));
+        Assert.Equal("https://tiles.example.net/{z}/{x}/{y}.png", s.MapStyleAddress(7));
+        Assert.Equal(new InstallationSettings().MapStyleAddress(1), s.MapStyleAddress(1));
+        Assert.NotNull(s.LoadError);
+        Assert.DoesNotContain('\n', s.LoadError);
+        Assert.Contains("mapStyleAddresses 5 is refused (", s.LoadError);
+        Assert.Contains(reason, s.LoadError);
+        Assert.Contains("map style 5 shows the outlines only", s.LoadError);
+        Assert.Contains("globe tile source 10 shows the outlines only", s.LoadError);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class InstallationStandInsTests : IDisposable
         typeof(InstallationSettings).GetProperties(BindingFlags.Instance | BindingFlags.Public)
             .Where(p => p.PropertyType == typeof(string) && (p.Name.EndsWith("Address", StringComparison.Ordinal) || p.Name is "gptAPIUrl" or "vantorelDataDownloadPath"))
             .Select(p => (string)p.GetValue(s)!)
-            .Concat(s.mapStyleAddresses.Values);
+            .Concat(s.mapStyleAddresses.Values).Concat(s.globeTileAddresses.Values);
 
     [Theory]
     [InlineData(StandIns)]
@@ -39,7 +39,7 @@ public sealed class InstallationStandInsTests : IDisposable
         Assert.Null(s.LoadError);
         Assert.All(Addresses(s), a => Assert.StartsWith(StandIns + "/", a));
         Assert.Equal(StandIns + "/aggregator", s.aggregatorApiBaseAddress);
-        Assert.Equal(StandIns + "/mapstyles/7", s.MapStyleAddress(7));
+        Assert.Equal(StandIns + "/tiles/dark/{z}/{x}/{y}.png", s.MapStyleAddress(7));
         Assert.True(s.HasKey(InstallationServices.Aggregator));
         Assert.True(s.HasKey(InstallationServices.ReApi));
         Assert.True(s.HasKey(InstallationServices.Marketplace));

@@ -136,17 +136,19 @@ public sealed class MapOptionsTests : IDisposable
 
     public static TheoryData<int, FlatMapImageryKind, string> Styles => new()
     {
-        { 1, FlatMapImageryKind.Custom, InstallationSettings.StandInAddress + "/mapstyles/1" },
-        { 6, FlatMapImageryKind.Custom, InstallationSettings.StandInAddress + "/mapstyles/6" },
+        { 1, FlatMapImageryKind.Custom, DefaultAddress(1) },
+        { 6, FlatMapImageryKind.Custom, DefaultAddress(6) },
         { 3, FlatMapImageryKind.Dark, "before" },
         { 4, FlatMapImageryKind.Streets, "before" },
         // the address changes, the kind does not
-        { 7, FlatMapImageryKind.Satellite, InstallationSettings.StandInAddress + "/mapstyles/7" },
-        { 8, FlatMapImageryKind.Satellite, InstallationSettings.StandInAddress + "/mapstyles/8" },
+        { 7, FlatMapImageryKind.Satellite, DefaultAddress(7) },
+        { 8, FlatMapImageryKind.Satellite, DefaultAddress(8) },
         { 0, FlatMapImageryKind.Satellite, "before" },
         { 9, FlatMapImageryKind.Satellite, "before" },
         { -2, FlatMapImageryKind.Satellite, "before" },
     };
+
+    private static string DefaultAddress(int style) => new InstallationSettings().MapStyleAddress(style)!;
 
     [Theory]
     [MemberData(nameof(Styles))]
@@ -193,6 +195,43 @@ public sealed class MapOptionsTests : IDisposable
         Assert.Equal("before", Map.customStyleUrl);
         Assert.Equal(5, Saved().currentMapStyle);
         Assert.Contains("Map style 5", Controller.debugText?.Text ?? "");
+    }
+
+    [Fact]
+    public void A_style_whose_tile_address_was_refused_shows_the_outlines_only()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vantorel-install-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, InstallationSettings.FileName), """{ "mapStyleAddresses": { "5": "tiles/{z}/{x}/{y}" } }""");
+            Controller.installationSettings = InstallationSettings.Load(folder, null);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Map.imageryKind = FlatMapImageryKind.Dark;
+        Map.customStyleUrl = "before";
+
+        Controller.MapChangeStyle(5);
+
+        Assert.Equal(FlatMapImageryKind.Custom, Map.imageryKind);
+        Assert.Null(Map.CurrentTileSource);
+        Assert.Equal(5, Saved().currentMapStyle);
+    }
+
+    [Fact]
+    public void A_custom_style_carries_its_tile_address_and_credit_to_the_flat_map()
+    {
+        Controller.MapChangeStyle(2);
+
+        var installation = Controller.installationSettings ?? new InstallationSettings();
+        var source = Map.CurrentTileSource;
+        Assert.NotNull(source);
+        Assert.Equal(installation.MapStyleAddress(2), source.Template);
+        Assert.Equal(installation.MapStyleAttribution(2), source.Attribution);
+        Assert.NotEmpty(source.Attribution);
     }
 
     [Fact]
