@@ -74,13 +74,19 @@ public static class AtomicFile
         !string.IsNullOrEmpty(pathOrName) && Path.GetFileName(pathOrName) is { } name
         && name.StartsWith('.') && name.EndsWith(TemporarySuffix, StringComparison.Ordinal);
 
+    /// <summary>How old a temporary file must be before it counts as left over: a younger one may be a write in progress.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
     /// <summary>
     /// Removes the temporary files that interrupted writes left in <paramref name="folder"/> and the folders below
-    /// it (not through links); the number removed. A file that cannot be removed is left.
+    /// it (not through links); the number removed. A file that cannot be removed is left, and so is one written
+    /// within <see cref="LeftoverAge"/> of <paramref name="nowUtc"/> (default: now): another run on the same
+    /// folder may be writing it.
     /// </summary>
-    public static int RemoveLeftovers(string folder)
+    public static int RemoveLeftovers(string folder, DateTime? nowUtc = null)
     {
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return 0;
+        DateTime youngest = (nowUtc ?? DateTime.UtcNow) - LeftoverAge;
         var options = new EnumerationOptions
         {
             RecurseSubdirectories = true,
@@ -94,6 +100,7 @@ public static class AtomicFile
             foreach (string file in Directory.EnumerateFiles(folder, "." + "*" + TemporarySuffix, options))
             {
                 if (!IsTemporaryFile(file) || FileKinds.Of(file) != FileKind.Regular) continue;
+                if (File.GetLastWriteTimeUtc(file) > youngest) continue;
                 if (TryDelete(file)) removed++;
             }
         }

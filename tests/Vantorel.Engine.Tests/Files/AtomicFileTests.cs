@@ -123,7 +123,9 @@ public sealed class AtomicFileTests : IDisposable
         temp.Write("plain" + AtomicFile.TemporarySuffix, "user's own");
         temp.Write(".hidden-user-file", "user's own");
 
-        Assert.Equal(2, AtomicFile.RemoveLeftovers(temp.Root));
+        // a minute is not yet a leftover: another run on this folder may be writing it
+        Assert.Equal(0, AtomicFile.RemoveLeftovers(temp.Root));
+        Assert.Equal(2, AtomicFile.RemoveLeftovers(temp.Root, DateTime.UtcNow + AtomicFile.LeftoverAge + TimeSpan.FromSeconds(1)));
 
         Assert.False(File.Exists(left));
         Assert.False(File.Exists(deeper));

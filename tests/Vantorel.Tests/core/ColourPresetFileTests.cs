@@ -26,7 +26,12 @@ public sealed class ColourPresetFileTests : IDisposable
         string current = File.ReadAllText(Preset(host.Data.playerColorCurrentSettings));
         // what 32 saves of the current colours cut short by a crash leave behind: whole copies under temporary names
         for (int i = 0; i < 32; i++)
-            File.WriteAllText(Preset("." + host.Data.playerColorCurrentSettings + "." + Guid.NewGuid().ToString("N") + AtomicFile.TemporarySuffix), current);
+        {
+            string left = Preset("." + host.Data.playerColorCurrentSettings + "." + Guid.NewGuid().ToString("N") + AtomicFile.TemporarySuffix);
+            File.WriteAllText(left, current);
+            // left by a run that ended a while ago
+            File.SetLastWriteTimeUtc(left, DateTime.UtcNow.AddHours(-1));
+        }
         File.WriteAllText(Preset(".hidden-by-hand.txt"), current);
 
         host.Files.LoadTextColorFileNamesFromColorDirectory();
