@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 
 namespace Vantorel.Engine;
@@ -6,16 +7,22 @@ namespace Vantorel.Engine;
 /// Reads one reply body into memory within <see cref="WebReplyLimits"/>, undoing its content encodings on the
 /// way. Decompression happens here, not in the HTTP handler, so that both the received and the decompressed bytes
 /// are counted: a body that never ends or a small compressed bomb stops at the limit instead of filling memory.
-/// The buffer never grows past the largest body.
+/// The buffer never grows past the largest body, and what a refused reply held is reused by the next one.
 /// </summary>
 internal sealed class ReplyBodyReader
 {
     private const int ChunkBytes = 16 * 1024;
 
+    // the body is gathered in pooled segments and copied once into an array of its exact size: a reply cut at the
+    // limit returns its segments for the next reply instead of leaving a doubling trail of large arrays to the GC
+    private const int SegmentBytes = 1 << 20;
+    private static readonly ArrayPool<byte> Segments = ArrayPool<byte>.Create(SegmentBytes, 96);
+
     private readonly WebReplyLimits limits;
     private readonly long largest;
-    private byte[] buffer = Array.Empty<byte>();
-    private int length;
+    private readonly List<byte[]> held = [];
+    private long length;
+    private long bufferedBytes;
 
     public ReplyBodyReader(WebReplyLimits limits)
     {
@@ -24,7 +31,7 @@ internal sealed class ReplyBodyReader
     }
 
     /// <summary>The most bytes the buffer held room for.</summary>
-    public long BufferedBytes => buffer.Length;
+    public long BufferedBytes => bufferedBytes;
 
     /// <summary>
     /// The whole decoded body. Throws <see cref="ReplyTooLargeException"/> past a limit and
@@ -38,7 +45,6 @@ internal sealed class ReplyBodyReader
         Stream body = counted;
         // encodings are listed in the order they were applied
         for (int i = encodings.Count - 1; i >= 0; i--) body = Decoder(encodings[i], body);
-        if (!encoded && contentLength is > 0) Grow((int)Math.Min(contentLength.Value, largest));
 
         progress?.Report(0f);
         var chunk = new byte[ChunkBytes];
@@ -47,23 +53,52 @@ internal sealed class ReplyBodyReader
             int read;
             while ((read = await body.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
             {
-                long total = (long)length + read;
+                long total = length + read;
                 if (total > largest) throw new ReplyTooLargeException(total, limits);
                 if (encoded && total > WebReplyLimits.RatioFreeBytes && total > limits.LargestExpansionRatio * Math.Max(1, counted.BytesRead))
                     throw new ReplyTooLargeException(total, counted.BytesRead, limits);
-                if (total > buffer.Length) Grow((int)Math.Min(largest, Math.Max(total, 2L * buffer.Length)));
-                chunk.AsSpan(0, read).CopyTo(buffer.AsSpan(length));
-                length = (int)total;
+                Append(chunk.AsSpan(0, read));
                 if (contentLength is > 0) progress?.Report(Math.Min(1f, (float)((double)counted.BytesRead / contentLength.Value)));
             }
+            progress?.Report(1f);
+            return Gathered();
         }
         finally
         {
             if (!ReferenceEquals(body, counted)) await body.DisposeAsync().ConfigureAwait(false);
+            foreach (byte[] segment in held) Segments.Return(segment);
+            held.Clear();
         }
-        progress?.Report(1f);
-        if (length == buffer.Length) return buffer;
-        return buffer.AsSpan(0, length).ToArray();
+    }
+
+    private void Append(ReadOnlySpan<byte> bytes)
+    {
+        while (!bytes.IsEmpty)
+        {
+            int at = (int)(length % SegmentBytes);
+            if (at == 0 && length / SegmentBytes == held.Count)
+            {
+                held.Add(Segments.Rent(SegmentBytes));
+                bufferedBytes = Math.Min(largest, (long)held.Count * SegmentBytes);
+            }
+            int n = Math.Min(bytes.Length, SegmentBytes - at);
+            bytes[..n].CopyTo(held[^1].AsSpan(at));
+            bytes = bytes[n..];
+            length += n;
+        }
+    }
+
+    private byte[] Gathered()
+    {
+        var body = new byte[length];
+        long left = length;
+        for (int i = 0; left > 0; i++)
+        {
+            int n = (int)Math.Min(left, SegmentBytes);
+            held[i].AsSpan(0, n).CopyTo(body.AsSpan(i * SegmentBytes));
+            left -= n;
+        }
+        return body;
     }
 
     /// <summary>The content codings the transport undoes; an unknown one is refused rather than passed on as the body.</summary>
@@ -78,14 +113,6 @@ internal sealed class ReplyBodyReader
         "identity" => inner,
         _ => throw new InvalidDataException($"unknown content encoding \"{coding}\""),
     };
-
-    private void Grow(int size)
-    {
-        if (size <= buffer.Length) return;
-        var bigger = new byte[size];
-        buffer.AsSpan(0, length).CopyTo(bigger);
-        buffer = bigger;
-    }
 
     /// <summary>Counts what comes off the wire, before decompression.</summary>
     private sealed class CountingStream(Stream inner) : Stream
