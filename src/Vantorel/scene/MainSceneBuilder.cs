@@ -113,7 +113,7 @@ public static class MainSceneBuilder
         timeZone.googleTimeZoneApiKey = installation.GoogleTimeZoneApiKey;
         Manager<WeatherApi>();
         Manager<OpenWeatherHandler>();
-        Manager<GeocodeingApis>().googleGeocodeApiKey = installation.GoogleGeocodeApiKey;
+        Manager<GeocodeingApis>().ApplyInstallation(installation);
         Manager<BigBarStackManager>();
         Manager<WorldMapGlobeController>();
         Manager<EmergencyListManager>();
