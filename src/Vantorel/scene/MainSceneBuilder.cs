@@ -111,8 +111,10 @@ public static class MainSceneBuilder
         var timeZone = Manager<GoogleTimeZoneApi>();
         timeZone.timeZoneApiBaseAddress = installation.timeZoneApiBaseAddress;
         timeZone.googleTimeZoneApiKey = installation.GoogleTimeZoneApiKey;
-        Manager<WeatherApi>();
-        Manager<OpenWeatherHandler>();
+        Manager<WeatherApi>().ApplyInstallation(installation);
+        var weather = Manager<OpenWeatherHandler>();
+        weather.ApplyInstallation(installation);
+        Manager<TextureManager>();
         Manager<GeocodeingApis>().ApplyInstallation(installation);
         Manager<BigBarStackManager>();
         Manager<WorldMapGlobeController>();
@@ -151,6 +153,7 @@ public static class MainSceneBuilder
         login.mainCanvas = mainCanvas.Owner;
         controller.timeToRefreshProgressBar = RefreshRing(mainCanvas.Transform);
         ReadoutsBuilder.Build(mainCanvas.Transform, controller);
+        WeatherBadgeBuilder.Build(mainCanvas.Transform, weather);
         ControlPanelBuilder.Build(mainCanvas.Transform, ui);
         ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
         MapOptionsPanelBuilder.Build(mainCanvas.Transform, ui);
