@@ -72,6 +72,7 @@ public sealed partial class DataController
             Info("Vantorel... Loading user watchlist...");
             LoadWatchListAC();
             Info("Vantorel... Loading User Favorite Places...");
+            LoadFavoritePlaces();
             Info("Vantorel... Loading User Color Preferences...");
             LoadPlayerColorPrefs();
             return;

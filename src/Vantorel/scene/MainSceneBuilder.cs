@@ -157,6 +157,7 @@ public static class MainSceneBuilder
         ControlPanelBuilder.Build(mainCanvas.Transform, ui);
         ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
         MapOptionsPanelBuilder.Build(mainCanvas.Transform, ui);
+        PlaceLookupPanelsBuilder.Build(mainCanvas.Transform, ui);
         MarketplaceSearchPanelBuilder.Build(mainCanvas.Transform, ui);
         ZoomSliderBuilder.Build(mainCanvas.Transform, ui);
         TypeListPanelBuilder.Build(mainCanvas.Transform, typeList);
@@ -190,6 +191,7 @@ public static class MainSceneBuilder
 
         ApplyInstallation(installation, controller, data, watchlist, registryDownloader, typeDescriptions, aggregatorLoader);
         if (installation.LoadError is { } problem) logging.MakeLogEntry(problem, VantorelLogLevel.Warning);
+        PlaceLookupPanelsBuilder.ApplyDevicePosition(installation, logging);
     }
 
     /// <summary>One manager on its own object, named after its type.</summary>

@@ -14,7 +14,7 @@ public static class WeatherBadgeBuilder
 
     /// <summary>The badge's top edge below the canvas top and its size.</summary>
     public static readonly Vector2 Offset = new(-8, -160);
-    public static readonly Vector2 Size = new(400, 64);
+    public static readonly Vector2 Size = new(380, 64);
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.8f);
 
@@ -44,10 +44,11 @@ public static class WeatherBadgeBuilder
         rt.AnchorMax = Vector2.One;
         rt.OffsetMin = new Vector2(62, 4);
         rt.OffsetMax = new Vector2(-6, -4);
-        label.FontSize = 12f;
+        label.FontSize = 11f;
         label.Color = Color.White;
         label.Alignment = TextAlign.MiddleLeft;
-        label.WordWrap = false;
+        // a long wind line wraps rather than runs off the screen
+        label.WordWrap = true;
         label.RichText = false;
         weather.myWeatherLabel = label;
     }
