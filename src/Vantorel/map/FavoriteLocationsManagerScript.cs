@@ -84,7 +84,10 @@ public sealed class FavoriteLocationsManagerScript : Behaviour
     /// <summary>Every row goes at once: detached now, so no search finds it before it is destroyed.</summary>
     public void ClearAllFavLocationButtons()
     {
-        foreach (var row in SceneObject.FindAllWithTag(RowTag))
+        // the panel may be hidden, and a tag search sees only active objects: the list's own rows go too
+        var rows = SceneObject.FindAllWithTag(RowTag).ToList();
+        if (buttonListContent is not null) rows.AddRange(buttonListContent.Children.Select(c => c.Owner).Where(o => o.Tag == RowTag && !rows.Contains(o)));
+        foreach (var row in rows)
         {
             row.SetActive(false);
             row.Transform.SetParent(null, false);
