@@ -30,10 +30,10 @@ public static class PlaceLookupPanelsBuilder
     public const string DeviceHelp = "Makes this device's position home.";
     public const string AddHelp = "Adds home to the favourites.";
 
-    public static readonly Vector2 LocationOffset = new(604, -8);
-    public static readonly Vector2 LocationSize = new(280, 150);
-    public static readonly Vector2 FavoritesOffset = new(604, -166);
-    public static readonly Vector2 FavoritesSize = new(280, 124);
+    public static readonly Vector2 LocationOffset = new(600, -8);
+    public static readonly Vector2 LocationSize = new(236, 150);
+    public static readonly Vector2 FavoritesOffset = new(600, -166);
+    public static readonly Vector2 FavoritesSize = new(236, 124);
 
     private const float RowHeight = 24f;
 
@@ -116,7 +116,7 @@ public static class PlaceLookupPanelsBuilder
     {
         var row = SceneObject.CreateInterface(RowTemplateName);
         var rt = row.RectTransform!;
-        rt.SizeDelta = new Vector2(260, RowHeight);
+        rt.SizeDelta = new Vector2(216, RowHeight);
         row.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         var frame = row.AddComponent<Image>();
         frame.Color = RowColor;
@@ -141,13 +141,13 @@ public static class PlaceLookupPanelsBuilder
         var crt = name.RectTransform!;
         crt.AnchorMin = crt.AnchorMax = crt.Pivot = new Vector2(0, 1);
         crt.AnchoredPosition = new Vector2(8, -top);
-        crt.SizeDelta = new Vector2(96, 18);
+        crt.SizeDelta = new Vector2(92, 18);
         name.Text = caption;
         var value = Label(caption + "Readout", panel, 12f, TextAlign.MiddleLeft);
         var vrt = value.RectTransform!;
         vrt.AnchorMin = vrt.AnchorMax = vrt.Pivot = new Vector2(0, 1);
-        vrt.AnchoredPosition = new Vector2(108, -top);
-        vrt.SizeDelta = new Vector2(160, 18);
+        vrt.AnchoredPosition = new Vector2(104, -top);
+        vrt.SizeDelta = new Vector2(120, 18);
         return value;
     }
 

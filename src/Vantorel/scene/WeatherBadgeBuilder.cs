@@ -5,16 +5,16 @@ using Vantorel.Map;
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// The home weather badge, top right under the clock, the refresh ring and the version line: the condition icon
-/// (hidden until one has arrived) and the label of three short lines beside it.
+/// The home weather badge, under the clock and left of the refresh ring, above the selected aircraft's details
+/// and right of the location panels: the condition icon (hidden until one has arrived) and the label beside it.
 /// </summary>
 public static class WeatherBadgeBuilder
 {
     public const string BadgeName = "WeatherBadge";
 
     /// <summary>The badge's top edge below the canvas top and its size.</summary>
-    public static readonly Vector2 Offset = new(-8, -160);
-    public static readonly Vector2 Size = new(380, 64);
+    public static readonly Vector2 Offset = new(-112, -62);
+    public static readonly Vector2 Size = new(326, 66);
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.8f);
 
