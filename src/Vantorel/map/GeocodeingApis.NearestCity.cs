@@ -63,8 +63,8 @@ public sealed partial class GeocodeingApis
     /// </summary>
     public IEnumerator GetRapidReverseGeocodeReturn(double longitude, double latitude, TextLabel? targetObject, bool timeIsNow, DateTime trafficTime)
     {
-        string lat = latitude.ToString(CultureInfo.InvariantCulture);
-        string lon = longitude.ToString(CultureInfo.InvariantCulture);
+        string lat = PlainDecimal(latitude);
+        string lon = PlainDecimal(longitude);
         return NearestCity(lat, lon, 0, httpErrorFails: false, "", (city, la, lo) =>
         {
             string? state = StateAt(la, lo);
@@ -95,6 +95,9 @@ public sealed partial class GeocodeingApis
         }
         return flipped.ToString();
     }
+
+    /// <summary>A number as the services take it: a point, no grouping, no exponent (1E-05 would be refused).</summary>
+    public static string PlainDecimal(double value) => value.ToString("0.##########", CultureInfo.InvariantCulture);
 
     /// <summary>"12m SW City": whole miles (cut, not rounded), the flipped direction and the town.</summary>
     public static string Plain(RapidReverseGeocodeReturn city) =>

@@ -75,8 +75,8 @@ public sealed class MobileLocation : Behaviour
         }
 
         // a label of this very fix: its nearest town, or its coordinates when the look-up fails
-        string lat = fix.LatitudeDegrees.ToString(c);
-        string lon = fix.LongitudeDegrees.ToString(c);
+        string lat = GeocodeingApis.PlainDecimal(fix.LatitudeDegrees);
+        string lon = GeocodeingApis.PlainDecimal(fix.LongitudeDegrees);
         string? label = null;
         var geocoding = geocodeing ??= FindComponent<GeocodeingApis>();
         if (geocoding is not null) yield return geocoding.StartRoutine(geocoding.GetRapidReverseGeocodeReturn(lat, lon, 0, text => label = text));

@@ -132,6 +132,16 @@ public sealed class GeocodeingApisTests : IDisposable
         Assert.Equal("?latitude=37.5&longitude=-97.5&range=0", new Uri(sent.Url).Query);
     }
 
+    [Fact]
+    public void A_position_near_zero_is_sent_without_an_exponent()
+    {
+        place.Web.WhenPrefix(WebMethod.Get, PlaceLookupScene.Cities).Respond("""[{"City":"Null Island","Country":"Nowhere","Distance":5,"CompassDirection":"N"}]""");
+        var details = PlaceLookupScene.Label();
+        place.Run(Geo.GetRapidReverseGeocodeReturn(0.00001, -0.000002, details, true, DateTime.UnixEpoch));
+        Assert.Equal("?latitude=-0.000002&longitude=0.00001&range=0", new Uri(place.Web.Requests.Single().Url).Query);
+        Assert.StartsWith("0m S of Null Island, Nowhere", details.Text);
+    }
+
     [Theory]
     [InlineData("N", "S")]
     [InlineData("NE", "SW")]
