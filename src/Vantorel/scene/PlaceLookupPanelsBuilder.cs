@@ -31,11 +31,11 @@ public static class PlaceLookupPanelsBuilder
     public const string AddHelp = "Adds home to the favourites.";
 
     public static readonly Vector2 LocationOffset = new(600, -8);
-    public static readonly Vector2 LocationSize = new(236, 150);
-    public static readonly Vector2 FavoritesOffset = new(600, -166);
-    public static readonly Vector2 FavoritesSize = new(236, 124);
+    public static readonly Vector2 LocationSize = new(236, 146);
+    public static readonly Vector2 FavoritesOffset = new(600, -160);
+    public static readonly Vector2 FavoritesSize = new(236, 136);
 
-    private const float RowHeight = 24f;
+    private const float RowHeight = 22f;
 
     public static void Build(Transform canvas, UIController ui)
     {
@@ -169,7 +169,7 @@ public static class PlaceLookupPanelsBuilder
 
     private static Button RowButton(string name, RectTransform row, string caption, string help, float x, float width)
     {
-        var rt = Place(name, row, new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(width, 20));
+        var rt = Place(name, row, new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(width, 18));
         return Dress(rt, caption, help, out _);
     }
 
