@@ -106,7 +106,17 @@ public sealed partial class GeocodeingApis
     private static string Miles(RapidReverseGeocodeReturn city) =>
         Math.Truncate((city.Distance ?? 0) * GameController.ConvertMeters2Miles).ToString("0", CultureInfo.InvariantCulture);
 
-    private string? StateAt(float lat, float lon) => (stateGeocoder ??= UsStateReverseGeocoder.Shared).StateAt(lat, lon);
+    private string? StateAt(float lat, float lon)
+    {
+        if (stateGeocoder is null)
+        {
+            stateGeocoder = UsStateReverseGeocoder.Shared;
+            // said once: without the file every place reads as outside the United States
+            if (stateGeocoder.LoadError is { } problem)
+                (dataController ??= FindComponent<DataController>())?.appLogging?.MakeLogEntry("US states not known: " + problem, VantorelLogLevel.Warning);
+        }
+        return stateGeocoder.StateAt(lat, lon);
+    }
 
     /// <summary>
     /// The one nearest-cities task behind the five forms. A connection error (and with

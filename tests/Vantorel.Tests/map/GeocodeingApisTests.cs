@@ -192,6 +192,27 @@ public sealed class GeocodeingApisTests : IDisposable
     }
 
     [Theory]
+    [InlineData(37.69f, -97.34f, "Kansas")]
+    [InlineData(40.71f, -74.0f, "New York")]
+    [InlineData(21.3f, -157.85f, "Hawaii")]
+    [InlineData(48.85f, 2.35f, null)]
+    [InlineData(30f, -40f, null)]
+    public void The_state_geocoder_finds_the_state_holding_a_point(float lat, float lon, string? state) =>
+        Assert.Equal(state, Geo.stateGeocoder!.StateAt(lat, lon));
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { (byte)'V', (byte)'U', (byte)'S', (byte)'1', 1, 0, 3, (byte)'A', (byte)'B', (byte)'C', 1, 0, 0xFF, 0xFF, 0xFF, 0x0F })]
+    [InlineData(new byte[] { (byte)'N', (byte)'O', (byte)'P', (byte)'E' })]
+    public void A_damaged_states_file_gives_no_states_and_says_why(byte[] bytes)
+    {
+        var geocoder = UsStateReverseGeocoder.Read(bytes);
+        Assert.Equal(0, geocoder.StateCount);
+        Assert.NotNull(geocoder.LoadError);
+        Assert.Null(geocoder.StateAt(37.69f, -97.34f));
+    }
+
+    [Theory]
     [InlineData(true, "\nLocal Time: 3/14/2026 10:00:00 AM")]
     [InlineData(false, "\nUTC Time: 03/14/2025 09:30:00")]
     public void The_details_text_shows_the_state_USA_and_the_time_line(bool timeIsNow, string timeLine)
