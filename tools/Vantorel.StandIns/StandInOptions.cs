@@ -10,10 +10,10 @@ public sealed class StandInOptions
     public string? FixturesPath { get; set; }
 
     /// <summary>Request headers whose values the log masks.</summary>
-    public List<string> SecretHeaders { get; } = ["authorization", "proxy-authorization", "cookie", "api-auth", "x-api-key"];
+    public List<string> SecretHeaders { get; } = ["authorization", "proxy-authorization", "cookie", "api-auth", "x-api-key", "x-rapidapi-key"];
 
     /// <summary>Query parameters whose values the log masks.</summary>
-    public List<string> SecretQueryParameters { get; } = ["key", "apikey", "api_key", "token", "access_token"];
+    public List<string> SecretQueryParameters { get; } = ["key", "apikey", "api_key", "token", "access_token", "appid"];
 
     /// <summary>Receives one line per request, secrets masked; null keeps it quiet.</summary>
     public Action<string>? Log { get; set; } = Console.WriteLine;
@@ -23,4 +23,7 @@ public sealed class StandInOptions
 
     /// <summary>The fault the traffic services show; none by default.</summary>
     public FaultOptions Faults { get; } = new();
+
+    /// <summary>The keys of the place, terrain and weather look-ups.</summary>
+    public LookupOptions Lookups { get; } = new();
 }

@@ -75,6 +75,7 @@ public static class StandInServer
         MarketplaceEndpoints.Map(app, traffic);
         TimeZoneEndpoints.Map(app);
         TileEndpoints.Map(app, new TileStandIn());
+        PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
 
         try
         {

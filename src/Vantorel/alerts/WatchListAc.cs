@@ -23,4 +23,7 @@ public sealed class WatchListAc
 
     /// <summary>Latitude ":" longitude, then further parts.</summary>
     public string lastPositionString = "";
+
+    /// <summary>The nearest-city text of the last position, from the place look-ups.</summary>
+    public string lastPositionLookup = "";
 }

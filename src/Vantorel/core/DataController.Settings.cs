@@ -109,6 +109,7 @@ public sealed partial class DataController
         Info("Vantorel... Loading user watchlist...");
         LoadStep("watchlist", LoadWatchListAC);
         Info("Vantorel... Loading User Favorite Places...");
+        LoadStep("favourite places", LoadFavoritePlaces);
         Info("Vantorel... Loading User Color Preferences...");
         LoadStep("colours", LoadPlayerColorPrefs);
     }

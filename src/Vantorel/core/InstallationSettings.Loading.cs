@@ -18,7 +18,7 @@ public sealed partial class InstallationSettings
         nameof(elevationApiBaseAddress), nameof(timeZoneApiBaseAddress), nameof(terrainApiBaseAddress),
         nameof(nearestCityApiBaseAddress), nameof(aircraftPhotoApiBaseAddress), nameof(droneFeedApiBaseAddress),
         nameof(accountServerBaseAddress), nameof(registryTableBaseAddress), nameof(vantorelDataDownloadPath),
-        nameof(adsbxDbWebAddress),
+        nameof(adsbxDbWebAddress), nameof(currentWeatherIconBaseAddress),
     ];
 
     private static readonly string[] PageAddresses = [nameof(gptAPIUrl), nameof(updatePageAddress), nameof(supportSiteAddress)];

@@ -35,6 +35,10 @@ public sealed partial class InstallationSettings
         reApiSourceKeys.keyValue = StandInKey;
         marketplaceSourceKeys.keyValue = StandInKey;
         GoogleTimeZoneApiKey = StandInKey;
+        GoogleGeocodeApiKey = StandInKey;
+        MapBoxAccessToken = StandInKey;
+        RapidReverseGeocodeKey = StandInKey;
+        OpenWeatheApiKey = StandInKey;
     }
 
     /// <summary>

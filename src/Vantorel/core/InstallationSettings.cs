@@ -48,6 +48,13 @@ public sealed partial class InstallationSettings
     public string timeZoneApiBaseAddress { get; set; } = StandInAddress + "/timezone";
     public string terrainApiBaseAddress { get; set; } = StandInAddress + "/terrain";
     public string nearestCityApiBaseAddress { get; set; } = StandInAddress + "/nearest-city";
+
+    /// <summary>Where the current-weather condition icons are ("/img/w/CODE.png" below it).</summary>
+    public string currentWeatherIconBaseAddress { get; set; } = StandInAddress + "/current-weather";
+
+    /// <summary>The marketplace host names ("X-RapidAPI-Host") of the nearest-cities and weather-history services.</summary>
+    public string nearestCityApiHost { get; set; } = "127.0.0.1";
+    public string weatherHistoryApiHost { get; set; } = "127.0.0.1";
     public string aircraftPhotoApiBaseAddress { get; set; } = StandInAddress + "/photos";
     public string droneFeedApiBaseAddress { get; set; } = StandInAddress + "/drones";
     public string accountServerBaseAddress { get; set; } = StandInAddress + "/account";

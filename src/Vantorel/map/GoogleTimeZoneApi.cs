@@ -7,7 +7,8 @@ namespace Vantorel.Map;
 
 /// <summary>
 /// The time-zone look-up: the offset of a place from UTC at a moment, for the local times at home. Every look-up
-/// calls back, with the last reply it holds when the request fails (none before the first success).
+/// that sends a request calls back: with its reply, or with none when the request failed or its body could not
+/// be read, so that no caller shows an earlier place's offset as this one's.
 /// </summary>
 public sealed class GoogleTimeZoneApi : Behaviour
 {
@@ -35,8 +36,9 @@ public sealed class GoogleTimeZoneApi : Behaviour
     private bool missingKeyLogged;
 
     /// <summary>
-    /// Asks for the offset of the place at <paramref name="dateTimeUtc"/> and calls back with the reply held at the
-    /// end (the last good one when this request fails). Without a key nothing is asked and nothing calls back.
+    /// Asks for the offset of the place at <paramref name="dateTimeUtc"/> and calls back with this request's reply,
+    /// or with none after a failed request or an unreadable body (the last good reply stays in
+    /// <see cref="googleTimeZoneReturn"/>). Without a key nothing is asked and nothing calls back.
     /// </summary>
     public IEnumerator GetTimeAtLocationCoroutine(string lat, string lon, DateTime dateTimeUtc, Action<GoogleTimeZoneReturn?>? callback)
     {
@@ -69,6 +71,7 @@ public sealed class GoogleTimeZoneApi : Behaviour
         while (!operation.IsDone) yield return null;
 
         string? failure = null;
+        GoogleTimeZoneReturn? reply = null;
         if (request.Result != WebResult.Success)
         {
             failure = request.Error ?? (request.ResponseCode != 0
@@ -79,7 +82,8 @@ public sealed class GoogleTimeZoneApi : Behaviour
         {
             try
             {
-                googleTimeZoneReturn = GoogleTimeZoneReturn.FromJson(request.Text) ?? throw new FormatException("empty reply");
+                reply = GoogleTimeZoneReturn.FromJson(request.Text) ?? throw new FormatException("empty reply");
+                googleTimeZoneReturn = reply;
             }
             catch (Exception e)
             {
@@ -93,7 +97,7 @@ public sealed class GoogleTimeZoneApi : Behaviour
             Status("[ DOWNLOADING ERROR : " + failure + " ]");
             if (gameController.debugMode) dataController?.appLogging?.MakeLogEntry(Redaction.RedactText("Time zone look-up failed: " + failure), VantorelLogLevel.Error);
         }
-        callback?.Invoke(googleTimeZoneReturn);
+        callback?.Invoke(reply);
     }
 
     /// <summary>

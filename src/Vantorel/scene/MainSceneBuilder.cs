@@ -111,9 +111,11 @@ public static class MainSceneBuilder
         var timeZone = Manager<GoogleTimeZoneApi>();
         timeZone.timeZoneApiBaseAddress = installation.timeZoneApiBaseAddress;
         timeZone.googleTimeZoneApiKey = installation.GoogleTimeZoneApiKey;
-        Manager<WeatherApi>();
-        Manager<OpenWeatherHandler>();
-        Manager<GeocodeingApis>().googleGeocodeApiKey = installation.GoogleGeocodeApiKey;
+        Manager<WeatherApi>().ApplyInstallation(installation);
+        var weather = Manager<OpenWeatherHandler>();
+        weather.ApplyInstallation(installation);
+        Manager<TextureManager>();
+        Manager<GeocodeingApis>().ApplyInstallation(installation);
         Manager<BigBarStackManager>();
         Manager<WorldMapGlobeController>();
         Manager<EmergencyListManager>();
@@ -151,9 +153,11 @@ public static class MainSceneBuilder
         login.mainCanvas = mainCanvas.Owner;
         controller.timeToRefreshProgressBar = RefreshRing(mainCanvas.Transform);
         ReadoutsBuilder.Build(mainCanvas.Transform, controller);
+        WeatherBadgeBuilder.Build(mainCanvas.Transform, weather);
         ControlPanelBuilder.Build(mainCanvas.Transform, ui);
         ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
         MapOptionsPanelBuilder.Build(mainCanvas.Transform, ui);
+        PlaceLookupPanelsBuilder.Build(mainCanvas.Transform, ui);
         MarketplaceSearchPanelBuilder.Build(mainCanvas.Transform, ui);
         ZoomSliderBuilder.Build(mainCanvas.Transform, ui);
         TypeListPanelBuilder.Build(mainCanvas.Transform, typeList);
@@ -193,6 +197,7 @@ public static class MainSceneBuilder
             data.fileLoadErrorLog.Add(problem);
             DamagedFiles.ShowOnStatusLine(problem, InstallationSettings.FileName);
         }
+        PlaceLookupPanelsBuilder.ApplyDevicePosition(installation, logging);
     }
 
     /// <summary>One manager on its own object, named after its type.</summary>

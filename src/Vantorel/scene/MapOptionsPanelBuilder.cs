@@ -7,7 +7,7 @@ namespace Vantorel.SceneSetup;
 
 /// <summary>
 /// Builds the map options panel on the main canvas, hidden: a title to move it by, the search-area switch in its
-/// toolbar, the flat map's style choice, the search distance with its
+/// toolbar with the buttons of the location and favourites panels, the flat map's style choice, the search distance with its
 /// readout, and a corner handle to resize it. The controls call the control panel's map options.
 /// </summary>
 public static class MapOptionsPanelBuilder
@@ -16,6 +16,10 @@ public static class MapOptionsPanelBuilder
     public const string TitleText = "Map options";
     public const string SearchAreaButtonName = "SearchAreaButton";
     public const string SearchAreaText = "Search area";
+    public const string LocationButtonName = "MapOptionsLocationButton";
+    public const string LocationText = "Location";
+    public const string FavoritesButtonName = "MapOptionsFavoritesButton";
+    public const string FavoritesText = "Favourites";
     public const string StyleDropdownName = "MapStyleDropdown";
     public const string SearchDistanceSliderName = "MapOptionsSearchDistanceSlider";
     public const string SearchDistanceReadoutName = "MapOptionsSearchDistanceReadout";
@@ -24,6 +28,8 @@ public static class MapOptionsPanelBuilder
     public const string SearchDistanceLabelText = "Search distance";
 
     public const string SearchAreaHelp = "Shows or hides the outline of the area searched around home.";
+    public const string LocationHelp = "Opens the panel to look up a place and make it home, or take home from this device.";
+    public const string FavoritesHelp = "Opens your favourite places.";
     public const string StyleHelp = "Chooses the look of the flat map.";
     public const string SearchDistanceHelp = "How far from home aircraft are looked for, in miles.";
 
@@ -59,6 +65,16 @@ public static class MapOptionsPanelBuilder
         searchArea.Owner.RectTransform!.SizeDelta = new Vector2(96, TypeListPanelBuilder.ToolbarHeight - 6);
         searchArea.OnClick.AddListener(ui.SearchAreaSwitchPressed);
         ui.searchAreaButtonImage = searchAreaImage;
+        var location = TypeListPanelBuilder.ToolButton(LocationButtonName, toolbar, LocationText, LocationHelp, 0, out var locationImage);
+        location.Owner.RectTransform!.AnchoredPosition = new Vector2(100, 0);
+        location.Owner.RectTransform.SizeDelta = new Vector2(78, TypeListPanelBuilder.ToolbarHeight - 6);
+        location.OnClick.AddListener(ui.ShowLocationChangePanel);
+        ui.locationChangeButtonImage = locationImage;
+        var favourites = TypeListPanelBuilder.ToolButton(FavoritesButtonName, toolbar, FavoritesText, FavoritesHelp, 0, out var favouritesImage);
+        favourites.Owner.RectTransform!.AnchoredPosition = new Vector2(182, 0);
+        favourites.Owner.RectTransform.SizeDelta = new Vector2(92, TypeListPanelBuilder.ToolbarHeight - 6);
+        favourites.OnClick.AddListener(ui.ShowFavoritesPanel);
+        ui.favoritesButtonImage = favouritesImage;
 
         float top = TypeListPanelBuilder.TitleHeight + TypeListPanelBuilder.ToolbarHeight + 8;
         var styleRow = Row("MapStyleRow", panel, top);

@@ -19,6 +19,7 @@ public sealed class FloatingPanelLayoutTests
         MapOptionsPanelBuilder.PanelName, MarketplaceSearchPanelBuilder.PanelName, EmergencyListPanelBuilder.PanelName,
         TrafficGraphPanelBuilder.PanelName, FeederListPanelBuilder.PanelName, TimeTravelPanelBuilder.PanelName,
         TimeTravelPanelBuilder.CalendarName, ColorChooserPanelBuilder.PanelName, ColorChooserPanelBuilder.TracePanelName,
+        PlaceLookupPanelsBuilder.LocationPanelName, PlaceLookupPanelsBuilder.FavoritesPanelName,
     };
 
     [Theory]

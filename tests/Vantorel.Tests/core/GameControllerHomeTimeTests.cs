@@ -7,34 +7,72 @@ namespace Vantorel.Tests.Core;
 public sealed class GameControllerHomeTimeTests
 {
     [Theory]
-    [InlineData(-18000L, 3600L, "OK", -14400L, null)]
-    [InlineData(-18000L, null, "OK", -18000L, null)]
-    [InlineData(null, null, "ZERO_RESULTS", 7L, "[ GoogleTimeZoneApi Error | ZERO_RESULTS ]")]
-    public void The_home_offset_takes_the_reply_the_look_up_answers_with(long? raw, long? dst, string status, long offset, string? statusText)
+    [InlineData("""{"dstOffset":3600,"rawOffset":-18000,"status":"OK"}""", -14400L, null)]
+    [InlineData("""{"rawOffset":-18000,"status":"OK"}""", -18000L, null)]
+    [InlineData("""{"errorMessage":"Invalid request.","status":"ZERO_RESULTS"}""", 7L, "[ GoogleTimeZoneApi Error | ZERO_RESULTS ]")]
+    [InlineData("not json", 7L, "[ GoogleTimeZoneApi Error | NULL RETURN ]")]
+    public void The_home_offset_takes_the_reply_of_its_own_request(string body, long offset, string? statusText)
     {
-        using var scene = new MainSceneHost(signIn: false);
-        scene.Step();
-        var controller = scene.Controller;
-        controller.utcOffset = 7;
-        controller.debugText!.Text = "";
-        // the look-up answers with the reply it holds when its request fails: here nothing listens at the address
-        var zone = EngineObject.FindComponent<GoogleTimeZoneApi>()!;
-        zone.googleTimeZoneReturn = new GoogleTimeZoneReturn { RawOffset = raw, DstOffset = dst, Status = status };
-        zone.googleTimeZoneApiKey = "test-key";
-        zone.timeZoneApiBaseAddress = "http://127.0.0.1:9/timezone";
-
-        controller.GetHomeTimeOffset();
-        var guard = System.Diagnostics.Stopwatch.StartNew();
-        while ((controller.debugText.Text.Length == 0 || controller.debugText.Text.StartsWith("TIME ZONE LOOKUP", StringComparison.Ordinal))
-            && guard.Elapsed < TimeSpan.FromSeconds(20))
+        using var web = new FakeWebTransport();
+        WebTransports.Current = web;
+        try
         {
+            web.WhenPrefix(WebMethod.Get, "http://tz.test/").Respond(body);
+            using var scene = new MainSceneHost(signIn: false);
             scene.Step();
-            Thread.Sleep(5);
-        }
-        scene.Step();
+            var controller = scene.Controller;
+            controller.utcOffset = 7;
+            var zone = EngineObject.FindComponent<GoogleTimeZoneApi>()!;
+            zone.googleTimeZoneApiKey = "test-key";
+            zone.timeZoneApiBaseAddress = "http://tz.test/timezone";
+            controller.debugText!.Text = "";
 
-        Assert.Equal(offset, controller.utcOffset);
-        if (statusText is not null) Assert.Equal(statusText, controller.debugText.Text);
+            controller.GetHomeTimeOffset();
+            scene.Run(1f);
+
+            Assert.Equal(offset, controller.utcOffset);
+            if (statusText is not null) Assert.Equal(statusText, controller.debugText.Text);
+        }
+        finally
+        {
+            WebTransports.Current = null;
+        }
+    }
+
+    [Fact]
+    public void A_look_up_that_fails_after_a_success_calls_back_with_no_reply()
+    {
+        using var web = new FakeWebTransport();
+        WebTransports.Current = web;
+        try
+        {
+            using var scene = new MainSceneHost(signIn: false);
+            scene.Step();
+            var zone = EngineObject.FindComponent<GoogleTimeZoneApi>()!;
+            zone.googleTimeZoneApiKey = "test-key";
+            zone.timeZoneApiBaseAddress = "http://tz.test/timezone";
+            // the newer rule answers first, once
+            web.WhenPrefix(WebMethod.Get, "http://tz.test/timezone/json?location=1,2").Fail(WebResult.ConnectionError, "refused");
+            web.WhenPrefix(WebMethod.Get, "http://tz.test/timezone/json?location=1,2").Respond("""{"rawOffset":3600,"status":"OK"}""").Once();
+            var replies = new List<GoogleTimeZoneReturn?>();
+
+            zone.StartRoutine(zone.GetTimeAtLocationCoroutine("1", "2", DateTime.UnixEpoch.AddSeconds(30.9), replies.Add));
+            scene.Run(1f);
+            zone.StartRoutine(zone.GetTimeAtLocationCoroutine("1", "2", DateTime.UnixEpoch.AddSeconds(30.9), replies.Add));
+            scene.Run(1f);
+
+            Assert.Equal(2, replies.Count);
+            Assert.Equal(3600, replies[0]!.RawOffset);
+            Assert.Null(replies[1]);
+            Assert.Equal("[ DOWNLOADING ERROR : refused ]", scene.Controller.debugText!.Text);
+            // the last good reply is still held
+            Assert.Equal(3600, zone.googleTimeZoneReturn!.RawOffset);
+            Assert.Equal(2, web.Requests.Count(r => new Uri(r.Url).Query == "?location=1,2&timestamp=30&key=test-key"));
+        }
+        finally
+        {
+            WebTransports.Current = null;
+        }
     }
 
     [Fact]

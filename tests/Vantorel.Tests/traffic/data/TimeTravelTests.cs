@@ -181,7 +181,7 @@ public sealed class TimeTravelTests : IClassFixture<AggregatorStandInFixture>, I
     }
 
     [Fact]
-    public void A_failed_time_zone_request_keeps_the_offset_of_the_last_answer_and_says_why()
+    public void A_failed_time_zone_request_keeps_the_offset_and_reports_no_reply()
     {
         using var rig = new Rig(server.Server.BaseUrl);
         rig.Settings.playerLat = 40.64;
@@ -192,7 +192,8 @@ public sealed class TimeTravelTests : IClassFixture<AggregatorStandInFixture>, I
         zone.timeZoneApiBaseAddress = server.Server.Url("status/503");
 
         rig.Player.SetTimeTravelDate(Moment("2025-07-04 16:00:00"));
-        rig.RunUntil(() => rig.T.StatusLine.StartsWith("[ DOWNLOADING ERROR : ", StringComparison.Ordinal));
+        // the callback hears of no reply, not of January's
+        rig.RunUntil(() => rig.T.StatusLine == "[ GoogleTimeZoneApi Error | NULL RETURN ]");
         rig.T.Scene.Step();
 
         Assert.Equal(-18000, rig.T.Controller.utcOffset);
