@@ -55,7 +55,6 @@ public static class AirspaceLineTemplate
         description.Color = DescriptionColour;
         description.Anchor = TextAnchor.UpperCenter;
         sub.SetActive(false);
-        panel.SetActive(false);
 
         // the record first: the adjusters take it when they are made
         var draw = go.AddComponent<AirspaceGeometryDraw>();
