@@ -37,5 +37,10 @@ public sealed partial class UIController
             airspaceGeometryThicknessSlider?.SetValueWithoutNotify(settings.airspaceGeometryThicknessFactor);
         }
         panel.SetActive(show);
+        if (Settings is { } saved && dataController is not null)
+        {
+            saved.uiSlidersPanelBool = show;
+            dataController.SavePlayerPreferences();
+        }
     }
 }
