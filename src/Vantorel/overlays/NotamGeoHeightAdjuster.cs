@@ -65,17 +65,26 @@ public sealed class NotamGeoHeightAdjuster : Behaviour
 
     private bool OnGlobe => gameController is { isRoundMap: true };
 
+    /// <summary>
+    /// Re-heights the part now while it is in use; otherwise nothing. The work of the one-step task is done in
+    /// place: an event reaches every drawn part, and a routine each would cost more than the work.
+    /// </summary>
     public void ForceUpdateHeight()
     {
-        if (IsActiveAndEnabled) StartRoutine(ReHeight());
+        if (!IsActiveAndEnabled) return;
+        Guarded(ApplyHeights);
+        UpdateCentroidElements();
     }
 
+    /// <summary>Places the part again from its stored points while it is in use; otherwise nothing.</summary>
     public void ForceUpdateHomeLoc()
     {
-        if (IsActiveAndEnabled) StartRoutine(RePosition());
+        if (!IsActiveAndEnabled) return;
+        Guarded(ApplyPositions);
+        UpdateCentroidElements();
     }
 
-    /// <summary>The re-height task: new heights, the centroid elements, then one frame.</summary>
+    /// <summary>The re-height as a task: new heights, the centroid elements, then one frame.</summary>
     public IEnumerator ReHeight()
     {
         Guarded(ApplyHeights);
@@ -100,17 +109,28 @@ public sealed class NotamGeoHeightAdjuster : Behaviour
         var (draw, line, formulas) = Parts();
         var stored = draw.posVectorArray;
         int n = Math.Min(stored.Length, line.PositionCount);
-        if (OnGlobe)
-        {
-            for (int i = 0; i < n; i++) line.SetPosition(i, formulas.GetVantorelPosition(stored[i].X, stored[i].Z, stored[i].Y));
-            return;
-        }
+        // one read and one write of the line: each write makes it work out its points again
+        if (scratch.Length != line.PositionCount) scratch = new Vector3[line.PositionCount];
+        line.GetPositions(scratch);
+        bool globe = OnGlobe;
+        // a part's points share one or two altitudes: each is converted once
+        float lastAltitude = float.NaN, lastHeight = 0f;
         for (int i = 0; i < n; i++)
         {
-            var p = line.GetPosition(i);
-            p.Y = (float)formulas.GetWorldAltitudeFromData(stored[i].Y);
-            line.SetPosition(i, p);
+            var s = stored[i];
+            if (globe)
+            {
+                scratch[i] = formulas.GetVantorelPosition(s.X, s.Z, s.Y);
+                continue;
+            }
+            if (s.Y != lastAltitude)
+            {
+                lastAltitude = s.Y;
+                lastHeight = (float)formulas.GetWorldAltitudeFromData(s.Y);
+            }
+            scratch[i].Y = lastHeight;
         }
+        line.SetPositions(scratch);
     }
 
     /// <summary>Every point placed again from its stored position, and the centroid from the stored positions.</summary>
@@ -120,7 +140,8 @@ public sealed class NotamGeoHeightAdjuster : Behaviour
         var stored = draw.posVectorArray;
         if (stored.Length == 0) throw new InvalidOperationException($"{Name} has no stored points.");
         int n = Math.Min(stored.Length, line.PositionCount);
-        if (scratch.Length != n) scratch = new Vector3[n];
+        if (scratch.Length != line.PositionCount) scratch = new Vector3[line.PositionCount];
+        line.GetPositions(scratch);
         var corners = new VantorelFormulas.GpsCoordinates[stored.Length];
         for (int i = 0; i < stored.Length; i++) corners[i] = new VantorelFormulas.GpsCoordinates(stored[i].X, stored[i].Z);
         for (int i = 0; i < n; i++) scratch[i] = formulas.GetVantorelPosition(stored[i].X, stored[i].Z, stored[i].Y);
