@@ -29,8 +29,7 @@ public sealed class DemoAirspace : Behaviour
         var formulas = FindComponent<VantorelFormulas>();
         var settings = game!.dataController?.playerSettings;
         if (builder is null || formulas is null || settings is null) yield break;
-        // the labels of drawn items show, and the map is close enough for volumes a few miles wide
-        settings.dataLabelsShowingBool = true;
+        // the map close enough for volumes a few miles wide
         var ui = FindComponent<UI.UIController>();
         if (ui?.mapZoom?.mapSlider is { } zoom) zoom.Value = DemoZoom;
         // heights flattened through the pop-out's slider, so the tops stand in view
