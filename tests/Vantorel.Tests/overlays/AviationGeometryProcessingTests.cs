@@ -196,6 +196,39 @@ public sealed class AviationGeometryProcessingTests : IDisposable
         Assert.Equal(AirspaceGeometryDraw.NotamSidewallType.horizontal, AirspaceScene.DrawOf("TFR_H").notamSidewallType);
     }
 
+    [Fact]
+    public void A_task_stopped_half_way_leaves_its_parts_without_an_item_or_a_callback()
+    {
+        var ring = scene.Ring(4);
+        var (points, stored) = scene.Points(ring, 3000);
+        bool called = false;
+        var task = scene.Builder.StartRoutine(scene.Builder.CreateAirspacePolygon("GX", "X", points, stored, "", "", Call.TFR,
+            scene.Builder.GetCenteroidV3(ring, 3000), scene.Formulas.GetCentroid(ring), points[0], Sub.TFR, "X", "", "", 3000, 0,
+            AirspaceGeometryDraw.NotamSidewallType.vertical, false, AirspaceGeometryDraw.NotamGeometryTag, _ => called = true));
+        scene.Step();
+        scene.Builder.StopRoutine(task);
+        for (int i = 0; i < 10; i++) scene.Step();
+
+        Assert.NotNull(SceneObject.Find("TFR_X"));
+        Assert.Empty(scene.Data.notamList);
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void The_return_all_flag_destroys_the_top_outlines_only()
+    {
+        scene.Draw("K", Call.TFR, Sub.TFR, 3000, 0);
+
+        scene.Controller.returnAllFlag = true;
+        scene.Step();
+        scene.Controller.returnAllFlag = false;
+        scene.Step();
+
+        Assert.Null(SceneObject.Find("TFR_K"));
+        Assert.NotNull(SceneObject.Find("TFR_K_BottomBound"));
+        Assert.NotNull(SceneObject.Find("TFR_K_VertSW"));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} is not {expected}");
 
     private sealed class FloatEq : IEqualityComparer<float>
