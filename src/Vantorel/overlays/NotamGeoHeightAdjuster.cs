@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vantorel.Core;
 using Vantorel.Engine;
@@ -82,22 +81,6 @@ public sealed class NotamGeoHeightAdjuster : Behaviour
         if (!IsActiveAndEnabled) return;
         Guarded(ApplyPositions);
         UpdateCentroidElements();
-    }
-
-    /// <summary>The re-height as a task: new heights, the centroid elements, then one frame.</summary>
-    public IEnumerator ReHeight()
-    {
-        Guarded(ApplyHeights);
-        UpdateCentroidElements();
-        yield return null;
-    }
-
-    /// <summary>The re-position task: every point from its stored position, the centroid, its elements, then one frame.</summary>
-    public IEnumerator RePosition()
-    {
-        Guarded(ApplyPositions);
-        UpdateCentroidElements();
-        yield return null;
     }
 
     /// <summary>

@@ -68,11 +68,15 @@ public sealed class NotamPolygonScaler : Behaviour
 
     private VantorelUserSettings Settings => (dataController ??= ManagerCache.Get<DataController>())?.playerSettings ?? DefaultSettings;
 
+    /// <summary>
+    /// Applies the thickness factor and the label scale now while the part is in use. The work of the two one-step
+    /// tasks is done in place: a scale event reaches every drawn part, and routines for each would cost more than the work.
+    /// </summary>
     public void ForceUpdate()
     {
         if (!IsActiveAndEnabled) return;
-        StartRoutine(UpdateLineWidthScale());
-        StartRoutine(UpdateNotamPanelsScale());
+        ApplyLineWidth();
+        ApplyPanelScale();
     }
 
     /// <summary>The width task: the thickness factor, then one frame.</summary>
@@ -94,11 +98,17 @@ public sealed class NotamPolygonScaler : Behaviour
     /// <summary>The label-scale task: the traffic scale (times the globe's adjustment there), then one frame.</summary>
     public IEnumerator UpdateNotamPanelsScale()
     {
+        ApplyPanelScale();
+        yield return null;
+    }
+
+    /// <summary>The label takes the traffic scale, times the globe's adjustment there.</summary>
+    public void ApplyPanelScale()
+    {
         float s = Settings.trafficScaleFactor;
         if (gameController is { isRoundMap: true }) s *= roundMapAdjustment;
         vector3 = new Vector3(s);
         if (airspaceGeometryDraw?.notamDeetsPanel is { } panel) panel.Transform.LocalScale = vector3;
-        yield return null;
     }
 
     /// <summary>
