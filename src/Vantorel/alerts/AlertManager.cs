@@ -3,7 +3,7 @@ using Vantorel.Engine;
 namespace Vantorel.Alerts;
 
 /// <summary>The alert manager: the triggered alerts, their list and the queue of spoken alerts.</summary>
-public sealed class AlertManager : Behaviour
+public sealed partial class AlertManager : Behaviour
 {
     /// <summary>The kinds of alert.</summary>
     public enum AlertType

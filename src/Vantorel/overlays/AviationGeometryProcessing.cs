@@ -6,7 +6,7 @@ namespace Vantorel.Overlays;
 /// The airspace geometry pipeline and the front of the weather-data client. Clearing the scene empties its
 /// weather time frames and loaded products.
 /// </summary>
-public sealed class AviationGeometryProcessing : Behaviour
+public sealed partial class AviationGeometryProcessing : Behaviour
 {
     /// <summary>Time frames of the weather tile layers (Unix milliseconds).</summary>
     public List<long> timeWaveList = new();

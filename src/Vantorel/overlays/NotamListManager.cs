@@ -19,4 +19,17 @@ public sealed class NotamListManager : Behaviour
         dataController ??= FindComponent<DataController>();
         dataController?.notamList.Clear();
     }
+
+    /// <summary>Widens (or restores) every part of one item, drawn airspace and overwatch area alike.</summary>
+    public void HightlightAirspace(string ID, bool highlightState)
+    {
+        foreach (string tag in (ReadOnlySpan<string>)[AirspaceGeometryDraw.NotamGeometryTag, AirspaceGeometryDraw.OverwatchAirspaceTag])
+        {
+            foreach (var part in SceneObject.FindAllWithTag(tag))
+            {
+                if (part.GetComponent<AirspaceGeometryDraw>() is { } draw && draw.notamGlobalID == ID)
+                    part.GetComponent<NotamPolygonScaler>()?.Highlight(highlightState);
+            }
+        }
+    }
 }

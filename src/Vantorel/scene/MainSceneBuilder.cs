@@ -69,7 +69,6 @@ public static class MainSceneBuilder
     private static readonly Color EmergencyColour = new(1f, 0.25f, 0.2f, 1f);
     private static readonly Color TraceLineColour = new(0.8f, 0.8f, 0.8f, 1f);
     private static readonly Color GridLineColour = new(0.4f, 0.8f, 0.4f, 0.8f);
-    private static readonly Color AirspaceLineColour = new(0.3f, 0.5f, 1f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -103,7 +102,7 @@ public static class MainSceneBuilder
         // before the traffic pool: aircraft take their icons from it when first active
         Manager<AcIconSpriteSheetLoader>().adsbxSpriteSheetName = "Vantorel_AcIcons";
         Manager<DataDownloader>();
-        Manager<AviationGeometryProcessing>();
+        var airspaceBuilder = Manager<AviationGeometryProcessing>();
         Manager<NotamListManager>();
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
@@ -174,7 +173,8 @@ public static class MainSceneBuilder
         typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
-        BuildPools(controller, emergencyRows);
+        BuildPools(controller, emergencyRows, installation);
+        AirspaceLineTemplate.Install(installation, airspaceBuilder, ui, logging);
         MapTilesBuilder.Build(mainCanvas.Transform, ground, controller.roundMap!, installation);
         AddControlPanelSwitches(ui, graphPanel, feederPanel, timeTravelPanel);
 
@@ -315,7 +315,7 @@ public static class MainSceneBuilder
     }
 
     /// <summary>The pools of the aircraft, traces, search-grid lines, emergency-list buttons and airspace lines.</summary>
-    private static void BuildPools(GameController controller, SceneObject emergencyRows)
+    private static void BuildPools(GameController controller, SceneObject emergencyRows, InstallationSettings installation)
     {
         var traffic = new SceneObject(TrafficContainerName);
         var aircraft = Manager<SimpleObjectPool>();
@@ -336,7 +336,7 @@ public static class MainSceneBuilder
         controller.emerButtonPool = emergencyButtons;
 
         var airspaceLines = Manager<SimpleObjectPool8>();
-        airspaceLines.prefab = LineTemplate(AirspaceLineTemplateName, AirspaceLineColour);
+        airspaceLines.prefab = AirspaceLineTemplate.Create(installation);
         airspaceLines.parent = new SceneObject(AirspaceLinesContainerName);
     }
 

@@ -18,24 +18,28 @@ public static class ZoomSliderBuilder
     public const string ZoomOutButtonName = "MapZoomOutButton";
     public const string ZoomInButtonName = "MapZoomInButton";
     public const string ViewButtonName = "CameraViewButton";
+    public const string SlidersButtonName = "SlidersPopoutButton";
 
     public const string ZoomOutText = "-";
     public const string ZoomInText = "+";
     public const string ViewButtonText = "View";
+    public const string SlidersButtonText = "Sliders";
 
     public const string SliderHelp = "Map zoom: drag to see more or less of the map around the camera.";
     public const string ZoomOutHelp = "Zooms the map out one step.";
     public const string ZoomInHelp = "Zooms the map in one step.";
     public const string ViewHelp = "Switches between the view from overhead and your own view.";
+    public const string SlidersHelp = "Shows or hides the height and airspace line sliders.";
 
     /// <summary>The zoom levels the slider offers.</summary>
     public const float MinZoom = 3f;
     public const float MaxZoom = 18f;
 
-    private const float PanelWidth = 330f;
+    private const float PanelWidth = 394f;
     private const float PanelHeight = 36f;
     private const float ButtonWidth = 30f;
     private const float ViewButtonWidth = 52f;
+    private const float SlidersButtonWidth = 60f;
     private const float Gap = 4f;
 
     private static readonly Color PanelColor = new(0.05f, 0.08f, 0.12f, 0.85f);
@@ -71,6 +75,9 @@ public static class ZoomSliderBuilder
         var viewButton = PanelButton(ViewButtonName, panel, ViewButtonText, ViewHelp, ui, left, ViewButtonWidth);
         viewButton.OnClick.AddListener(view.SwitchToOverheadView);
         left += ViewButtonWidth + Gap;
+        var slidersButton = PanelButton(SlidersButtonName, panel, SlidersButtonText, SlidersHelp, ui, left, SlidersButtonWidth);
+        slidersButton.OnClick.AddListener(ui.ToggleSlidersPanelPopout);
+        left += SlidersButtonWidth + Gap;
 
         var zoomOut = PanelButton(ZoomOutButtonName, panel, ZoomOutText, ZoomOutHelp, ui, left, ButtonWidth);
         left += ButtonWidth + Gap;
@@ -83,6 +90,7 @@ public static class ZoomSliderBuilder
         slider.OnValueChanged.AddListener(_ => mapZoom.UpdateZoomLevel());
         zoomOut.OnClick.AddListener(() => Step(mapZoom, slider, -1));
         zoomIn.OnClick.AddListener(() => Step(mapZoom, slider, +1));
+        SlidersPopoutBuilder.Build(canvas, ui);
         return slider;
     }
 

@@ -41,6 +41,15 @@ public sealed class LaunchOptionsTests
         Assert.Contains("--demo-ui", LaunchOptions.Usage, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_airspace_demo_switch_is_off_unless_given_and_is_in_the_usage()
+    {
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>(), out _)!.DemoAirspace);
+        Assert.True(LaunchOptions.Parse(new[] { "--demo-airspace" }, out var error)!.DemoAirspace);
+        Assert.Null(error);
+        Assert.Contains("--demo-airspace", LaunchOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "--globe" }, true)]
