@@ -74,6 +74,7 @@ public static class StandInServer
         TrafficEndpoints.Map(app, traffic);
         MarketplaceEndpoints.Map(app, traffic);
         TimeZoneEndpoints.Map(app);
+        DataPackageEndpoints.Map(app, fixtures);
 
         try
         {
