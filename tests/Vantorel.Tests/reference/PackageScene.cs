@@ -29,6 +29,9 @@ internal sealed class PackageScene : IDisposable
         // the category list of the start, fetched or failed
         RunUntil(() => Data.categoryTypeEntries.Count > 0 || Downloader.fileErrorList.Count > 0);
         for (int i = 0; i < 10; i++) Scene.Step(0.02f);
+        // the questions show on the main screen
+        Scene.HandOver();
+        Scene.Step(0.02f);
     }
 
     public InstallationSettings Installation { get; }
