@@ -5,17 +5,33 @@ namespace Vantorel.Reference;
 public sealed partial class Airports
 {
     /// <summary>The strict readers of every enumeration of the file; an unlisted text fails it with "Cannot unmarshal type " and the name.</summary>
-    internal static readonly Newtonsoft.Json.JsonConverter[] Converters =
+    internal static Newtonsoft.Json.JsonConverter[] Converters =>
     [
-        new FeatureTypeConverter(),
-        new GeometryTypeConverter(),
-        new TypeCodeConverter(),
-        new StateConverter(),
-        new CountryConverter(),
-        new OperstatusConverter(),
-        new MilCodeConverter(),
-        new AiranalConverter(),
+        FeatureTypeReader,
+        GeometryTypeReader,
+        TypeCodeReader,
+        StateReader,
+        CountryReader,
+        OperstatusReader,
+        MilCodeReader,
+        AiranalReader,
     ];
+
+    internal static readonly Newtonsoft.Json.JsonConverter FeatureTypeReader = new FeatureTypeConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter GeometryTypeReader = new GeometryTypeConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter TypeCodeReader = new TypeCodeConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter StateReader = new StateConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter CountryReader = new CountryConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter OperstatusReader = new OperstatusConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter MilCodeReader = new MilCodeConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter AiranalReader = new AiranalConverter();
 
     /// <summary>The feature kind: only "Feature".</summary>
     public enum FeatureType

@@ -5,14 +5,24 @@ namespace Vantorel.Reference;
 public sealed partial class Runways
 {
     /// <summary>The strict readers of every enumeration of the file; an unlisted text fails it with "Cannot unmarshal type " and the name.</summary>
-    internal static readonly Newtonsoft.Json.JsonConverter[] Converters =
+    internal static Newtonsoft.Json.JsonConverter[] Converters =>
     [
-        new FeatureTypeConverter(),
-        new GeometryTypeConverter(),
-        new DimUomConverter(),
-        new CompCodeConverter(),
-        new LightintnsConverter(),
+        FeatureTypeReader,
+        GeometryTypeReader,
+        DimUomReader,
+        CompCodeReader,
+        LightintnsReader,
     ];
+
+    internal static readonly Newtonsoft.Json.JsonConverter FeatureTypeReader = new FeatureTypeConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter GeometryTypeReader = new GeometryTypeConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter DimUomReader = new DimUomConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter CompCodeReader = new CompCodeConverter();
+
+    internal static readonly Newtonsoft.Json.JsonConverter LightintnsReader = new LightintnsConverter();
 
     /// <summary>The feature kind: only "Feature".</summary>
     public enum FeatureType

@@ -251,6 +251,23 @@ public sealed class AirspaceTableLoadTests(PackageServerFixture server) : IClass
         Assert.Empty(s.Bars.bigBarList);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_class_airspace_loaders_fill_their_table_once_per_volume(bool full)
+    {
+        using var s = new PackageScene(server.Packages);
+        string text = Fixture("Vantorel_ClassAirspace.json");
+        for (int i = 0; i < 2; i++)
+        {
+            var routine = s.Files.StartRoutine(full ? s.Files.ProcessClassAirspaceFullData(text) : s.Files.ProcessClassAirspaceData(text));
+            s.RunUntil(() => routine.IsDone);
+        }
+        Assert.Equal(31, s.Data.ClassAirspaceList.Count);
+        Assert.Empty(s.Data.AirspaceList);
+        Assert.Empty(s.Bars.bigBarList);
+    }
+
     /// <summary>A file of <paramref name="count"/> features, each with its own GLOBAL_ID.</summary>
     internal static string Generated(string layout, int count)
     {
