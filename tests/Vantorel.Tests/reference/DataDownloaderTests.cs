@@ -133,6 +133,23 @@ public sealed class DataDownloaderTests(PackageServerFixture server) : IClassFix
         Assert.Equal(30, s.Data.categoryTypeEntries.Count);
     }
 
+    [Fact]
+    public void The_map_options_button_deletes_the_faa_downloads()
+    {
+        using var s = new PackageScene(server.Packages);
+        foreach (string name in new[] { "Vantorel_ClassAirspace.json", "Vantorel_SpecialUseAirspace.json", "Vantorel_Airports.json", "Vantorel_Runways.json", "Vantorel_NDAAirspace.json" })
+            File.WriteAllText(Path.Combine(s.Downloads, name), "{}");
+        var ui = s.Scene.Controller.uIController!;
+        ui.mapOptionsPanel!.SetActive(true);
+        s.Scene.Step(0.02f);
+
+        Vantorel.Engine.PointerSimulator.Click(Vantorel.SceneSetup.MapOptionsPanelBuilder.DeleteFaaDownloadsButtonName);
+        s.Scene.Step(0.02f);
+
+        Assert.Equal([s.Installation.categoryTypeTableFileName], Directory.EnumerateFiles(s.Downloads).Select(Path.GetFileName));
+        Assert.Contains(s.Scene.LogEntries(), e => e.Text == "File Deleted: Vantorel_NDAAirspace.json");
+    }
+
     /// <summary>Every file under the application data folder but the log, relative.</summary>
     private static List<string> Listing(DataController data)
     {
