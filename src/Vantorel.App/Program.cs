@@ -54,6 +54,7 @@ public static class Program
         host.LoadScene(SceneCatalog.MainScene);
         if (options.DemoUi) AddDemoNotices();
         if (options.DemoPanels) AddDemoPanels();
+        if (options.DemoAirspace) AddDemoAirspace();
         const float dt = 1f / 60f;
         for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
         {
@@ -82,10 +83,14 @@ public static class Program
             host.LoadScene(SceneCatalog.MainScene);
             if (options.DemoUi) AddDemoNotices();
             if (options.DemoPanels) AddDemoPanels();
+            if (options.DemoAirspace) AddDemoAirspace();
+        if (options.DemoAirspace) AddDemoAirspace();
         });
     }
 
     private static void AddDemoNotices() => new SceneObject("DemoNotices").AddComponent<DemoNotices>();
 
     private static void AddDemoPanels() => new SceneObject("DemoPanels").AddComponent<DemoPanels>();
+
+    private static void AddDemoAirspace() => new SceneObject("DemoAirspaceLoad").AddComponent<DemoAirspaceLoad>();
 }
