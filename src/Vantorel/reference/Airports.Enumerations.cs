@@ -17,21 +17,21 @@ public sealed partial class Airports
         AiranalReader,
     ];
 
-    internal static readonly Newtonsoft.Json.JsonConverter FeatureTypeReader = new FeatureTypeConverter();
+    internal static readonly StrictEnumConverter<FeatureType> FeatureTypeReader = new FeatureTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter GeometryTypeReader = new GeometryTypeConverter();
+    internal static readonly StrictEnumConverter<GeometryType> GeometryTypeReader = new GeometryTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter TypeCodeReader = new TypeCodeConverter();
+    internal static readonly StrictEnumConverter<TypeCode> TypeCodeReader = new TypeCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter StateReader = new StateConverter();
+    internal static readonly StrictEnumConverter<State> StateReader = new StateConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter CountryReader = new CountryConverter();
+    internal static readonly StrictEnumConverter<Country> CountryReader = new CountryConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter OperstatusReader = new OperstatusConverter();
+    internal static readonly StrictEnumConverter<Operstatus> OperstatusReader = new OperstatusConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter MilCodeReader = new MilCodeConverter();
+    internal static readonly StrictEnumConverter<MilCode> MilCodeReader = new MilCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter AiranalReader = new AiranalConverter();
+    internal static readonly StrictEnumConverter<Airanal> AiranalReader = new AiranalConverter();
 
     /// <summary>The feature kind: only "Feature".</summary>
     public enum FeatureType

@@ -14,7 +14,11 @@ public sealed partial class Airports
     [JsonProperty("crs")] public Crs? Crs { get; set; }
     [JsonProperty("features")] public List<Feature> Features { get; set; } = new();
 
-    public static Airports FromJson(string json)
+    /// <summary>Parses a whole file; throws <see cref="FaaFormatException"/> on anything the model does not take.</summary>
+    public static Airports FromJson(string json) => AirportsReader.Read(json);
+
+    /// <summary>The same parse through the serializer, the road every other FAA model takes; kept to prove the two agree.</summary>
+    internal static Airports FromJsonBySerializer(string json)
     {
         var file = FaaJson.Read<Airports>(json, Converters);
         file.Features.RemoveAll(f => f is null);

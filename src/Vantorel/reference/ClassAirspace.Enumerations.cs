@@ -20,23 +20,23 @@ public sealed partial class ClassAirspace
         Airports.MilCodeReader,
     ];
 
-    internal static readonly Newtonsoft.Json.JsonConverter FeatureTypeReader = new FeatureTypeConverter();
+    internal static readonly StrictEnumConverter<FeatureType> FeatureTypeReader = new FeatureTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter GeometryTypeReader = new GeometryTypeConverter();
+    internal static readonly StrictEnumConverter<GeometryType> GeometryTypeReader = new GeometryTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter ClassReader = new ClassConverter();
+    internal static readonly StrictEnumConverter<Class> ClassReader = new ClassConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter TypeCodeReader = new TypeCodeConverter();
+    internal static readonly StrictEnumConverter<TypeCode> TypeCodeReader = new TypeCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter LocalTypeReader = new LocalTypeConverter();
+    internal static readonly StrictEnumConverter<LocalType> LocalTypeReader = new LocalTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter LimitCodeReader = new LimitCodeConverter();
+    internal static readonly StrictEnumConverter<LimitCode> LimitCodeReader = new LimitCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter LimitDescriptionReader = new LimitDescriptionConverter();
+    internal static readonly StrictEnumConverter<LimitDescription> LimitDescriptionReader = new LimitDescriptionConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter UomReader = new UomConverter();
+    internal static readonly StrictEnumConverter<Uom> UomReader = new UomConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter WorkingHoursCodeReader = new WorkingHoursCodeConverter();
+    internal static readonly StrictEnumConverter<WorkingHoursCode> WorkingHoursCodeReader = new WorkingHoursCodeConverter();
 
     /// <summary>The feature kind: only "Feature".</summary>
     public enum FeatureType

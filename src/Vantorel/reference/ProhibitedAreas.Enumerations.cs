@@ -19,19 +19,19 @@ public sealed partial class ProhibitedAreas
         ClassAirspace.LimitDescriptionReader,
     ];
 
-    internal static readonly Newtonsoft.Json.JsonConverter FeatureTypeReader = new FeatureTypeConverter();
+    internal static readonly StrictEnumConverter<FeatureType> FeatureTypeReader = new FeatureTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter GeometryTypeReader = new GeometryTypeConverter();
+    internal static readonly StrictEnumConverter<GeometryType> GeometryTypeReader = new GeometryTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter TypeCodeReader = new TypeCodeConverter();
+    internal static readonly StrictEnumConverter<TypeCode> TypeCodeReader = new TypeCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter UomReader = new UomConverter();
+    internal static readonly StrictEnumConverter<Uom> UomReader = new UomConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter LowerCodeReader = new LowerCodeConverter();
+    internal static readonly StrictEnumConverter<LowerCode> LowerCodeReader = new LowerCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter UpperCodeReader = new UpperCodeConverter();
+    internal static readonly StrictEnumConverter<UpperCode> UpperCodeReader = new UpperCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter TimesofuseReader = new TimesofuseConverter();
+    internal static readonly StrictEnumConverter<Timesofuse> TimesofuseReader = new TimesofuseConverter();
 
     /// <summary>The feature kind: only "Feature".</summary>
     public enum FeatureType

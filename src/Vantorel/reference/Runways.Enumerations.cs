@@ -14,15 +14,15 @@ public sealed partial class Runways
         LightintnsReader,
     ];
 
-    internal static readonly Newtonsoft.Json.JsonConverter FeatureTypeReader = new FeatureTypeConverter();
+    internal static readonly StrictEnumConverter<FeatureType> FeatureTypeReader = new FeatureTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter GeometryTypeReader = new GeometryTypeConverter();
+    internal static readonly StrictEnumConverter<GeometryType> GeometryTypeReader = new GeometryTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter DimUomReader = new DimUomConverter();
+    internal static readonly StrictEnumConverter<DimUom> DimUomReader = new DimUomConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter CompCodeReader = new CompCodeConverter();
+    internal static readonly StrictEnumConverter<CompCode> CompCodeReader = new CompCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter LightintnsReader = new LightintnsConverter();
+    internal static readonly StrictEnumConverter<Lightintns> LightintnsReader = new LightintnsConverter();
 
     /// <summary>The feature kind: only "Feature".</summary>
     public enum FeatureType

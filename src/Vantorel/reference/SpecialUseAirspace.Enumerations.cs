@@ -17,13 +17,13 @@ public sealed partial class SpecialUseAirspace
         ClassAirspace.UomReader,
     ];
 
-    internal static readonly Newtonsoft.Json.JsonConverter FeatureTypeReader = new FeatureTypeConverter();
+    internal static readonly StrictEnumConverter<FeatureType> FeatureTypeReader = new FeatureTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter GeometryTypeReader = new GeometryTypeConverter();
+    internal static readonly StrictEnumConverter<GeometryType> GeometryTypeReader = new GeometryTypeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter LevelCodeReader = new LevelCodeConverter();
+    internal static readonly StrictEnumConverter<LevelCode> LevelCodeReader = new LevelCodeConverter();
 
-    internal static readonly Newtonsoft.Json.JsonConverter TypeCodeReader = new TypeCodeConverter();
+    internal static readonly StrictEnumConverter<TypeCode> TypeCodeReader = new TypeCodeConverter();
 
     /// <summary>The feature kind: only "Feature".</summary>
     public enum FeatureType

@@ -29,9 +29,11 @@ public sealed class AirspaceTableLoadTests(PackageServerFixture server) : IClass
         return answers;
     }
 
+    /// <summary>The download question is the one showing (another question of the start would take the press).</summary>
     private static bool Asking(PackageScene s) =>
         s.Scene.Controller.uIController?.userWarningPanelObject?.ActiveInHierarchy == true
-        && s.Scene.Controller.uIController.userWarningPanelScript?.waitingForResponse == true;
+        && s.Scene.Controller.uIController.userWarningPanelScript is { waitingForResponse: true } panel
+        && panel.warningHeaderText?.Text == SaveSerial.DownloadRequiredTitle;
 
     public static TheoryData<AirspaceSubTypes, string, int> MissingFiles => new()
     {

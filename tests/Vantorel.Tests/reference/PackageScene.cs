@@ -21,6 +21,9 @@ internal sealed class PackageScene : IDisposable
         configure?.Invoke(Installation);
         Scene = new MainSceneHost(signIn: false, adjust: built =>
         {
+            // the empty-table text: the start fetches the category list package and reads it
+            string table = Path.Combine(AppFolders.Data, SaveSerial.DownloadsFolderName, Installation.categoryTypeTableFileName);
+            File.WriteAllText(table, SaveSerial.EmptyCategoryTableMarker + "\n");
             MainSceneHost.Root(built, nameof(DataDownloader)).GetComponent<DataDownloader>()!.ApplyInstallation(Installation);
             MainSceneHost.Root(built, nameof(DataController)).GetComponent<DataController>()!.webTimeout = Installation.webTimeout;
         });
@@ -56,7 +59,8 @@ internal sealed class PackageScene : IDisposable
         var guard = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(seconds), "did not get there; status \"" + StatusLine + "\"");
+            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(seconds), "did not get there; status \"" + StatusLine + "\", question \""
+                + Scene.Controller.uIController?.userWarningPanelScript?.warningHeaderText?.Text + "\", downloads " + string.Join(" | ", Downloader.fileErrorList));
             Scene.Step(0.02f);
             if (!done()) Thread.Sleep(1);
         }
