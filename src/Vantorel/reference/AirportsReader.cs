@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -18,7 +19,21 @@ internal static class AirportsReader
     public static Airports Read(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        byte[] utf8 = Encoding.UTF8.GetBytes(text);
+        // a large file's bytes are borrowed, not allocated afresh for every load
+        byte[] utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
+        try
+        {
+            int length = Encoding.UTF8.GetBytes(text, utf8);
+            return Read(utf8.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(utf8);
+        }
+    }
+
+    private static Airports Read(ReadOnlySpan<byte> utf8)
+    {
         var r = new Utf8JsonReader(utf8, Options);
         var at = new Where();
         try

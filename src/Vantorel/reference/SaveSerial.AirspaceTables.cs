@@ -268,11 +268,20 @@ public sealed partial class SaveSerial
         return false;
     }
 
+    /// <summary>The loading bar and the named bar at feature c of n; the collaborators are looked up once per fill.</summary>
     private void Progress(string bar, string header, int c, int n)
     {
-        Game()?.UpdateLoadingProgressBar(c, n);
-        Bars()?.UpdateBigBarProgress(bar, c, n, header, true, false);
+        if (c == 0)
+        {
+            fillGame = Data()?.gameController ?? Game();
+            fillBars = Bars();
+        }
+        fillGame?.UpdateLoadingProgressBar(c, n);
+        fillBars?.UpdateBigBarProgress(bar, c, n, header, true, false);
     }
+
+    private GameController? fillGame;
+    private BigBarStackManager? fillBars;
 
     private void ParseFailed(string bar, AirspaceSubTypes subtype, FaaFormatException e)
     {
