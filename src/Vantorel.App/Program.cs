@@ -55,6 +55,7 @@ public static class Program
         if (options.DemoUi) AddDemoNotices();
         if (options.DemoPanels) AddDemoPanels();
         if (options.DemoAirspace) AddDemoAirspace();
+        if (options.DemoDownload) AddDemoDownload();
         const float dt = 1f / 60f;
         for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
         {
@@ -84,6 +85,7 @@ public static class Program
             if (options.DemoUi) AddDemoNotices();
             if (options.DemoPanels) AddDemoPanels();
             if (options.DemoAirspace) AddDemoAirspace();
+            if (options.DemoDownload) AddDemoDownload();
         });
     }
 
@@ -92,4 +94,6 @@ public static class Program
     private static void AddDemoPanels() => new SceneObject("DemoPanels").AddComponent<DemoPanels>();
 
     private static void AddDemoAirspace() => new SceneObject("DemoAirspace").AddComponent<DemoAirspace>();
+
+    private static void AddDemoDownload() => new SceneObject("DemoAirspaceLoad").AddComponent<DemoAirspaceLoad>();
 }

@@ -76,6 +76,7 @@ public static class StandInServer
         TimeZoneEndpoints.Map(app);
         TileEndpoints.Map(app, new TileStandIn());
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
+        DataPackageEndpoints.Map(app, fixtures);
 
         try
         {

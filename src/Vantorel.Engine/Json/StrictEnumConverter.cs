@@ -23,6 +23,9 @@ public abstract class StrictEnumConverter<T> : JsonConverter where T : struct, E
         }
     }
 
+    /// <summary>The value of exactly one listed text, for readers that do not go through the serializer.</summary>
+    public bool TryRead(string text, out T value) => byText.TryGetValue(text, out value);
+
     /// <summary>The name the failure texts carry.</summary>
     protected virtual string TypeName => typeof(T).Name;
 

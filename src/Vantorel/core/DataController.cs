@@ -52,6 +52,7 @@ public sealed partial class DataController : Behaviour
     public List<FaaAirspace> AirspaceList = new();
     public List<Runways> RunwaysList = new();
     public List<Airports> AirportsList = new();
+    public List<SpecialUseAirspace> SpecialUseAirspaceList = new();
     public List<AircraftCategoryTypeEntry> categoryTypeEntries = new();
 
     // search grid, values of the installation

@@ -17,8 +17,8 @@ public sealed partial class InstallationSettings
         nameof(currentWeatherApiBaseAddress), nameof(weatherHistoryApiBaseAddress), nameof(geocodingApiBaseAddress),
         nameof(elevationApiBaseAddress), nameof(timeZoneApiBaseAddress), nameof(terrainApiBaseAddress),
         nameof(nearestCityApiBaseAddress), nameof(aircraftPhotoApiBaseAddress), nameof(droneFeedApiBaseAddress),
-        nameof(accountServerBaseAddress), nameof(registryTableBaseAddress), nameof(vantorelDataDownloadPath),
-        nameof(adsbxDbWebAddress), nameof(currentWeatherIconBaseAddress),
+        nameof(accountServerBaseAddress), nameof(registryTableBaseAddress), nameof(adsbxDbWebAddress),
+        nameof(currentWeatherIconBaseAddress),
     ];
 
     private static readonly string[] PageAddresses = [nameof(gptAPIUrl), nameof(updatePageAddress), nameof(supportSiteAddress)];
@@ -147,8 +147,8 @@ public sealed partial class InstallationSettings
         var defaults = new InstallationSettings();
         var problems = new List<string>();
         foreach (string name in BaseAddresses) CheckAddress(name, trimSlash: true);
-        foreach (string name in PageAddresses) CheckAddress(name, trimSlash: false);
-        foreach (string name in FileNames)
+        foreach (string name in PageAddresses.Concat(PackageAddresses)) CheckAddress(name, trimSlash: false);
+        foreach (string name in FileNames.Concat(PackageFileNames))
         {
             string value = Text(name);
             if (!IsPlainFileName(value)) Reset(name, "must be a plain file name");

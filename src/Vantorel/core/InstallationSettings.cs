@@ -64,7 +64,6 @@ public sealed partial class InstallationSettings
     public string gptAPIUrl { get; set; } = StandInAddress + "/completion";
 
     // Downloads and pages.
-    public string vantorelDataDownloadPath { get; set; } = StandInAddress + "/datapackages";
     public string adsbxDbWebAddress { get; set; } = StandInAddress + "/registry";
     public string updatePageAddress { get; set; } = StandInAddress + "/update";
     public string supportSiteAddress { get; set; } = StandInAddress + "/support";

@@ -1,6 +1,81 @@
+using Newtonsoft.Json;
+using Vantorel.Engine;
+
 namespace Vantorel.Reference;
 
-/// <summary>One feature of an FAA airspace file, as the airspace table keeps it.</summary>
+/// <summary>
+/// An FAA airspace file (class airspace, special use, national defense) and, holding one feature, an entry of
+/// the airspace table. No property is an enumeration, so unforeseen class or type texts never fail a file;
+/// only the integer-text fields and the polygon nesting can.
+/// </summary>
 public sealed class FaaAirspace
 {
+    [JsonProperty("type")] public string Type { get; set; } = "";
+    [JsonProperty("name")] public string Name { get; set; } = "";
+    [JsonProperty("crs")] public Crs? Crs { get; set; }
+    [JsonProperty("features")] public List<Feature> Features { get; set; } = new();
+
+    public static FaaAirspace FromJson(string json)
+    {
+        var file = FaaJson.Read<FaaAirspace>(json);
+        file.Features.RemoveAll(f => f is null);
+        return file;
+    }
+
+    /// <summary>One airspace volume.</summary>
+    public sealed class Feature
+    {
+        [JsonProperty("type")] public string Type { get; set; } = "";
+        [JsonProperty("properties")] public FeatureProperties Properties { get; set; } = new();
+        [JsonProperty("geometry")] public Geometry Geometry { get; set; } = new();
+    }
+
+    /// <summary>A polygon: rings of [longitude, latitude] positions; the drawing uses the first ring.</summary>
+    public sealed class Geometry
+    {
+        [JsonProperty("type")] public string Type { get; set; } = "";
+        [JsonProperty("coordinates")] public List<List<List<double>>> Coordinates { get; set; } = new();
+    }
+
+    /// <summary>The FAA attributes of one volume, in file order.</summary>
+    public sealed class FeatureProperties
+    {
+        [JsonProperty("OBJECTID")] public long Objectid { get; set; }
+        [JsonProperty("GLOBAL_ID")] public string GlobalId { get; set; } = "";
+        [JsonProperty("NAME")] public string Name { get; set; } = "";
+        [JsonProperty("TYPE_CODE")] public string TypeCode { get; set; } = "";
+
+        /// <summary>Any JSON value, kept as its text ("B", or "5" for the number 5); no value for null.</summary>
+        [JsonProperty("CLASS"), JsonConverter(typeof(AnyValueTextConverter))] public string? Class { get; set; }
+
+        [JsonProperty("UPPER_DESC")] public string UpperDesc { get; set; } = "";
+        [JsonProperty("UPPER_VAL"), JsonConverter(typeof(ParseStringConverter))] public long UpperVal { get; set; }
+        [JsonProperty("UPPER_UOM")] public string UpperUom { get; set; } = "";
+        [JsonProperty("UPPER_CODE")] public string UpperCode { get; set; } = "";
+        [JsonProperty("LOWER_DESC")] public string LowerDesc { get; set; } = "";
+        [JsonProperty("LOWER_VAL"), JsonConverter(typeof(ParseStringConverter))] public long LowerVal { get; set; }
+        [JsonProperty("LOWER_UOM")] public string LowerUom { get; set; } = "";
+        [JsonProperty("LOWER_CODE")] public string LowerCode { get; set; } = "";
+        [JsonProperty("LEVEL_CODE")] public string LevelCode { get; set; } = "";
+        [JsonProperty("CITY")] public string City { get; set; } = "";
+        [JsonProperty("STATE")] public string State { get; set; } = "";
+        [JsonProperty("COUNTRY")] public string Country { get; set; } = "";
+        [JsonProperty("CONT_AGENT")] public string ContAgent { get; set; } = "";
+        [JsonProperty("COMM_NAME")] public string CommName { get; set; } = "";
+        [JsonProperty("SECTOR")] public string Sector { get; set; } = "";
+        [JsonProperty("ONSHORE"), JsonConverter(typeof(ParseStringConverter))] public long? Onshore { get; set; }
+        [JsonProperty("EXCLUSION"), JsonConverter(typeof(ParseStringConverter))] public long? Exclusion { get; set; }
+        [JsonProperty("TIMESOFUSE")] public string Timesofuse { get; set; } = "";
+        [JsonProperty("GMTOFFSET"), JsonConverter(typeof(ParseStringConverter))] public long? Gmtoffset { get; set; }
+        [JsonProperty("DST_CODE"), JsonConverter(typeof(ParseStringConverter))] public long? DstCode { get; set; }
+        [JsonProperty("REMARKS")] public string Remarks { get; set; } = "";
+        [JsonProperty("AK_LOW")] public long AkLow { get; set; }
+        [JsonProperty("AK_HIGH")] public long AkHigh { get; set; }
+        [JsonProperty("US_LOW")] public long UsLow { get; set; }
+        [JsonProperty("US_HIGH")] public long UsHigh { get; set; }
+        [JsonProperty("US_AREA")] public long UsArea { get; set; }
+        [JsonProperty("PACIFIC")] public long Pacific { get; set; }
+        [JsonProperty("Shape__Area")] public double ShapeArea { get; set; }
+        [JsonProperty("Shape__Length")] public double ShapeLength { get; set; }
+    }
 }

@@ -101,7 +101,7 @@ public static class MainSceneBuilder
         var typeDescriptions = Manager<AcTypeDescriptionsLoader>();
         // before the traffic pool: aircraft take their icons from it when first active
         Manager<AcIconSpriteSheetLoader>().adsbxSpriteSheetName = "Vantorel_AcIcons";
-        Manager<DataDownloader>();
+        Manager<DataDownloader>().ApplyInstallation(installation);
         var airspaceBuilder = Manager<AviationGeometryProcessing>();
         Manager<NotamListManager>();
         Manager<ADSBxOperationsProcessing>();

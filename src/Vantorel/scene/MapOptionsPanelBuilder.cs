@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorel.Core;
 using Vantorel.Engine;
+using Vantorel.Reference;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
@@ -8,7 +9,7 @@ namespace Vantorel.SceneSetup;
 /// <summary>
 /// Builds the map options panel on the main canvas, hidden: a title to move it by, the search-area switch in its
 /// toolbar with the buttons of the location and favourites panels, the flat map's style choice, the search distance with its
-/// readout, and a corner handle to resize it. The controls call the control panel's map options.
+/// readout, the button that deletes the FAA downloads, and a corner handle to resize it. The controls call the control panel's map options.
 /// </summary>
 public static class MapOptionsPanelBuilder
 {
@@ -23,6 +24,9 @@ public static class MapOptionsPanelBuilder
     public const string StyleDropdownName = "MapStyleDropdown";
     public const string SearchDistanceSliderName = "MapOptionsSearchDistanceSlider";
     public const string SearchDistanceReadoutName = "MapOptionsSearchDistanceReadout";
+    public const string DeleteFaaDownloadsButtonName = "DeleteFaaDownloadsButton";
+    public const string DeleteFaaDownloadsText = "Delete FAA downloads";
+    public const string DeleteFaaDownloadsHelp = "Deletes the downloaded FAA airspace, airport and runway files; they are fetched again when next needed.";
 
     public const string StyleLabelText = "Map style";
     public const string SearchDistanceLabelText = "Search distance";
@@ -58,7 +62,7 @@ public static class MapOptionsPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
 
-        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(300, 166), TitleText, out var toolbar);
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(300, 196), TitleText, out var toolbar);
 
         var searchArea = TypeListPanelBuilder.ToolButton(SearchAreaButtonName, toolbar, SearchAreaText, SearchAreaHelp, 0, out var searchAreaImage);
         // wider than a toolbar slot: the caption is two words
@@ -93,6 +97,13 @@ public static class MapOptionsPanelBuilder
         ui.mapOptionsSearchDistanceSlider = distance;
         // the control panel's slider settings snap and write the search distance; this is their slider when they have none
         if (ui.uiSliderUpdate is { searchDistanceSlider: null } sliders) sliders.searchDistanceSlider = distance;
+
+        top += RowHeight + RowGap;
+        var deleteRow = Row("DeleteFaaDownloadsRow", panel, top);
+        var delete = TypeListPanelBuilder.ToolButton(DeleteFaaDownloadsButtonName, deleteRow, DeleteFaaDownloadsText, DeleteFaaDownloadsHelp, 0, out _);
+        delete.Owner.RectTransform!.SizeDelta = new Vector2(160, RowHeight);
+        DataDownloader? downloader = null;
+        delete.OnClick.AddListener(() => (downloader ??= EngineObject.FindComponent<DataDownloader>())?.DeleteAllVantorelAssetDownloadabled());
 
         ui.mapOptionsPanel = panel.Owner;
         panel.Owner.SetActive(false);

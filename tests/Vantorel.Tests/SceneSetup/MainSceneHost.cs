@@ -15,6 +15,9 @@ public sealed class MainSceneHost : IDisposable
 {
     public static readonly DateTime StartUtc = new(2026, 3, 14, 15, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>A category-type table file that holds no rows.</summary>
+    public const string EmptyCategoryTable = "{ \"AircraftCategoryTypeTable\" : []}\n";
+
     private readonly string dataFolder;
     private readonly bool ownsFolder;
     private readonly string shippedBefore;
@@ -34,11 +37,12 @@ public sealed class MainSceneHost : IDisposable
         shippedBefore = AppEnvironment.ShippedDataPath;
         string shippedFolder = Path.Combine(dataFolder, "shipped");
         Directory.CreateDirectory(shippedFolder);
-        // as after a start whose data-package fetch brought no category-type table (a missing table is an error)
+        // as after a start whose data-package fetch brought a category-type table without rows (a missing table is
+        // an error, and the empty-table text would fetch the package again)
         string downloads = Path.Combine(dataFolder, SaveSerial.DownloadsFolderName);
         Directory.CreateDirectory(downloads);
         string table = Path.Combine(downloads, new InstallationSettings().categoryTypeTableFileName);
-        if (!File.Exists(table)) File.WriteAllText(table, SaveSerial.EmptyCategoryTableMarker + "\n");
+        if (!File.Exists(table)) File.WriteAllText(table, EmptyCategoryTable);
         // the icon sheets are images no test writes: every scene gets the shipped ones
         foreach (string sheet in Directory.EnumerateFiles(shippedBefore, "*.png"))
             File.Copy(sheet, Path.Combine(shippedFolder, Path.GetFileName(sheet)), overwrite: true);
