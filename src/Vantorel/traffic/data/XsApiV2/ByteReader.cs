@@ -108,6 +108,8 @@ public static class ByteReader
         if (r.TokenType != JsonTokenType.StartArray) throw Defer();
         // a repeated list member adds to the list the first one made, as the reference does
         var list = existing ?? new List<Ac>();
+        // which key followed which in the records so far: the aggregator writes them in one order
+        var next = new Key[KeyCount];
         while (true)
         {
             Next(ref r);
@@ -115,20 +117,26 @@ public static class ByteReader
             {
                 case JsonTokenType.EndArray: return list;
                 case JsonTokenType.Null: list.Add(null!); break;
-                case JsonTokenType.StartObject: list.Add(ReadRecord(ref r)); break;
+                case JsonTokenType.StartObject: list.Add(ReadRecord(ref r, next)); break;
                 default: throw Defer();
             }
         }
     }
 
-    private static Ac ReadRecord(ref Utf8JsonReader r)
+    private static Ac ReadRecord(ref Utf8JsonReader r, Key[] next)
     {
         var ac = new Ac();
+        Key previous = Key.Unknown;
         while (true)
         {
             Next(ref r);
             if (r.TokenType == JsonTokenType.EndObject) return ac;
-            Key key = RecordKey(ref r);
+            Key expected = next[(int)previous];
+            Key key = expected != Key.Unknown && !r.ValueIsEscaped && r.ValueSpan.SequenceEqual(KeyNames[(int)expected])
+                ? expected
+                : RecordKey(ref r);
+            next[(int)previous] = key;
+            previous = key;
             Next(ref r);
             switch (key)
             {
@@ -214,9 +222,52 @@ public static class ByteReader
 
     private static double? Double(ref Utf8JsonReader r)
     {
+        if (r.TokenType == JsonTokenType.Number && !r.HasValueSequence && ShortDecimal(r.ValueSpan, out double quick)) return quick;
         if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out double value) && double.IsFinite(value)) return value;
         if (r.TokenType == JsonTokenType.Null) return null;
         throw Defer();
+    }
+
+    private static readonly double[] PowersOfTen =
+    [
+        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19,
+        1e20, 1e21, 1e22,
+    ];
+
+    /// <summary>
+    /// A plain decimal of at most 15 digits ("47.123456", "-3", "0.5"): its digits and the power of ten are both
+    /// exact doubles, so one division rounds exactly as a full parse does. Other forms go to the full parse.
+    /// </summary>
+    private static bool ShortDecimal(ReadOnlySpan<byte> text, out double value)
+    {
+        value = 0;
+        int i = 0;
+        bool negative = text.Length > 0 && text[0] == (byte)'-';
+        if (negative) i = 1;
+        long digits = 0;
+        int count = 0, fraction = -1;
+        for (; i < text.Length; i++)
+        {
+            byte b = text[i];
+            if (b is >= (byte)'0' and <= (byte)'9')
+            {
+                if (++count > 15) return false;
+                digits = digits * 10 + (b - '0');
+                if (fraction >= 0) fraction++;
+            }
+            else if (b == (byte)'.' && fraction < 0)
+            {
+                fraction = 0;
+            }
+            else
+            {
+                return false;
+            }
+        }
+        if (count == 0) return false;
+        value = fraction > 0 ? digits / PowersOfTen[fraction] : digits;
+        if (negative) value = -value;
+        return true;
     }
 
     private static AltBaroUnion? AltBaro(ref Utf8JsonReader r)
@@ -352,6 +403,18 @@ public static class ByteReader
 
     private const int LongestKey = 24;
 
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private static readonly byte[][] KeyNames = NamesOfKeys();
+
+    private static byte[][] NamesOfKeys()
+    {
+        var names = new byte[KeyCount][];
+        names[(int)Key.Unknown] = [];
+        foreach (var (name, key) in RecordKeys) names[(int)key] = Encoding.UTF8.GetBytes(name);
+        return names;
+    }
+
     private static Key RecordKey(ref Utf8JsonReader r)
     {
         ReadOnlySpan<byte> name = r.ValueSpan;
@@ -364,7 +427,14 @@ public static class ByteReader
                 if (b >= 0x80) break;
                 chars[n++] = (char)b;
             }
-            if (n == name.Length && Exact(chars[..n]) is var key and not Key.Unknown) return key;
+            if (n == name.Length)
+            {
+                var exact = Exact(chars[..n]);
+                if (exact != Key.Unknown) return exact;
+                // without regard to case, as the reference matches a key it finds no exact member for
+                for (int i = 0; i < n; i++) chars[i] = char.ToLowerInvariant(chars[i]);
+                return chars[..n] is "dbflags" ? Key.DbFlags : Exact(chars[..n]);
+            }
         }
         return RecordKeys.GetValueOrDefault(r.GetString()!, Key.Unknown);
     }
