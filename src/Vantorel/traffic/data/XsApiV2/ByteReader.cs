@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Newtonsoft.Json;
@@ -106,21 +107,44 @@ public static class ByteReader
     {
         if (r.TokenType == JsonTokenType.Null) return null;
         if (r.TokenType != JsonTokenType.StartArray) throw Defer();
-        // a repeated list member adds to the list the first one made, as the reference does
-        var list = existing ?? new List<Ac>();
         // which key followed which in the records so far: the aggregator writes them in one order
         var next = new Key[KeyCount];
-        while (true)
+        // gathered in a pooled buffer and listed at their exact count: a list grown by doubling would put a
+        // large reply's array on the large-object heap, and each such array costs a full collection later
+        Ac[] buffer = ArrayPool<Ac>.Shared.Rent(256);
+        int count = 0;
+        try
         {
-            Next(ref r);
-            switch (r.TokenType)
+            while (true)
             {
-                case JsonTokenType.EndArray: return list;
-                case JsonTokenType.Null: list.Add(null!); break;
-                case JsonTokenType.StartObject: list.Add(ReadRecord(ref r, next)); break;
-                default: throw Defer();
+                Next(ref r);
+                if (r.TokenType == JsonTokenType.EndArray) break;
+                Ac? record = r.TokenType switch
+                {
+                    JsonTokenType.Null => null,
+                    JsonTokenType.StartObject => ReadRecord(ref r, next),
+                    _ => throw Defer(),
+                };
+                if (count == buffer.Length) buffer = Grown(buffer, count);
+                buffer[count++] = record!;
             }
+            // a repeated list member adds to the list the first one made, as the reference does
+            var list = existing ?? new List<Ac>(count);
+            list.AddRange(new ArraySegment<Ac>(buffer, 0, count));
+            return list;
         }
+        finally
+        {
+            ArrayPool<Ac>.Shared.Return(buffer, clearArray: true);
+        }
+    }
+
+    private static Ac[] Grown(Ac[] buffer, int count)
+    {
+        var larger = ArrayPool<Ac>.Shared.Rent(buffer.Length * 2);
+        Array.Copy(buffer, larger, count);
+        ArrayPool<Ac>.Shared.Return(buffer, clearArray: true);
+        return larger;
     }
 
     private static Ac ReadRecord(ref Utf8JsonReader r, Key[] next)
