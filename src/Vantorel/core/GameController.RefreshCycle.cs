@@ -83,7 +83,7 @@ public sealed partial class GameController
         bool timeTravel = InTimeTravel;
         var (replayStep, reverse) = TimeTravelPlayback();
         double threshold = timeTravel ? TimeTravelStaleUnits * (double)replayStep : staleAcTimeoutThreshold;
-        SceneObject[]? traces = null;
+        Dictionary<string, List<SceneObject>>? tracesByIcao = null;
 
         foreach (var aircraft in SceneObject.FindAllWithTag("Traffic"))
         {
@@ -110,9 +110,13 @@ public sealed partial class GameController
             if (trafficPool is not null) trafficPool.ReturnObject(aircraft);
             else Destroy(aircraft);
 
-            traces ??= SceneObject.FindAllWithTag(TraceTag);
-            foreach (var trace in traces)
-                if (trace && TraceBelongsTo(trace, icao)) Destroy(trace);
+            // the traces are grouped once per sweep: a search of every trace per removed aircraft grows with both
+            tracesByIcao ??= TracesByIcao(SceneObject.FindAllWithTag(TraceTag));
+            if (icao.Length > 0 && tracesByIcao.TryGetValue(icao, out var owned))
+            {
+                foreach (var trace in owned)
+                    if (trace) Destroy(trace);
+            }
             totalAcRemovedCount++;
         }
     }
@@ -308,9 +312,26 @@ public sealed partial class GameController
         ManagerCache.Get<TimeTravelMode>() is { } player ? (player.timeTravelStep, player.isPlayReverse) : (1, false);
 
     /// <summary>Whether a trace line is one of this aircraft's: its name is the address, "_" and the time of its last point.</summary>
-    private static bool TraceBelongsTo(SceneObject trace, string icao) =>
-        icao.Length > 0 && trace.Name.Length > icao.Length && trace.Name[icao.Length] == '_'
-        && trace.Name.StartsWith(icao, StringComparison.Ordinal);
+    /// <summary>
+    /// The traces by the address they belong to, in scene order: a trace named address + "_" + anything belongs to
+    /// that address, so one named with several "_" is listed under each head before one.
+    /// </summary>
+    private static Dictionary<string, List<SceneObject>> TracesByIcao(SceneObject[] traces)
+    {
+        var byIcao = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        foreach (var trace in traces)
+        {
+            string name = trace.Name;
+            if (name.Length < 2) continue;
+            for (int cut = name.IndexOf('_', 1); cut > 0; cut = cut + 1 < name.Length ? name.IndexOf('_', cut + 1) : -1)
+            {
+                string head = name[..cut];
+                if (!byIcao.TryGetValue(head, out var list)) byIcao[head] = list = new List<SceneObject>(1);
+                list.Add(trace);
+            }
+        }
+        return byIcao;
+    }
 
     private static bool InLog(ErrorLog<TraceLoadError> log, TraceLoadError entry)
     {

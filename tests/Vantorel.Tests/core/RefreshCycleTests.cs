@@ -187,6 +187,27 @@ public sealed class RefreshCycleTests : IClassFixture<AggregatorStandInFixture>,
     }
 
     [Fact]
+    public void Each_swept_aircraft_takes_exactly_its_own_traces_among_many()
+    {
+        using var scene = IdleScene();
+        var controller = scene.Controller;
+        controller.staleAcTimeoutThreshold = 30;
+        long load = LoadSeconds(controller);
+        Spawn(controller, "abc123", load - 60);
+        Spawn(controller, "def456", load - 60);
+        Spawn(controller, "abc1234", load);
+        var gone = new[] { Trace("abc123_1700000000"), Trace("abc123_1700000100"), Trace("def456_1700000000_x"), Trace("def456_") };
+        var kept = new[] { Trace("abc1234_1700000000"), Trace("abc12_1700000000"), Trace("_def456_1"), Trace("def456"), Trace("x_def456_1") };
+
+        controller.PerformSweepOfStaleAc();
+        scene.Step();
+
+        Assert.All(gone, t => Assert.False((bool)t));
+        Assert.All(kept, t => Assert.True((bool)t));
+        Assert.Equal(2, controller.totalAcRemovedCount);
+    }
+
+    [Fact]
     public void A_swept_follow_target_ends_follow_me_and_says_so()
     {
         using var scene = IdleScene();
