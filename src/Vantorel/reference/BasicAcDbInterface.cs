@@ -5,8 +5,8 @@ namespace Vantorel.Reference;
 
 /// <summary>
 /// The look-ups over the in-memory registry table <c>DataController.basicAcdB</c>, through its index by exact
-/// address or registration (first row winning), answering as for an unknown aircraft while the registry is not loaded. An instance
-/// made outside the scene finds the data controller on its first look-up.
+/// address or registration (first row winning), answering as for an unknown aircraft while the registry is not
+/// loaded. An instance made outside the scene finds the data controller on its first look-up.
 /// </summary>
 public sealed class BasicAcDbInterface : Behaviour
 {

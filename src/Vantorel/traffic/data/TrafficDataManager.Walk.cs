@@ -11,8 +11,8 @@ namespace Vantorel.Traffic.Data;
 /// <summary>
 /// The walk of a version-2 reply: record by record in array order it filters, notes emergencies, moves the known
 /// aircraft and spawns the new ones, giving up the frame when its time of the frame is spent, for a trace load and
-/// at its end. A record that
-/// fails is logged, counted and skipped; the end of the walk (loading cleared, progress row closed) always runs.
+/// at its end. A record that fails is logged, counted and skipped; the end of the walk (loading cleared, progress
+/// row closed) always runs.
 /// </summary>
 public sealed partial class TrafficDataManager
 {
