@@ -6,7 +6,7 @@ using Vantorel.Traffic.Data.XsApiV2;
 namespace Vantorel.Bench;
 
 /// <summary>
-/// Decoding a version-2 reply of N aircraft into the typed model, against a bare parse of the same bytes into a
+/// Decoding a version-2 reply of N aircraft into the typed model (the reference text reader and the byte reader), against a bare parse of the same bytes into a
 /// JSON document as the floor. The reply is generated with a fixed seed: a mix of airliners, light aircraft,
 /// rough positions and aircraft on the ground, with the extra keys the aggregator sends.
 /// </summary>
@@ -33,8 +33,13 @@ public class ReplyDecodeBenchmark
         if (XsApiV2Data.FromJson(text)?.Ac?.Count != Aircraft) throw new InvalidOperationException("the generated reply does not decode");
     }
 
+    /// <summary>The reference reader over the reply's text.</summary>
     [Benchmark]
     public int TypedDecode() => XsApiV2Data.FromJson(text)!.Ac!.Count;
+
+    /// <summary>The reader the application uses: straight from the bytes into the same model.</summary>
+    [Benchmark]
+    public int ByteRead() => ByteReader.Read(bytes)!.Ac!.Count;
 
     [Benchmark(Baseline = true)]
     public int DocumentParse()

@@ -7,7 +7,7 @@ using Vantorel.SceneSetup;
 using Vantorel.StandIns;
 using Vantorel.Traffic.Data;
 using Vantorel.Traffic.Display;
-using XsApiV2Data = Vantorel.Traffic.Data.XsApiV2.XsApiV2Data;
+using ByteReader = Vantorel.Traffic.Data.XsApiV2.ByteReader;
 
 namespace Vantorel.Bench;
 
@@ -28,7 +28,7 @@ public class TrafficCycleBenchmark
 
     private EngineHost host = null!;
     private string dataFolder = null!;
-    private string[] replies = [];
+    private byte[][] replies = [];
     private List<Vantorel.Traffic.Data.XsApiV2.Ac>[] records = [];
     private int turn;
     private TrafficDataManager walker = null!;
@@ -64,7 +64,7 @@ public class TrafficCycleBenchmark
         controller.lastLoadedEpochTimeInSecs = (int)controller.TimeSinceContact(0);
 
         // the first cycles spawn every aircraft; the measured ones find them all
-        records = replies.Select(r => XsApiV2Data.FromJson(r)!.Ac!).ToArray();
+        records = replies.Select(r => ByteReader.Read(r)!.Ac!).ToArray();
         foreach (var set in records) Run(walker.ShowADSXsApiV2Traffic(set, TimeSpan.Zero, PinnedNow, false, 1));
         host.RunFrames(2, FrameSeconds);
         int shown = SceneObject.FindAllWithTag(TrafficCube.TrafficTag).Length;
@@ -80,7 +80,7 @@ public class TrafficCycleBenchmark
     }
 
     [Benchmark(Baseline = true)]
-    public int Decode() => XsApiV2Data.FromJson(replies[Next()])!.Ac!.Count;
+    public int Decode() => ByteReader.Read(replies[Next()])!.Ac!.Count;
 
     [Benchmark]
     public int Walk()
@@ -95,7 +95,7 @@ public class TrafficCycleBenchmark
     [Benchmark]
     public int Cycle()
     {
-        var decoded = XsApiV2Data.FromJson(replies[Next()])!.Ac!;
+        var decoded = ByteReader.Read(replies[Next()])!.Ac!;
         controller.ClearCounts();
         controller.isLoadingTraffic = true;
         walker.StartRoutine(walker.ShowADSXsApiV2Traffic(decoded, TimeSpan.Zero, PinnedNow, false, 1));
@@ -118,7 +118,7 @@ public class TrafficCycleBenchmark
     }
 
     /// <summary>Every aircraft of the stand-in's simulation at each moment, as its version-2 API sends them.</summary>
-    private static string[] FetchStandInReplies(int aircraft, params DateTime[] moments)
+    private static byte[][] FetchStandInReplies(int aircraft, params DateTime[] moments)
     {
         var clock = new ManualTrafficClock(moments[0]);
         var options = new StandInOptions { Port = 0, Log = null };
@@ -131,7 +131,7 @@ public class TrafficCycleBenchmark
             return moments.Select(moment =>
             {
                 clock.Set(moment);
-                return client.GetStringAsync(server.Url("api/aircraft/v2/all/")).GetAwaiter().GetResult();
+                return client.GetByteArrayAsync(server.Url("api/aircraft/v2/all/")).GetAwaiter().GetResult();
             }).ToArray();
         }
         finally

@@ -12,9 +12,13 @@ public sealed class HeadlessPlatform : IPlatform
     {
         DataPath = dataPath;
         Clock = clock ?? SystemClock.Instance;
+        // on a manual clock no time passes within a frame unless the test says so
+        WorkTimer = Clock is ManualClock ? new ManualWorkTimer() : TimeProvider.System;
     }
 
     public IClock Clock { get; }
+
+    public TimeProvider WorkTimer { get; init; }
 
     public string DataPath { get; }
 

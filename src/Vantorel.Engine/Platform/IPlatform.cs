@@ -5,6 +5,9 @@ public interface IPlatform
 {
     IClock Clock { get; }
 
+    /// <summary>The stopwatch for work spread over frames by a time budget; the machine's own unless a test drives one.</summary>
+    TimeProvider WorkTimer => TimeProvider.System;
+
     /// <summary>The application data folder (settings, logs, downloads).</summary>
     string DataPath { get; }
 

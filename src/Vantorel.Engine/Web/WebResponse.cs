@@ -41,7 +41,8 @@ public sealed class WebResponse
     public static WebResponse Failure(WebResult result, string error, long statusCode = 0) =>
         new() { Result = result, Error = error, StatusCode = statusCode };
 
-    internal static string DecodeText(byte[] data)
+    /// <summary>UTF-8 text without a byte-order mark, as <see cref="Text"/> reads it.</summary>
+    public static string DecodeText(byte[] data)
     {
         if (data.Length == 0) return "";
         var span = data.AsSpan();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Vantorel.Alerts;
 using Vantorel.Engine;
 using Vantorel.Traffic.Data;
@@ -96,6 +97,11 @@ public sealed partial class DataController
     /// limit. The walk is started and not awaited.
     /// </summary>
     public IEnumerator ProcessAdsbxApiV2Data(string body, TimeSpan timeSpent, DateTime startTime, bool accumulate, bool jumpTo,
+        bool fromSearch, int batchNumber) =>
+        ProcessAdsbxApiV2Data(Encoding.UTF8.GetBytes(body ?? ""), timeSpent, startTime, accumulate, jumpTo, fromSearch, batchNumber);
+
+    /// <summary>As the text form, read straight from the reply's bytes: the large live replies arrive here.</summary>
+    public IEnumerator ProcessAdsbxApiV2Data(byte[] body, TimeSpan timeSpent, DateTime startTime, bool accumulate, bool jumpTo,
         bool fromSearch, int batchNumber)
     {
         Bars()?.UpdateBigBarProgress(ProcessV2BarName, 0, 0, "Processing Traffic", false, false);
@@ -105,7 +111,7 @@ public sealed partial class DataController
         Exception? failure = null;
         try
         {
-            reply = XsApiV2Data.FromJson(body);
+            reply = Traffic.Data.XsApiV2.ByteReader.Read(body);
         }
         catch (Exception e)
         {
@@ -113,8 +119,9 @@ public sealed partial class DataController
         }
         if (failure is not null)
         {
+            // the member is found by a second read of the text, which only a failed reply needs
             LogAnError("NA", ActionErrorType.StandardTraffic,
-                ReplyDecodeFailure.Describe<XsApiV2Data>(failure, body, Traffic.Data.XsApiV2.Converter.Settings));
+                ReplyDecodeFailure.Describe<XsApiV2Data>(failure, WebResponse.DecodeText(body), Traffic.Data.XsApiV2.Converter.Settings));
             EndLoading(good: false);
             if (gameController is not null) gameController.timeRemaining = RetryAfterUndecodableReply;
             Status(NoDataReturned);

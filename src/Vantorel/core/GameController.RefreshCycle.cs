@@ -83,7 +83,7 @@ public sealed partial class GameController
         bool timeTravel = InTimeTravel;
         var (replayStep, reverse) = TimeTravelPlayback();
         double threshold = timeTravel ? TimeTravelStaleUnits * (double)replayStep : staleAcTimeoutThreshold;
-        SceneObject[]? traces = null;
+        Dictionary<string, List<SceneObject>>? tracesByIcao = null;
 
         foreach (var aircraft in SceneObject.FindAllWithTag("Traffic"))
         {
@@ -110,29 +110,16 @@ public sealed partial class GameController
             if (trafficPool is not null) trafficPool.ReturnObject(aircraft);
             else Destroy(aircraft);
 
-            traces ??= SceneObject.FindAllWithTag(TraceTag);
-            foreach (var trace in traces) SweepTrace(trace, icao);
+            // the traces are sorted once per sweep, by the aircraft their line belongs to: a search of every trace
+            // per removed aircraft grows with both
+            tracesByIcao ??= TracesByAircraft(SceneObject.FindAllWithTag(TraceTag));
+            if (icao.Length > 0 && tracesByIcao.TryGetValue(icao, out var owned))
+            {
+                foreach (var trace in owned)
+                    if (trace && !trace.IsPendingDestroy) Destroy(trace);
+            }
             totalAcRemovedCount++;
         }
-    }
-
-    /// <summary>
-    /// The traces of a swept aircraft go with it, found by the aircraft their trace component belongs to, not by
-    /// their names. A live-traffic line whose aircraft is gone goes too, logged.
-    /// </summary>
-    private void SweepTrace(SceneObject trace, string icao)
-    {
-        if (!trace || trace.IsPendingDestroy) return;
-        var line = trace.GetComponent<ACTraceDraw>();
-        var cube = line?.trafficCube;
-        if (!cube)
-        {
-            // a past flight's line belongs to no shown aircraft by nature; the user closes it
-            if (line is { isFlightHistoryTrace: true }) return;
-            Log(trace.Name + " NULL Traffic Cube", VantorelLogLevel.Info);
-            Destroy(trace);
-        }
-        else if (icao.Length > 0 && string.Equals(cube!.icaoCode, icao, StringComparison.Ordinal)) Destroy(trace);
     }
 
     /// <summary>True when the trace-load error log holds at least one entry.</summary>
@@ -325,7 +312,33 @@ public sealed partial class GameController
     private (int Step, bool Reverse) TimeTravelPlayback() =>
         ManagerCache.Get<TimeTravelMode>() is { } player ? (player.timeTravelStep, player.isPlayReverse) : (1, false);
 
-    /// <summary>Whether a trace line is one of this aircraft's: its name is the address, "_" and the time of its last point.</summary>
+    /// <summary>
+    /// The traces of a swept aircraft go with it, found by the aircraft their trace component belongs to, not by
+    /// their names: the traces by the address of the aircraft their line belongs to. A line of no aircraft is an orphan: it is
+    /// logged and goes here, once per sweep, unless it is a past flight's, which the user closes.
+    /// </summary>
+    private Dictionary<string, List<SceneObject>> TracesByAircraft(SceneObject[] traces)
+    {
+        var byIcao = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        foreach (var trace in traces)
+        {
+            if (!trace || trace.IsPendingDestroy) continue;
+            var line = trace.GetComponent<ACTraceDraw>();
+            var cube = line?.trafficCube;
+            if (!cube)
+            {
+                if (line is { isFlightHistoryTrace: true }) continue;
+                Log(trace.Name + " NULL Traffic Cube", VantorelLogLevel.Info);
+                Destroy(trace);
+                continue;
+            }
+            string icao = cube!.icaoCode ?? "";
+            if (!byIcao.TryGetValue(icao, out var list)) byIcao[icao] = list = new List<SceneObject>(1);
+            list.Add(trace);
+        }
+        return byIcao;
+    }
+
     private static bool InLog(ErrorLog<TraceLoadError> log, TraceLoadError entry)
     {
         for (int i = 0; i < log.Count; i++)

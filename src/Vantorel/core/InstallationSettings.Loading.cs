@@ -181,7 +181,7 @@ public sealed partial class InstallationSettings
         if (largestZipEntries <= 0) Reset(nameof(largestZipEntries), "must be above 0");
         if (largestZipBytes <= 0) Reset(nameof(largestZipBytes), "must be above 0");
         if (errorLimitThreshold < 0) Reset(nameof(errorLimitThreshold), "must not be negative");
-        if (spawnBatchLimit < 0) Reset(nameof(spawnBatchLimit), "must not be negative");
+        if (!(walkFrameBudgetMs > 0 && float.IsFinite(walkFrameBudgetMs))) Reset(nameof(walkFrameBudgetMs), "must be above 0");
         if (hexCodeBatchLimit <= 0) Reset(nameof(hexCodeBatchLimit), "must be above 0");
         if (maxGridSizeMiles <= 0) Reset(nameof(maxGridSizeMiles), "must be above 0");
         if (timeToRefreshWx <= 0) Reset(nameof(timeToRefreshWx), "must be above 0");

@@ -176,8 +176,10 @@ public sealed partial class InstallationSettings
     /// <summary>More entries than this in the data-load error log switch automatic refresh off.</summary>
     public int errorLimitThreshold { get; set; } = 10;
 
-    /// <summary>New aircraft a traffic walk starts before it waits for one.</summary>
-    public int spawnBatchLimit { get; set; } = 10;
+    public const float DefaultWalkFrameBudgetMs = 4f;
+
+    /// <summary>The time a traffic walk (moves and spawns) may take within one frame, milliseconds.</summary>
+    public float walkFrameBudgetMs { get; set; } = DefaultWalkFrameBudgetMs;
 
     /// <summary>Addresses per re-api request of the watchlist refresh.</summary>
     public int hexCodeBatchLimit { get; set; } = 50;

@@ -4,9 +4,9 @@ using Vantorel.Engine;
 namespace Vantorel.Reference;
 
 /// <summary>
-/// The look-ups over the in-memory registry table <c>DataController.basicAcdB</c>: each a linear scan by exact
-/// address or registration, answering as for an unknown aircraft while the registry is not loaded. An instance
-/// made outside the scene finds the data controller on its first look-up.
+/// The look-ups over the in-memory registry table <c>DataController.basicAcdB</c>, through its index by exact
+/// address or registration (first row winning), answering as for an unknown aircraft while the registry is not
+/// loaded. An instance made outside the scene finds the data controller on its first look-up.
 /// </summary>
 public sealed class BasicAcDbInterface : Behaviour
 {
@@ -17,22 +17,14 @@ public sealed class BasicAcDbInterface : Behaviour
     public bool BasicAcDbDoesRecordExists(string icao) => BasicAcDbLookupByIcao(icao) is not null;
 
     /// <summary>The first row with exactly this address; none when absent.</summary>
-    public dBAc? BasicAcDbLookupByIcao(string icao)
-    {
-        foreach (var row in Table())
-            if (string.Equals(row.Icao, icao, StringComparison.Ordinal)) return row;
-        return null;
-    }
+    public dBAc? BasicAcDbLookupByIcao(string icao) => Data()?.RegistryRowByIcao(icao);
 
     public string BasicAcDbLookupRegistration(string icao) => BasicAcDbLookupByIcao(icao)?.Reg ?? NotAvailable;
 
     /// <summary>The address of the first row whose registration equals the upper-cased text; "[ NA ]" when none does.</summary>
     public string HexcodeFromRegistration(string registration)
     {
-        string wanted = registration.ToUpperInvariant();
-        foreach (var row in Table())
-            if (string.Equals(row.Reg, wanted, StringComparison.Ordinal)) return row.Icao;
-        return NotAvailable;
+        return Data()?.RegistryRowByRegistration(registration.ToUpperInvariant())?.Icao ?? NotAvailable;
     }
 
     /// <summary>4 privacy, else 8 LADD, else 1 military, else 0; 0 for an unknown address.</summary>
@@ -50,9 +42,5 @@ public sealed class BasicAcDbInterface : Behaviour
 
     public string BasicAcDbLookupType(string icao) => BasicAcDbLookupByIcao(icao)?.Icaotype ?? NotAvailable;
 
-    private List<dBAc> Table()
-    {
-        dataController ??= FindComponent<DataController>();
-        return dataController?.basicAcdB ?? [];
-    }
+    private DataController? Data() => dataController ??= FindComponent<DataController>();
 }

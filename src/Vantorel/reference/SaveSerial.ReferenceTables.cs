@@ -67,6 +67,7 @@ public sealed partial class SaveSerial : Behaviour
         }
         data.basicAcdB.Clear();
         data.basicAcdB.AddRange(rows);
+        data.basicAcdBVersion++;
     }
 
     private DataController? Data() => dataController ??= FindComponent<DataController>();

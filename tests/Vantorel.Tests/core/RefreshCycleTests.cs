@@ -229,6 +229,27 @@ public sealed class RefreshCycleTests : IClassFixture<AggregatorStandInFixture>,
     }
 
     [Fact]
+    public void Each_swept_aircraft_takes_exactly_its_own_traces_among_many()
+    {
+        using var scene = IdleScene();
+        var controller = scene.Controller;
+        controller.staleAcTimeoutThreshold = 30;
+        long load = LoadSeconds(controller);
+        var first = Spawn(controller, "abc123", load - 60);
+        var second = Spawn(controller, "def456", load - 60);
+        var fresh = Spawn(controller, "abc1234", load);
+        var gone = new[] { Trace("abc123_1700000000", first), Trace("abc123_1700000100", first), Trace("def456_1700000000_x", second), Trace("def456_", second) };
+        var kept = new[] { Trace("abc1234_1700000000", fresh), Trace("abc12_1700000000", fresh), Trace("_def456_1", fresh), Trace("def456", fresh), Trace("x_def456_1", fresh) };
+
+        controller.PerformSweepOfStaleAc();
+        scene.Step();
+
+        Assert.All(gone, t => Assert.False((bool)t));
+        Assert.All(kept, t => Assert.True((bool)t));
+        Assert.Equal(2, controller.totalAcRemovedCount);
+    }
+
+    [Fact]
     public void A_swept_follow_target_ends_follow_me_and_says_so()
     {
         using var scene = IdleScene();

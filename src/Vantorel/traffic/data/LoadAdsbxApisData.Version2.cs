@@ -38,8 +38,8 @@ public sealed partial class LoadAdsbxApisData
             yield break;
         }
 
-        string body = request.Text;
-        webData = body;
+        byte[] body = request.Data;
+        webData = request.Text;
         // the decoder empties the data-load error log once the reply has decoded: a reply that does not decode
         // is a failure like any other and must count towards the error limit
         TimeSpan spent = timeSoFar + (Clock.Now - stamp);
@@ -83,7 +83,7 @@ public sealed partial class LoadAdsbxApisData
             yield break;
         }
 
-        string body = request.Text;
+        byte[] body = request.Data;
         TimeSpan spent = timeSoFar + (Clock.Now - stamp);
         ReportDownloaded(spent, timeSoFar);
         yield return Decode(d => d.ProcessAdsbxApiV2Data(body, spent, stamp, accumulate, jumpTo, fromSearch, batchNumber));
@@ -107,7 +107,7 @@ public sealed partial class LoadAdsbxApisData
             yield break;
         }
 
-        string body = request.Text;
+        byte[] body = request.Data;
         TimeSpan spent = timeSoFar + (Clock.Now - stamp);
         ReportDownloaded(spent, timeSoFar);
         if (gameController is not null) gameController.isGoodReturn = true;

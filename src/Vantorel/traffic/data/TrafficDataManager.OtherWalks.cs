@@ -51,6 +51,13 @@ public sealed partial class TrafficDataManager
                 {
                     ShowOtherProgress(walk, words);
                     yield return step.awaited;
+                    NewSlice(walk);
+                }
+                else if (i + 1 < walk.total && SliceSpent(walk))
+                {
+                    ShowOtherProgress(walk, words);
+                    yield return null;
+                    NewSlice(walk);
                 }
                 if (step.fillAfterWait is { } cube)
                 {
@@ -179,19 +186,10 @@ public sealed partial class TrafficDataManager
         var task = roundMap
             ? SpawnRoundMapADSXsApiTraffic(rotation, aircraftID, record)
             : SpawnADSXsApiTraffic(spawnValue, rotation, aircraftID, record);
-        var spawn = StartRoutine(task);
-        Routine? awaited = null;
-        if (walk.spawnBatchCount <= spawnBatchLimit)
-        {
-            walk.spawnBatchCount++;
-        }
-        else
-        {
-            awaited = spawn;
-            walk.spawnBatchCount = 0;
-        }
+        // not awaited: the frame budget decides when the walk gives up the frame
+        StartRoutine(task);
         if (controller is not null) controller.trafficCountActual++;
-        return new OtherStep(awaited, null, NewV1Words);
+        return new OtherStep(null, null, NewV1Words);
     }
 
     /// <summary>One record of the re-api walk.</summary>

@@ -8,8 +8,9 @@ namespace Vantorel.Traffic.Data;
 /// <summary>
 /// The walk of a marketplace reply (the marketplace's searches and around-a-position load, and the older military
 /// list). Unlike the version-2 walk it applies no class filter: every record with a position is taken. Known
-/// aircraft are moved and filled, new ones spawned; the walk gives up the frame only for an awaited spawn, a trace
-/// load and at its end, and its readouts are written at those moments, the only ones they can be seen.
+/// aircraft are moved and filled, new ones spawned; the walk gives up the frame when its time of the frame is spent,
+/// for a spawn on the globe, a trace load and at its end, and its readouts are written at those moments, the only
+/// ones they can be seen.
 /// </summary>
 public sealed partial class TrafficDataManager
 {
@@ -43,6 +44,13 @@ public sealed partial class TrafficDataManager
                 {
                     ShowRapidProgress(walk, state, timeSoFar, masterStartTime);
                     yield return awaited;
+                    NewSlice(walk);
+                }
+                else if (i + 1 < walk.total && SliceSpent(walk))
+                {
+                    ShowRapidProgress(walk, state, timeSoFar, masterStartTime);
+                    yield return null;
+                    NewSlice(walk);
                 }
             }
             ShowRapidProgress(walk, state, timeSoFar, masterStartTime);
@@ -117,16 +125,8 @@ public sealed partial class TrafficDataManager
                 spawnValue = new((float)xz.X, W(RapidNumber(record.alt)), (float)xz.Y);
                 spawnRot = track;
                 var rotation = Rotation.Euler(0f, spawnRot, RapidNumber(record.vsi) * 0.01f);
-                spawn = StartRoutine(SpawnRapidApiTraffic(spawnValue, rotation, aircraftID, record));
-                if (walk.spawnBatchCount <= spawnBatchLimit)
-                {
-                    walk.spawnBatchCount++;
-                }
-                else
-                {
-                    awaited = spawn;
-                    walk.spawnBatchCount = 0;
-                }
+                // not awaited: the frame budget decides when the walk gives up the frame
+                StartRoutine(SpawnRapidApiTraffic(spawnValue, rotation, aircraftID, record));
             }
             if (controller is not null) controller.trafficCountActual++;
         }

@@ -10,10 +10,11 @@ namespace Vantorel.Traffic.Data;
 
 /// <summary>
 /// The walk of a version-2 reply: record by record in array order it filters, notes emergencies, moves the known
-/// aircraft and spawns the new ones, giving up the frame only for an awaited spawn and at its end. A record that
-/// fails is logged, counted and skipped; one the scene cannot place (<see cref="ImpossibleRecords"/>) is skipped
-/// before anything else looks at it, counted, and the count ends the walk's end text, with one Warning line per
-/// reply. The end of the walk (loading cleared, progress row closed) always runs.
+/// aircraft and spawns the new ones, giving up the frame when its time of the frame is spent, for a trace load and
+/// at its end. A record that fails is logged, counted and skipped; one the scene cannot place
+/// (<see cref="ImpossibleRecords"/>) is skipped before anything else looks at it, counted, and the count ends the
+/// walk's end text, with one Warning line per reply. The end of the walk (loading cleared, progress row closed)
+/// always runs.
 /// </summary>
 public sealed partial class TrafficDataManager
 {
@@ -47,6 +48,13 @@ public sealed partial class TrafficDataManager
                 {
                     ShowProgress(walk);
                     yield return awaited;
+                    NewSlice(walk);
+                }
+                else if (i + 1 < walk.total && SliceSpent(walk))
+                {
+                    ShowProgress(walk);
+                    yield return null;
+                    NewSlice(walk);
                 }
             }
             EndV2Walk(walk, timeSoFar, masterStartTime, batchNumber);
@@ -117,16 +125,8 @@ public sealed partial class TrafficDataManager
             var task = roundMap
                 ? SpawnRoundMapADSXsApiV2Traffic(rotation, aircraftID, record)
                 : SpawnADSXsApiV2Traffic(spawnValue, rotation, aircraftID, record);
-            var spawn = StartRoutine(task);
-            if (walk.spawnBatchCount <= spawnBatchLimit)
-            {
-                walk.spawnBatchCount++;
-            }
-            else
-            {
-                awaited = spawn;
-                walk.spawnBatchCount = 0;
-            }
+            // not awaited: the frame budget decides when the walk gives up the frame
+            StartRoutine(task);
         }
 
         walk.lastProcessed = i;
@@ -174,8 +174,17 @@ public sealed partial class TrafficDataManager
 
     private WalkRun BeginWalk(int total, string? barName)
     {
-        return new WalkRun(total, barName, Clock.UtcNow);
+        var walk = new WalkRun(total, barName, Clock.UtcNow);
+        NewSlice(walk);
+        return walk;
     }
+
+    /// <summary>The walk's share of this frame starts now.</summary>
+    private static void NewSlice(WalkRun walk) => walk.sliceStart = WorkTimer.GetTimestamp();
+
+    /// <summary>Whether the walk has used its time of this frame; at least one record is walked per frame.</summary>
+    private bool SliceSpent(WalkRun walk) =>
+        WorkTimer.GetElapsedTime(walk.sliceStart).TotalMilliseconds >= walkFrameBudgetMs;
 
     /// <summary>Loading cleared and the progress row closed, once per walk, however it ended.</summary>
     private void FinishWalk(WalkRun walk)
@@ -269,7 +278,7 @@ public sealed partial class TrafficDataManager
         public readonly int total = total;
         public readonly string? barName = barName;
         public readonly DateTime startedUtc = startedUtc;
-        public int spawnBatchCount;
+        public long sliceStart;
         public int impossible;
         public int lastProcessed = -1;
         public int lastShown = -1;

@@ -36,8 +36,11 @@ public sealed partial class TrafficDataManager : Behaviour
     public VantorelLoggingScript? appLogging;
 
     // Values of the installation, set with the scene and never written by the system.
-    /// <summary>How many new aircraft a walk starts without waiting before it waits for one.</summary>
-    public int spawnBatchLimit = 10;
+    /// <summary>
+    /// The time a walk may take within one frame, milliseconds: past it the walk gives up the frame and goes on in
+    /// the next, so a large reply shows as fast as frames allow and no frame stalls on it.
+    /// </summary>
+    public float walkFrameBudgetMs = InstallationSettings.DefaultWalkFrameBudgetMs;
 
     /// <summary>
     /// The globe marker scale at the closest zoom, before the traffic scale. The default makes an aircraft at the
@@ -76,7 +79,7 @@ public sealed partial class TrafficDataManager : Behaviour
     public void ApplyInstallation(InstallationSettings values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        spawnBatchLimit = values.spawnBatchLimit;
+        walkFrameBudgetMs = values.walkFrameBudgetMs;
         roundMapScaelAdjustment = values.roundMapScaelAdjustment;
     }
 
@@ -97,6 +100,8 @@ public sealed partial class TrafficDataManager : Behaviour
     private bool IsRoundMap => Controller is { isRoundMap: true };
 
     private static IClock Clock => EngineHost.Current!.Clock;
+
+    private static TimeProvider WorkTimer => EngineHost.Current?.Platform.WorkTimer ?? TimeProvider.System;
 
     private void Log(string text, VantorelLogLevel level)
     {

@@ -19,5 +19,13 @@ internal static class UnmarshalFailure
         return e;
     }
 
+    /// <summary>As <see cref="Read"/> for a text value that a reader of bytes met.</summary>
+    public static JsonSerializationException Value(string typeName, string? value)
+    {
+        var e = new JsonSerializationException("Cannot unmarshal type " + typeName);
+        e.Data["value"] = value;
+        return e;
+    }
+
     public static JsonSerializationException Write(string typeName) => new("Cannot marshal type " + typeName);
 }

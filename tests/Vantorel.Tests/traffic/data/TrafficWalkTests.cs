@@ -84,29 +84,63 @@ public sealed class TrafficWalkTests
         Assert.Equal((37.5, -95.1), (records[0].Lat, records[0].Lon));
     }
 
+    /// <summary>The scene's work timer, moved on by one millisecond at every reading: one unit of work per record.</summary>
+    private static ManualWorkTimer CountingTimer(WalkScene w)
+    {
+        var timer = (ManualWorkTimer)w.Scene.Host.Platform.WorkTimer;
+        timer.StepPerReading = TimeSpan.FromMilliseconds(1);
+        return timer;
+    }
+
     [Theory]
-    [InlineData(0, 2)]
-    [InlineData(1, 3)]
-    [InlineData(3, 5)]
-    public void The_walk_starts_the_batch_limit_plus_one_new_aircraft_and_waits_for_the_next(int limit, int spawnedBeforeTheFirstWait)
+    [InlineData(2f, false, new[] { 2, 4, 6, 7 })]
+    [InlineData(3f, false, new[] { 3, 6, 7, 7 })]
+    [InlineData(0.5f, false, new[] { 1, 2, 3, 4 })]
+    [InlineData(2f, true, new[] { 2, 4, 6, 7 })]
+    public void A_walk_takes_what_fits_in_its_frame_budget_and_goes_on_in_the_next_frame(float budgetMs, bool known, int[] walkedAfterFrames)
     {
         using var w = new WalkScene();
-        w.Walker.spawnBatchLimit = limit;
-        var records = Records(Enumerable.Range(0, 6).Select(i => Record("a0000" + i, 37 + i * 0.01, -95.7)).ToArray());
+        var records = Records(Enumerable.Range(0, 7).Select(i => Record("a0000" + i, 37 + i * 0.01, -95.7)).ToArray());
+        if (known) w.Walk(records);
+        w.Walker.walkFrameBudgetMs = budgetMs;
+        CountingTimer(w);
+        w.Controller.trafficCountActual = 0;
 
         var walk = w.StartWalk(records);
 
-        Assert.False(walk.IsDone);
-        Assert.Equal(spawnedBeforeTheFirstWait, w.Aircraft().Count);
+        var walked = new List<int>();
+        for (int frame = 0; frame < walkedAfterFrames.Length; frame++)
+        {
+            walked.Add(w.Controller.trafficCountActual);
+            // a walk that gave up the frame is still loading, and says how far it has come
+            if (walked[^1] < 7) Assert.True(w.Controller.isLoadingTraffic);
+            w.Scene.Host.Step(0.02f);
+        }
+        Assert.Equal(walkedAfterFrames, walked);
         w.Scene.Run(1f, 0.02f);
-        Assert.Equal(6, w.Aircraft().Count);
+        Assert.Equal(7, w.Aircraft().Count);
+        Assert.False(w.Controller.isLoadingTraffic);
+        Assert.True(walk.IsDone);
     }
 
     [Fact]
-    public void Known_aircraft_are_walked_in_one_go_without_giving_up_the_frame()
+    public void New_aircraft_are_not_waited_for_a_whole_reply_within_the_budget_shows_in_one_frame()
     {
         using var w = new WalkScene();
-        w.Walker.spawnBatchLimit = 0;
+        var records = Records(Enumerable.Range(0, 40).Select(i => Record("a000" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), 37 + i * 0.01, -95.7)).ToArray());
+
+        w.StartWalk(records);
+
+        // the scene's work timer stands still: the budget is never spent
+        Assert.Equal(40, w.Aircraft().Count);
+        Assert.Equal(40, w.Controller.trafficCountActual);
+        Assert.False(w.Controller.isLoadingTraffic);
+    }
+
+    [Fact]
+    public void Known_aircraft_are_walked_in_one_go_while_the_budget_lasts()
+    {
+        using var w = new WalkScene();
         var records = Records(Enumerable.Range(0, 5).Select(i => Record("a0000" + i, 37 + i * 0.01, -95.7)).ToArray());
         w.Walk(records);
         w.Controller.trafficCountActual = 0;
@@ -232,14 +266,25 @@ public sealed class TrafficWalkTests
     }
 
     [Fact]
-    public void The_installation_sets_the_batch_limit_and_the_globe_scale_of_the_walks()
+    public void The_installation_sets_the_frame_budget_and_the_globe_scale_of_the_walks()
     {
         var defaults = new InstallationSettings();
-        Assert.Equal((10, TrafficDataManager.DefaultRoundMapScaleAdjustment), (defaults.spawnBatchLimit, defaults.roundMapScaelAdjustment));
+        Assert.Equal((4f, TrafficDataManager.DefaultRoundMapScaleAdjustment), (defaults.walkFrameBudgetMs, defaults.roundMapScaelAdjustment));
         using var w = new WalkScene();
 
-        w.Walker.ApplyInstallation(InstallationSettings.FromJson("{\"spawnBatchLimit\":0,\"roundMapScaelAdjustment\":0.25}"));
+        w.Walker.ApplyInstallation(InstallationSettings.FromJson("{\"walkFrameBudgetMs\":1.5,\"roundMapScaelAdjustment\":0.25}"));
 
-        Assert.Equal((0, 0.25f), (w.Walker.spawnBatchLimit, w.Walker.roundMapScaelAdjustment));
+        Assert.Equal((1.5f, 0.25f), (w.Walker.walkFrameBudgetMs, w.Walker.roundMapScaelAdjustment));
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-2")]
+    [InlineData("\"NaN\"")]
+    public void A_frame_budget_that_would_stop_the_walks_falls_back_to_the_default(string value)
+    {
+        var loaded = InstallationSettings.FromJson("{\"walkFrameBudgetMs\":" + value + "}");
+        Assert.Equal(InstallationSettings.DefaultWalkFrameBudgetMs, loaded.walkFrameBudgetMs);
+    }
+
 }

@@ -1,0 +1,57 @@
+using Vantorel.Reference;
+
+namespace Vantorel.Tests.Reference;
+
+public sealed class RegistryIndexTests
+{
+    private static dBAc Row(string icao, string reg, string owner) => new() { Icao = icao, Reg = reg, Ownop = owner };
+
+    [Fact]
+    public void Look_ups_answer_the_first_row_with_exactly_the_key_as_a_scan_from_the_top_does()
+    {
+        var table = new List<dBAc>
+        {
+            Row("a1b2c3", "N1", "first"), Row("a1b2c3", "N2", "second"), Row("0a1b2c3", "N1", "third"), null!, Row("A1B2C3", "n1", "upper"),
+        };
+        var index = new RegistryIndex();
+
+        Assert.Equal("first", index.ByIcao(table, 0, "a1b2c3")?.Ownop);
+        Assert.Equal("upper", index.ByIcao(table, 0, "A1B2C3")?.Ownop);
+        Assert.Null(index.ByIcao(table, 0, "b2c3"));
+        Assert.Null(index.ByIcao(table, 0, null));
+        Assert.Equal("first", index.ByRegistration(table, 0, "N1")?.Ownop);
+        Assert.Equal("second", index.ByRegistration(table, 0, "N2")?.Ownop);
+        Assert.Null(index.ByRegistration(table, 0, "N3"));
+    }
+
+    public static TheoryData<string> Changes => new() { "added", "refilled", "replaced" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_table_that_changed_is_indexed_anew(string change)
+    {
+        var table = new List<dBAc> { Row("a1b2c3", "N1", "old") };
+        var index = new RegistryIndex();
+        Assert.Equal("old", index.ByIcao(table, 0, "a1b2c3")?.Ownop);
+
+        int version = 0;
+        switch (change)
+        {
+            case "added":
+                table.Insert(0, Row("a1b2c3", "N1", "new"));
+                break;
+            case "refilled":
+                // the loader refills the same list in place, to the same length, and says so
+                table.Clear();
+                table.Add(Row("a1b2c3", "N1", "new"));
+                version = 1;
+                break;
+            default:
+                table = [Row("a1b2c3", "N1", "new")];
+                break;
+        }
+
+        Assert.Equal("new", index.ByIcao(table, version, "a1b2c3")?.Ownop);
+        Assert.Equal("new", index.ByRegistration(table, version, "N1")?.Ownop);
+    }
+}
