@@ -24,6 +24,17 @@ internal sealed class WatchlistScene : IDisposable
 
     public MainSceneHost Scene { get; }
 
+    public const string Cities = "http://cities.test";
+
+    public FakeWebTransport Web => aggregator.Transport;
+
+    /// <summary>The nearest-city service answers every request with <paramref name="reply"/>.</summary>
+    public void CitiesAnswer(string reply)
+    {
+        EngineObject.FindComponent<Vantorel.Map.GeocodeingApis>()!.nearestCityApiBaseAddress = Cities;
+        Web.WhenPrefix(WebMethod.Get, Cities).Respond(reply);
+    }
+
     public WatchListManager Manager => EngineObject.FindComponent<WatchListManager>()!;
 
     public WatchListScrollViewController View => EngineObject.FindComponent<WatchListScrollViewController>()!;
