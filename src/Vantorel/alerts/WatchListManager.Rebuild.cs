@@ -19,6 +19,8 @@ public sealed partial class WatchListManager
 
     private bool rebuildRunning;
     private bool rebuildAgain;
+    private bool refreshForRebuild;
+    private bool redrawAfterRebuild;
 
     /// <summary>True while a rebuild of the rows runs.</summary>
     public bool IsRebuilding => rebuildRunning;
@@ -31,7 +33,18 @@ public sealed partial class WatchListManager
         watchlistBatchList ??= new List<int>();
         watchlistBatchList.Clear();
         Working();
-        if (!watchlistInProcess) yield return RefreshWatchList();
+        if (!watchlistInProcess)
+        {
+            refreshForRebuild = true;
+            try
+            {
+                yield return RefreshWatchList();
+            }
+            finally
+            {
+                refreshForRebuild = false;
+            }
+        }
         yield return new WaitWhile(() => watchlistBatchList.Count > 0);
         yield return RebuildWatchlistWithOutRefresh();
         Working();
@@ -63,6 +76,11 @@ public sealed partial class WatchListManager
         finally
         {
             rebuildRunning = false;
+        }
+        if (redrawAfterRebuild)
+        {
+            redrawAfterRebuild = false;
+            RedrawAfterRefresh();
         }
     }
 

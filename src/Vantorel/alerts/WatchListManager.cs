@@ -90,6 +90,20 @@ public sealed partial class WatchListManager : Behaviour
         gameController?.acDeclutterClassChangeEvent?.AddListener(ReloadWatchListFromDeclutterEvent);
         gameController?.acIsoHideChangeEvent?.AddListener(RebuildWithOutRefreshVoid);
         watchlistProcessCompleteEvent ??= new GameEvent();
+        watchlistProcessCompleteEvent.AddListener(RedrawAfterRefresh);
+    }
+
+    /// <summary>After a refresh of its own (not one a rebuild waits for) the view shows the new states while the panel shows.</summary>
+    private void RedrawAfterRefresh()
+    {
+        if (rebuildRunning || refreshForRebuild)
+        {
+            // the rebuild under way may have read the aircraft before this refresh: show them once it ends
+            redrawAfterRebuild = true;
+            return;
+        }
+        SyncWLIsolateHideStates();
+        ReloadWatchListFromDeclutterEvent();
     }
 
     protected override void OnDisable()
@@ -97,6 +111,7 @@ public sealed partial class WatchListManager : Behaviour
         // a rebuild stopped with its owner leaves no claim behind
         rebuildRunning = false;
         rebuildAgain = false;
+        refreshForRebuild = false;
     }
 
     private VantorelUserSettings? Settings => dataController?.playerSettings;

@@ -189,7 +189,12 @@ public sealed partial class WatchListScrollViewController
                     manager.UpdateWatchListAcDeets(row.icao);
                     var ac = manager.FindEntry(row.icao) ?? throw new InvalidOperationException("The row " + shown.Name + " has no watchlist entry.");
                     if (manager.WatchListButtonDeetsType == WatchListManager.PositionMode) manager.LookUpTheAcLocation(ac);
-                    if (row.buttonText is not null) row.buttonText.Text = manager.DressTheWatchlistAcButton(ac);
+                    if (row.buttonText is not null)
+                    {
+                        row.buttonText.Text = manager.DressTheWatchlistAcButton(ac);
+                        // a row that took off or landed since it was made shows it
+                        row.buttonText.Color = manager.IsAcFlying(ac.IcaoHex) ? WatchListManager.FlyingTextColour : WatchListManager.NotFlyingTextColour;
+                    }
                 }
                 Working();
             }

@@ -17,19 +17,38 @@ public static class MoreMenuBuilder
     public const string EntryHelp = "Lists more panels to open or close.";
 
     private const float ItemHeight = 24f;
+    private const float EntryLeft = 84f;
+    private const float EntryWidth = 46f;
     private const float ListWidth = 130f;
 
     public static PanelMenu Build(UIController ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
         PanelMenu? menu = null;
-        var entry = ControlPanelBuilder.AddTitleEntry(ui, EntryName, EntryText, EntryHelp, 2, () => menu!.Toggle());
         var panel = ui.controlPanelButtons?.Parent as RectTransform ?? throw new InvalidOperationException("The control panel is built first.");
+        var title = panel.Children.OfType<RectTransform>().Single(c => c.Owner.Name == ControlPanelBuilder.TitleName);
+        // beside the panel's name, leaving the middle of the title free to drag it by
+        var rt = TypeListPanelBuilder.Element(EntryName, title);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 0.5f);
+        rt.AnchoredPosition = new Vector2(EntryLeft, 0);
+        rt.SizeDelta = new Vector2(EntryWidth, 20);
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ui.buttonColorOff;
+        image.BorderWidth = 1f;
+        image.BorderColor = TypeListPanelBuilder.BorderColor;
+        var entry = rt.Owner.AddComponent<Button>();
+        entry.TargetGraphic = image;
+        var caption = TypeListPanelBuilder.Label(EntryName + "Text", rt, 12f, TextAlign.MiddleCenter);
+        TypeListPanelBuilder.Fill(caption.RectTransform, 1f);
+        caption.Text = EntryText;
+        caption.RaycastTarget = false;
+        TypeListPanelBuilder.Guard(rt, EntryHelp);
+        entry.OnClick.AddListener(() => menu!.Toggle());
 
         var list = TypeListPanelBuilder.Element(ListName, panel);
-        list.AnchorMin = list.AnchorMax = list.Pivot = new Vector2(1, 1);
-        // under the title, right-aligned with the entry
-        list.AnchoredPosition = new Vector2(-(4 + 2 * 62), -(26 + 2));
+        list.AnchorMin = list.AnchorMax = list.Pivot = new Vector2(0, 1);
+        // under the title, left-aligned with the entry
+        list.AnchoredPosition = new Vector2(EntryLeft, -(26 + 2));
         list.SizeDelta = new Vector2(ListWidth, 4);
         var background = list.Owner.AddComponent<Image>();
         background.Color = TypeListPanelBuilder.TitleColor;

@@ -189,4 +189,21 @@ public sealed class WatchListManagerTests : IDisposable
         Assert.False(t.Scene.Settings.autoRefreshWatchListBool);
         Assert.Empty(t.Shown());
     }
+
+    [Fact]
+    public void After_a_refresh_of_its_own_the_view_shows_aircraft_that_took_off_meanwhile()
+    {
+        t.Seed(WatchlistScene.Entry("g00001", "Police"), WatchlistScene.Entry("g00002", "Police"));
+        t.OpenPanel();
+        Assert.Equal("0/2", t.Manager.FindWatchListGroupHeaderButton("Police")!.groupHeaderCountText!.Text);
+        t.Spawn("g00001");
+
+        t.Manager.StartRoutine(t.Manager.RefreshWatchList());
+        t.Scene.Run(1f);
+
+        Assert.Equal("1/2", t.Manager.FindWatchListGroupHeaderButton("Police")!.groupHeaderCountText!.Text);
+        Assert.Equal("WATCHLIST : 1 of 2", t.Manager.watchlistHeaderActiveNumberReadoutText!.Text);
+        Assert.Equal(new ColorBytes(255, 255, 255, 255), (ColorBytes)t.Manager.FindWatchListButton("g00001")!.buttonText!.Color);
+        Assert.Equal(new ColorBytes(255, 235, 4, 255), (ColorBytes)t.Manager.FindWatchListButton("g00002")!.buttonText!.Color);
+    }
 }
