@@ -206,4 +206,46 @@ public sealed class WatchListManagerTests : IDisposable
         Assert.Equal(new ColorBytes(255, 255, 255, 255), (ColorBytes)t.Manager.FindWatchListButton("g00001")!.buttonText!.Color);
         Assert.Equal(new ColorBytes(255, 235, 4, 255), (ColorBytes)t.Manager.FindWatchListButton("g00002")!.buttonText!.Color);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opening_the_watchlist_in_time_travel_asks_and_only_exit_opens_it(bool exit)
+    {
+        t.Scene.Settings.timeTravelModelActiveBool = true;
+        t.Ui.WatchListAuxPanelButtonPress();
+        t.Scene.Run(0.5f);
+        var warning = EngineObject.FindComponent<Vantorel.Core.UserWarningPanel>()!;
+        Assert.Equal(" NOT ALLOWED DURING Time Travel Mode ", warning.warningHeaderText!.Text);
+        Assert.Equal(("CONTINUE in TTM", "EXIT TTM"), (warning.warningOptionAText!.Text, warning.warningOptionBText!.Text));
+
+        if (exit) warning.ProcessOK();
+        else warning.ProcessCancel();
+        t.Scene.Run(1f);
+
+        Assert.Equal(!exit, t.Scene.Settings.timeTravelModelActiveBool);
+        Assert.Equal(exit, t.Scene.Settings.watchlistPanelShowingBool);
+        Assert.Equal(exit, t.Ui.WatchListPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_resized_panel_fits_its_window_to_the_new_size()
+    {
+        t.SeedGroups(3, 9);
+        t.FitRows(10);
+        t.OpenPanel();
+        // one fewer than fits right after the full rebuild
+        Assert.Equal(9, t.Shown().Length);
+
+        t.FitRows(5);
+        t.View.AdjustNUmberOfElments();
+        t.Scene.Run(0.5f);
+        Assert.Equal(t.View.watchlistViewableList.Take(5), t.Shown());
+        Assert.Equal(5f / 30f, t.View.scrollbar!.Size, 3);
+
+        t.FitRows(12);
+        t.View.AdjustNUmberOfElments();
+        t.Scene.Run(1f);
+        Assert.Equal(t.View.watchlistViewableList.Take(12), t.Shown());
+    }
 }
