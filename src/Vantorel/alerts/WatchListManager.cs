@@ -102,8 +102,8 @@ public sealed partial class WatchListManager : Behaviour
             redrawAfterRebuild = true;
             return;
         }
+        // its event redraws the view while the panel shows
         SyncWLIsolateHideStates();
-        ReloadWatchListFromDeclutterEvent();
     }
 
     protected override void OnDisable()
@@ -179,8 +179,16 @@ public sealed partial class WatchListManager : Behaviour
         UpdateWatchlistScrollView();
     }
 
-    /// <summary>Redraws the view.</summary>
-    public void UpdateWatchlistScrollView() => watchListScrollViewController?.UpdateCurrentWatchlistView();
+    /// <summary>Redraws the view; asked for during a rebuild, it runs once after the rebuild.</summary>
+    public void UpdateWatchlistScrollView()
+    {
+        if (rebuildRunning)
+        {
+            redrawAfterRebuild = true;
+            return;
+        }
+        watchListScrollViewController?.UpdateCurrentWatchlistView();
+    }
 
     /// <summary>Listener of the declutter and isolate events: redraws while the panel shows.</summary>
     public void ReloadWatchListFromDeclutterEvent()

@@ -151,6 +151,8 @@ public sealed partial class WatchListScrollViewController
         yield return WaitFixedStep.Instance;
 
         n = GetSizeOfScrollView();
+        // what exists now: another task may have changed the container during the waits
+        ReReadShownList();
         var present = new HashSet<string>(StringComparer.Ordinal);
         foreach (var shown in currentButtonShowingList) present.Add(shown.Name);
         foreach (string entry in watchlistViewableList)

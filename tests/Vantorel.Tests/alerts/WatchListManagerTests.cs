@@ -78,9 +78,13 @@ public sealed class WatchListManagerTests : IDisposable
         for (int i = 0; i < 4; i++) t.Manager.StartRoutine(t.Manager.RebuildWatchlistWithOutRefresh());
         t.Scene.Run(0.5f);
         Assert.True(t.Manager.IsRebuilding);
+        // redraws asked for meanwhile wait for the rebuild
+        t.Manager.UpdateWatchlistScrollView();
+        t.Manager.UpdateWatchlistScrollView();
         t.Scene.Run(6f);
 
         var shown = t.Shown();
+        Assert.Equal(t.View.watchlistViewableList, shown);
         Assert.Equal(shown.Distinct().Count(), shown.Length);
         Assert.Equal(t.View.watchlistViewableList.Take(shown.Length), shown);
         Assert.False(t.Manager.IsRebuilding);
