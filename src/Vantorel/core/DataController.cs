@@ -30,6 +30,9 @@ public sealed partial class DataController : Behaviour
     public List<ICAOCategory> categoryPanelActiveCategoryList = new();
     public List<AcShowingList> acShowingDetailList = new();
     public List<WatchListAc> acWatchlist = new();
+
+    /// <summary>Per-address telemetry samples of watched aircraft; nothing of the watchlist reads or writes them.</summary>
+    public List<List<WatchlistTelemetry>> WatchlistTelemetryList = new();
     public List<TypeListEntry> acTypeCountList = new();
     public List<CategoryList> acCategryCountList = new();
     public List<TypeIcons> acTypeIcons = new();

@@ -171,6 +171,10 @@ public static class MainSceneBuilder
         controller.acHudPanel = DetailsPanelBuilder.Build(mainCanvas.Transform, controller, hud);
         ColorChooserPanelBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true));
         typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
+        WatchlistPanelBuilder.Build(mainCanvas.Transform, ui, watchlist, watchlistView);
+        // after the title's page entries: the list of more panels drops over the page below it
+        var more = MoreMenuBuilder.Build(ui);
+        ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);

@@ -160,6 +160,7 @@ public sealed partial class UIController : Behaviour
         SyncDeclutterButtons();
         SyncLabelButtons();
         SyncTraceButtons();
+        SyncWatchlistPanel();
         // the follow period follows the saved refresh interval (the control panel has no interval control)
         Controller?.AdjustFollowMeTiming();
     }

@@ -69,7 +69,7 @@ public sealed class GameControllerAircraftTests : IDisposable
     }
 
     [Fact]
-    public void Adding_to_the_deleted_group_hides_the_entry_and_switches_isolate_mode_on()
+    public void Adding_to_the_deleted_group_hides_the_entry_and_applies_the_group_states_again()
     {
         int isoHideEvents = 0;
         scene.Controller.acIsoHideChangeEvent.AddListener(() => isoHideEvents++);
@@ -77,7 +77,8 @@ public sealed class GameControllerAircraftTests : IDisposable
         scene.Controller.AddACtoWatchList("BEEF02", "[DELETED]");
 
         Assert.Equal("True", Assert.Single(Watchlist).UserField02_HiddenBool);
-        Assert.True(scene.Controller.isolateMode);
+        // the re-applied states leave isolate mode on only while some group is isolated
+        Assert.False(scene.Controller.isolateMode);
         Assert.Equal(1, isoHideEvents);
     }
 

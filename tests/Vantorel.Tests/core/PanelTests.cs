@@ -95,7 +95,7 @@ public sealed class PanelTests
         grid.CellSize = new Vector2(195.5f, 39.6f);
         grid.Spacing = new Vector2(4.5f, 0.4f);
         var view = new SceneObject("TestWatchlistView").AddComponent<WatchListScrollViewController>();
-        for (int i = 0; i < rows; i++) view.watchlistViewableList.Add(new SceneObject("Row" + i));
+        for (int i = 0; i < rows; i++) view.watchlistViewableList.Add("A-Row" + i);
         var handle = PanelFixture.Handle<ResizePanelGeneric>(panel, BottomRight);
         handle.isWatchalistPanel = true;
         handle.gridLayoutGroup = grid;
@@ -124,7 +124,7 @@ public sealed class PanelTests
         var panel = f.Panel("TestPanel", new Vector2(500, 600), new Vector2(300, 200));
         var grid = panel.Owner.AddComponent<GridLayoutGroup>();
         var view = new SceneObject("TestWatchlistView").AddComponent<WatchListScrollViewController>();
-        for (int i = 0; i < 12; i++) view.watchlistViewableList.Add(new SceneObject("Row" + i));
+        for (int i = 0; i < 12; i++) view.watchlistViewableList.Add("A-Row" + i);
         var generic = PanelFixture.Handle<ResizePanelGeneric>(panel, BottomRight);
         generic.isWatchalistPanel = true;
         generic.gridLayoutGroup = grid;
