@@ -6,6 +6,7 @@ using Vantorel.Engine;
 using Vantorel.History;
 using Vantorel.Map;
 using Vantorel.Overlays;
+using Vantorel.Overlays.Awc;
 using Vantorel.Reference;
 using Vantorel.Traffic.Data;
 using Vantorel.Traffic.Display;
@@ -103,7 +104,9 @@ public static class MainSceneBuilder
         Manager<AcIconSpriteSheetLoader>().adsbxSpriteSheetName = "Vantorel_AcIcons";
         Manager<DataDownloader>().ApplyInstallation(installation);
         var airspaceBuilder = Manager<AviationGeometryProcessing>();
-        Manager<NotamListManager>();
+        var notamList = Manager<NotamListManager>();
+        var notamDetails = Manager<AirspaceGeometryDataManager>();
+        Manager<AwcApis>().aviationWeatherApiBaseAddress = installation.aviationWeatherApiBaseAddress;
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
         Manager<PlaneSpotterProcessing>();
@@ -171,6 +174,7 @@ public static class MainSceneBuilder
         controller.acHudPanel = DetailsPanelBuilder.Build(mainCanvas.Transform, controller, hud);
         ColorChooserPanelBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true));
         typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
+        NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);
