@@ -11,9 +11,9 @@ namespace Vantorel.StandIns;
 /// request accepts gzip. The records sit around the default home (37.09024, -95.712891), one far outside it:
 /// a convective SIGMET, AIRMETs IFR, TURB and ICE, and a turbulence SIGMET over the Great Lakes.
 /// </summary>
-internal static class AviationWeatherEndpoints
+public static class AviationWeatherEndpoints
 {
-    internal const string Path = "/aviation-weather/api/data/airsigmet";
+    public const string Path = "/aviation-weather/api/data/airsigmet";
 
     internal static void Map(WebApplication app, ITrafficClock clock)
     {
@@ -62,7 +62,7 @@ internal static class AviationWeatherEndpoints
     ];
 
     /// <summary>The records in force at <paramref name="now"/>: issued at the last whole hour, valid for four hours.</summary>
-    internal static string Reply(DateTime now)
+    public static string Reply(DateTime now)
     {
         var c = CultureInfo.InvariantCulture;
         var issued = new DateTime(now.Year, now.Month, now.Day, now.Hour, 0, 0, DateTimeKind.Utc);
