@@ -75,7 +75,7 @@ public sealed class NotamListManager : Behaviour
             }
         }
         hiddenKinds.IntersectWith(seen);
-        foreach (var row in SceneObject.FindAllWithTag(RowTag)) Destroy(row);
+        DestroyRows();
         if (notamButtonTemplate is null || notamListScrollviewContainer is null) return;
         var colours = uiController?.nOTAMColors;
         foreach (var entry in notamTypeListEntries)
@@ -93,6 +93,26 @@ public sealed class NotamListManager : Behaviour
         }
     }
 
+    /// <summary>The rows of the list, shown or not: a hidden canvas must not leave old rows behind.</summary>
+    public IEnumerable<NotamButton> Rows()
+    {
+        if (notamListScrollviewContainer is null) yield break;
+        foreach (var child in notamListScrollviewContainer.Children.ToArray())
+        {
+            if (child.Owner.CompareTag(RowTag) && child.Owner.GetComponent<NotamButton>() is { } row) yield return row;
+        }
+    }
+
+    private void DestroyRows()
+    {
+        foreach (var row in SceneObject.FindAllWithTag(RowTag)) Destroy(row);
+        foreach (var row in Rows().ToArray())
+        {
+            row.Owner.Tag = "Untagged";
+            Destroy(row.Owner);
+        }
+    }
+
     /// <summary>A row's toggle: remembers the kind as hidden or shown for later rebuilds.</summary>
     internal void KindToggled(Sub subType, bool shown)
     {
@@ -103,7 +123,7 @@ public sealed class NotamListManager : Behaviour
     /// <summary>Destroys the NOTAM list rows and empties the shared list of drawn items.</summary>
     public void ClearAllNotamListButtons()
     {
-        foreach (var row in SceneObject.FindAllWithTag(RowTag)) Destroy(row);
+        DestroyRows();
         FindReferences();
         dataController?.notamList.Clear();
         notamTypeListEntries.Clear();
