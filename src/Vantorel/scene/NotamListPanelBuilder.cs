@@ -30,7 +30,7 @@ public static class NotamListPanelBuilder
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(details);
 
-        var panel = Panel(PanelName, canvas, new Vector2(300, -298), new Vector2(240, 254), TitleText, out var toolbar);
+        var panel = Panel(PanelName, canvas, new Vector2(1032, -150), new Vector2(240, 254), TitleText, out var toolbar);
         var content = ScrollColumn(panel, ContentName, 2f);
         var labels = ToolButton(LabelsButtonName, toolbar, "Labels", "Shows or hides the labels of every drawn airspace item.", 0, out var labelsImage);
         labels.OnClick.AddListener(list.ShowAllNotamLablesSwitch);
@@ -46,7 +46,7 @@ public static class NotamListPanelBuilder
         ui.NotamListPanel = panel.Owner;
         panel.Owner.SetActive(false);
 
-        var deetsPanel = Panel(DeetsPanelName, canvas, new Vector2(548, -298), new Vector2(300, 220), "Airspace details", out var deetsBar);
+        var deetsPanel = Panel(DeetsPanelName, canvas, new Vector2(724, -420), new Vector2(300, 220), "Airspace details", out var deetsBar);
         var icon = Place("NotamDeetsBorder", deetsBar, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(20, 20)).Owner.AddComponent<Image>();
         icon.RaycastTarget = false;
         var type = Place("NotamDeetsIcon", icon.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14)).Owner.AddComponent<Image>();
