@@ -73,7 +73,7 @@ public sealed partial class AviationGeometryProcessing
             if (entry?.Features is not { Count: > 0 } features || features[0] is not { } feature) continue;
             var p = feature.Properties;
             bool matches = p.Class is { } cls ? cls == classText && p.TypeCode == typeText : p.TypeCode.Length > 0 && p.TypeCode == typeText;
-            if (counter % BarStride == 0 || matches) bars?.UpdateBigBarProgress(barName, counter, table.Count, barHeader, true, true);
+            if (counter % BarStride == 0) bars?.UpdateBigBarProgress(barName, counter, table.Count, barHeader, true, true);
             if (!matches) continue;
             if (feature.Geometry?.Coordinates is not { Count: > 0 } rings || rings[0] is not { Count: > 0 } ring) continue;
 
@@ -82,6 +82,7 @@ public sealed partial class AviationGeometryProcessing
             var kept = controlSidewallSpacing ? ThinnedVertexIndexes(ring, sidewallGridSpacingDistanceInMiles, Distance) : AllIndexes(ring.Count);
             if (!TryPoints(ring, kept, upper, out var scene, out var stored, out var gps, out bool inBox) || !inBox) continue;
 
+            bars?.UpdateBigBarProgress(barName, counter, table.Count, barHeader, true, true);
             string globalId = p.GlobalId;
             string itemId = counter.ToString(CultureInfo.InvariantCulture) + "_" + globalId;
             var centroid = GetCenteroidV3(gps, upper);
