@@ -151,6 +151,7 @@ public sealed class AwcApisTests : IDisposable
         Assert.Equal(ActionErrorType.AwcSigmet, entry.actionType);
         Assert.Equal("refused/nConnectionError", entry.error);
         Assert.Equal("Sigmet", entry.icaoHex);
+        Assert.Equal("AwcSigmet:refused/nConnectionError:Sigmet", scene.Controller.debugText!.Text);
         Assert.Empty(Items);
     }
 
