@@ -6,7 +6,7 @@ namespace Vantorel.App;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--demo-ui] [--demo-panels] [--demo-airspace] [--demo-download] [--globe]\n" +
+        "Usage: vantorel [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--demo-ui] [--demo-panels] [--demo-airspace] [--demo-layers] [--demo-download] [--globe]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save the last frame as PNG, then exit (with --frames: after N frames)\n" +
@@ -14,6 +14,7 @@ public sealed class LaunchOptions
         "  --demo-ui          after the login, show a sample question and progress bar\n" +
         "  --demo-panels      after the login, open the colour chooser with its swatch and the traffic graph, traffic from around home\n" +
         "  --demo-airspace    after the login, draw a sample TFR, SIGMET and class B volume near home\n" +
+        "  --demo-layers      after the login, draw class B, C, D and the SIGMETs and AIRMETs in force around home\n" +
         "  --demo-download    after the login, ask for the airports table (the download question, or the loading bar)\n" +
         "  --globe            start on the globe for this run (the saved map kind is not changed)\n" +
         "  --help             show this text";
@@ -36,6 +37,8 @@ public sealed class LaunchOptions
 
     /// <summary>Draws three sample airspace volumes near home once the main screen is up, to look at them.</summary>
     public bool DemoAirspace { get; private set; }
+
+    public bool DemoLayers { get; private set; }
 
     /// <summary>Asks for the airports table once the main screen is up, to look at the question or the bar.</summary>
     public bool DemoDownload { get; private set; }
@@ -64,6 +67,9 @@ public sealed class LaunchOptions
                     break;
                 case "--demo-airspace":
                     o.DemoAirspace = true;
+                    break;
+                case "--demo-layers":
+                    o.DemoLayers = true;
                     break;
                 case "--demo-download":
                     o.DemoDownload = true;

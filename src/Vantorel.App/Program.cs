@@ -56,6 +56,7 @@ public static class Program
         if (options.DemoPanels) AddDemoPanels();
         if (options.DemoAirspace) AddDemoAirspace();
         if (options.DemoDownload) AddDemoDownload();
+        if (options.DemoLayers) AddDemoLayers();
         const float dt = 1f / 60f;
         for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
         {
@@ -86,6 +87,7 @@ public static class Program
             if (options.DemoPanels) AddDemoPanels();
             if (options.DemoAirspace) AddDemoAirspace();
             if (options.DemoDownload) AddDemoDownload();
+            if (options.DemoLayers) AddDemoLayers();
         });
     }
 
@@ -94,6 +96,8 @@ public static class Program
     private static void AddDemoPanels() => new SceneObject("DemoPanels").AddComponent<DemoPanels>();
 
     private static void AddDemoAirspace() => new SceneObject("DemoAirspace").AddComponent<DemoAirspace>();
+
+    private static void AddDemoLayers() => new SceneObject("DemoAirspaceLayers").AddComponent<DemoAirspaceLayers>();
 
     private static void AddDemoDownload() => new SceneObject("DemoAirspaceLoad").AddComponent<DemoAirspaceLoad>();
 }

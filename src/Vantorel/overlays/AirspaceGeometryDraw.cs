@@ -79,6 +79,7 @@ public sealed class AirspaceGeometryDraw : Behaviour, IPointerEnterHandler, IPoi
     public string notamPanelRichText = "";
     public WorldText? notamDescriptionText;
     public NotamListManager? notamListManager;
+    public AirspaceGeometryDataManager? airspaceGeometryDataManager;
     public AlertManager? alertManager;
     public NotamGeometryType notamGeometryType = NotamGeometryType.TopBoundary;
     public NotamSidewallType notamSidewallType = NotamSidewallType.vertical;
@@ -189,6 +190,7 @@ public sealed class AirspaceGeometryDraw : Behaviour, IPointerEnterHandler, IPoi
         ShowDeetsPanel();
         ShowDescriptionSubPanel();
         notamListManager?.HightlightAirspace(notamGlobalID, true);
+        (airspaceGeometryDataManager ??= ManagerCache.Get<AirspaceGeometryDataManager>())?.UpdateNotamDeetsText(this);
     }
 
     public void OnPointerExit(PointerEventData eventData)

@@ -6,6 +6,7 @@ using Vantorel.Engine;
 using Vantorel.History;
 using Vantorel.Map;
 using Vantorel.Overlays;
+using Vantorel.Overlays.Awc;
 using Vantorel.Reference;
 using Vantorel.Traffic.Data;
 using Vantorel.Traffic.Display;
@@ -103,7 +104,9 @@ public static class MainSceneBuilder
         Manager<AcIconSpriteSheetLoader>().adsbxSpriteSheetName = "Vantorel_AcIcons";
         Manager<DataDownloader>().ApplyInstallation(installation);
         var airspaceBuilder = Manager<AviationGeometryProcessing>();
-        Manager<NotamListManager>();
+        var notamList = Manager<NotamListManager>();
+        var notamDetails = Manager<AirspaceGeometryDataManager>();
+        Manager<AwcApis>().aviationWeatherApiBaseAddress = installation.aviationWeatherApiBaseAddress;
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
         Manager<PlaneSpotterProcessing>();
@@ -175,6 +178,7 @@ public static class MainSceneBuilder
         // after the title's page entries: the list of more panels drops over the page below it
         var more = MoreMenuBuilder.Build(ui);
         ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
+        NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);
