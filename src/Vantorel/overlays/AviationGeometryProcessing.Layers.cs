@@ -39,7 +39,20 @@ public sealed partial class AviationGeometryProcessing
     {
         FindReferences();
         if (uiController is not null && !uiController.IsClassAirspaceLoaded(airspaceClass) && (saveSerial ??= ManagerCache.Get<SaveSerial>()) is { } loader)
-            yield return loader.LoadAirspaceFileAsync(airspaceClass, _ => { });
+        {
+            // the table is drawn once it is there: a missing file is fetched first (after the user agrees) and its
+            // load calls back only then; a cancelled or failed load calls back never, and nothing is drawn
+            yield return loader.LoadAirspaceFileAsync(airspaceClass, loaded =>
+            {
+                if (loaded) DrawLoadedLayer(airspaceClass);
+            });
+            yield break;
+        }
+        DrawLoadedLayer(airspaceClass);
+    }
+
+    private void DrawLoadedLayer(Sub airspaceClass)
+    {
         switch (airspaceClass)
         {
             case Sub.Airspace_Runways:

@@ -4,6 +4,7 @@ using Vantorel.Engine;
 using Vantorel.Overlays;
 using Vantorel.Overlays.Awc;
 using Vantorel.Reference;
+using Vantorel.SceneSetup;
 using Vantorel.StandIns;
 using Vantorel.Tests.Reference;
 using Sub = Vantorel.Overlays.Airspaces.AirspaceSubTypes;
@@ -40,6 +41,24 @@ public sealed class AirspaceLayersLoopbackTests(PackageServerFixture server) : I
         Assert.DoesNotContain(s.Data.notamList, i => i.notamGlobalID == "SIGMET-N-7");
         Assert.All(s.Data.notamList.Where(i => i.NotamSubType == Sub.Airspace_B), i => Assert.Contains("KANSAS CITY CLASS B", i.NotamDescription, StringComparison.Ordinal));
         Assert.True(s.Scene.Controller.uIController!.NotamListPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_layer_asked_for_before_its_file_is_there_draws_once_the_package_is_fetched_and_loaded(bool agree)
+    {
+        using var s = new PackageScene(server.Packages);
+        var builder = EngineObject.FindComponent<AviationGeometryProcessing>()!;
+        var panel = s.Scene.Controller.uIController!.userWarningPanelScript!;
+
+        builder.StartRoutine(builder.ShowClassAirspace(Sub.Airspace_B));
+        s.RunUntil(() => panel.waitingForResponse);
+        PointerSimulator.Click(agree ? NoticesBuilder.OptionBButtonName : NoticesBuilder.OptionAButtonName);
+        s.RunFor(3);
+        if (agree) s.RunUntil(() => s.Data.notamList.Any(i => i.NotamSubType == Sub.Airspace_B), 60);
+
+        Assert.Equal(agree, s.Data.notamList.Any(i => i.NotamSubType == Sub.Airspace_B));
     }
 
     [Fact]
