@@ -77,6 +77,7 @@ public static class StandInServer
         TileEndpoints.Map(app, new TileStandIn());
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
         DataPackageEndpoints.Map(app, fixtures);
+        RegistryEndpoints.Map(app, traffic, options.RegistryRows);
 
         try
         {

@@ -46,6 +46,10 @@ public sealed partial class DataController : Behaviour
 
     /// <summary>The aircraft registry table; empty until the registry is loaded.</summary>
     public List<dBAc> basicAcdB = new();
+
+    /// <summary>Registry rows parsed between two progress updates of the load; a value of the installation.</summary>
+    public int dBCountUpdateLimiter = 5000;
+
     public List<IcaoHexcodeCountry> countryHexcodes = new();
     public List<IcaoCatagories> icaoCategories = new();
     public List<ClassAirspace> ClassAirspaceList = new();

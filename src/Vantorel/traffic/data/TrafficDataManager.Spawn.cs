@@ -289,14 +289,10 @@ public sealed partial class TrafficDataManager
     {
         var table = Data?.basicAcdB;
         if (table is null || string.IsNullOrEmpty(icao)) return NotAvailable;
-        foreach (var row in table)
-        {
-            // a part of an address is no address: "a1b2c3" must not take the owner of "0a1b2c3"
-            if (row?.Icao is not { } rowIcao || !string.Equals(rowIcao, icao, StringComparison.Ordinal)) continue;
-            if (row.Ownop is { } owner) return owner;
-            if (row.Mil == true) return LookupCountryCodeFromHex(icao) + " [ Military ]";
-            return NotAvailable;
-        }
+        // exact address only: "a1b2c3" must not take the owner of "0a1b2c3"
+        if (Reference.RegistryIndex.Of(table).ByIcao(icao) is not { } row) return NotAvailable;
+        if (Reference.dBAc.TextOf(row.Ownop) is { } owner) return owner;
+        if (row.Mil == true) return LookupCountryCodeFromHex(icao) + " [ Military ]";
         return NotAvailable;
     }
 
