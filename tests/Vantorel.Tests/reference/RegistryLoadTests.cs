@@ -1,0 +1,134 @@
+using System.Collections;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.Reference;
+using Vantorel.Tests.SceneSetup;
+
+namespace Vantorel.Tests.Reference;
+
+public sealed class RegistryLoadTests : IDisposable
+{
+    private readonly MainSceneHost scene = new(signIn: false);
+
+    public RegistryLoadTests()
+    {
+        scene.Step(0.02f);
+        scene.HandOver();
+        scene.Step(0.02f);
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    private SaveSerial Files => EngineObject.FindComponent<SaveSerial>()!;
+
+    private AcDataBaseDownloader Downloader => EngineObject.FindComponent<AcDataBaseDownloader>()!;
+
+    private string Status => scene.Controller.debugText?.Text ?? "";
+
+    private string RegistryPath => Path.Combine(Files.GetVantorelFileDownloadsSaveLocationPath(), Downloader.fileTargetName);
+
+    private void WriteRegistry(IEnumerable<string> lines)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(RegistryPath)!);
+        File.WriteAllText(RegistryPath, string.Join("\n", lines) + "\n");
+    }
+
+    private static string Line(int i) => "{\"icao\":\"" + (0xa00000 + i).ToString("x6", System.Globalization.CultureInfo.InvariantCulture) + "\",\"reg\":\"N" + i + "\"}";
+
+    /// <summary>Runs the load by hand; the table's row count at every fixed-step pause.</summary>
+    private List<int> RunLoad(Action<int>? atPause = null)
+    {
+        var counts = new List<int>();
+        IEnumerator load = Files.LoadBasicAcDb();
+        while (load.MoveNext())
+        {
+            if (load.Current is not WaitFixedStep) continue;
+            counts.Add(scene.Data.basicAcdB.Count);
+            atPause?.Invoke(counts.Count);
+        }
+        return counts;
+    }
+
+    public static TheoryData<string, string[], int, int> Files3 => new()
+    {
+        { "one line not JSON", [Line(1), Line(2), "not json {", Line(3)], 3, 1 },
+        { "an empty line", [Line(1), "", Line(2), Line(3)], 3, 1 },
+        { "a flag that is no boolean", [Line(1), "{\"icao\":\"a1\",\"mil\":\"yes\"}"], 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files3))]
+    public void A_bad_line_costs_its_row_and_is_counted(string _, string[] lines, int rows, int errors)
+    {
+        WriteRegistry(lines);
+        RunLoad();
+        Assert.Equal(rows, scene.Data.basicAcdB.Count);
+        Assert.StartsWith("Master dB updated: " + rows + " | ", Status, StringComparison.Ordinal);
+        Assert.EndsWith(" [" + errors + " errors] in 0s", Status, StringComparison.Ordinal);
+        Assert.False(Files.isLoadingAssets);
+    }
+
+    [Fact]
+    public void Progress_pauses_after_the_limiter_then_after_every_limiter_plus_one_lines_and_the_time_is_whole_seconds()
+    {
+        scene.Data.dBCountUpdateLimiter = 1000;
+        var registryPanel = new SceneObject("RegistryPanel").AddComponent<BasicAcDbInterface>();
+        WriteRegistry(Enumerable.Range(0, 2500).Select(Line));
+        // the deserialising pause, lines 1000 and 2001, the pause after the last line
+        var counts = RunLoad(pause => { if (pause == 1) scene.Clock.Advance(75.4); });
+        Assert.Equal([0, 1000, 2001, 2500], counts);
+        Assert.EndsWith("[0 errors] in 75s", Status, StringComparison.Ordinal);
+        Assert.Equal("Date of db: " + SaveSerial.RegistryFileDate(RegistryPath), registryPanel.fileDateText);
+    }
+
+    [Fact]
+    public void A_load_asked_during_a_load_is_refused_and_rows_are_not_doubled()
+    {
+        scene.Data.dBCountUpdateLimiter = 10;
+        WriteRegistry(Enumerable.Range(0, 100).Select(Line));
+        var first = Files.StartRoutine(Files.LoadBasicAcDb());
+        scene.Step(0.02f);
+        Assert.True(Files.isLoadingAssets);
+        var second = Files.StartRoutine(Files.LoadBasicAcDb());
+        Assert.Equal(SaveSerial.RegistryLoadRefusedText, Status);
+        for (int i = 0; i < 200 && !first.IsDone; i++) scene.Step(0.02f);
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.Equal(100, scene.Data.basicAcdB.Count);
+        Assert.StartsWith("Master dB updated: 100 | ", Status, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Cancel_in_the_long_load_question_leaves_the_table_and_unload_empties_it()
+    {
+        WriteRegistry([Line(1), Line(2)]);
+        RunLoad();
+        Assert.True(scene.Data.CheckforActiveAcDb());
+        File.WriteAllText(RegistryPath, Line(9) + "\n");
+        var ask = Downloader.StartRoutine(Downloader.LoadMasterAcDb(false));
+        scene.Step(0.02f);
+        var panel = scene.Controller.uIController!.userWarningPanelScript!;
+        Assert.True(panel.waitingForResponse);
+        Assert.Equal(AcDataBaseDownloader.LongLoadTitle, panel.warningHeaderText!.Text);
+        string before = Status;
+        panel.ProcessCancel();
+        for (int i = 0; i < 10; i++) scene.Step(0.02f);
+        Assert.True(ask.IsDone);
+        Assert.Equal(["N1", "N2"], scene.Data.basicAcdB.Select(r => r.Reg));
+        Assert.Equal(before, Status);
+
+        Downloader.UnLoadMasterAcDb();
+        Assert.False(scene.Data.CheckforActiveAcDb());
+    }
+
+    [Fact]
+    public void Ok_in_the_long_load_question_loads_the_file()
+    {
+        WriteRegistry([Line(1), Line(2), Line(3)]);
+        Downloader.StartRoutine(Downloader.LoadMasterAcDb(false));
+        scene.Step(0.02f);
+        scene.Controller.uIController!.userWarningPanelScript!.ProcessOK();
+        for (int i = 0; i < 20; i++) scene.Step(0.02f);
+        Assert.Equal(3, scene.Data.basicAcdB.Count);
+        Assert.False(Files.isLoadingAssets);
+    }
+}
