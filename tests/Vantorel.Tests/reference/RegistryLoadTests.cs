@@ -72,7 +72,7 @@ public sealed class RegistryLoadTests : IDisposable
     public void Progress_pauses_after_the_limiter_then_after_every_limiter_plus_one_lines_and_the_time_is_whole_seconds()
     {
         scene.Data.dBCountUpdateLimiter = 1000;
-        var registryPanel = new SceneObject("RegistryPanel").AddComponent<BasicAcDbInterface>();
+        var registryPanel = EngineObject.FindComponent<BasicAcDbInterface>(includeInactive: true)!;
         WriteRegistry(Enumerable.Range(0, 2500).Select(Line));
         // the deserialising pause, lines 1000 and 2001, the pause after the last line
         var counts = RunLoad(pause => { if (pause == 1) scene.Clock.Advance(75.4); });
