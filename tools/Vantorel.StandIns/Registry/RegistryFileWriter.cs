@@ -72,7 +72,8 @@ internal static class RegistryFileWriter
             if (!used.Add(address)) continue;
             written.Add(address);
             count++;
-            string reg = aircraft.Registration ?? (IsUs(address) ? NNumber(address) : "");
+            // a privacy address has no registration in the registry
+            string reg = (aircraft.DbFlags & 4) != 0 ? "" : aircraft.Registration ?? RegistrationOf(address, rng);
             yield return Row(aircraft.Hex, reg, aircraft.TypeDesignator, rng, mil: (aircraft.DbFlags & 1) != 0, pia: (aircraft.DbFlags & 4) != 0, ladd: (aircraft.DbFlags & 8) != 0);
         }
         double total = CountryMix.Sum(c => c.Weight);
@@ -132,7 +133,16 @@ internal static class RegistryFileWriter
         return second == 0 ? first.ToString() : first.ToString() + RegistrationLetters[second - 1];
     }
 
-    private static bool IsUs(int address) => address >= 0xA00001 && address <= 0xADF7C7;
+    /// <summary>A registration that fits the block the address lies in.</summary>
+    private static string RegistrationOf(int address, Random rng)
+    {
+        foreach (var country in Countries.Values.Append(UsMilitary))
+        {
+            if (address < country.First || address > country.Last) continue;
+            return country.Pattern == "N" ? NNumber(address) : Pattern(rng, country.Pattern);
+        }
+        return Pattern(rng, "@-@@@@");
+    }
 
     private static string Row(string hex, string reg, string? type, Random rng, bool mil, bool pia, bool ladd)
     {
