@@ -131,4 +131,40 @@ public sealed class RegistryLoadTests : IDisposable
         Assert.Equal(3, scene.Data.basicAcdB.Count);
         Assert.False(Files.isLoadingAssets);
     }
+
+    [Fact]
+    public void The_registry_label_question_loads_the_table_and_then_switches_the_labels_on()
+    {
+        WriteRegistry([Line(1), Line(2)]);
+        var ui = scene.Controller.uIController!;
+        scene.Settings.acLabelDbDeetsGlobalState = false;
+        ui.ShowAcLabelDbDeetsSwitch();
+        scene.Step(0.02f);
+        var panel = ui.userWarningPanelScript!;
+        Assert.Equal(Vantorel.UI.UIController.DatabaseRequiredTitle, panel.warningHeaderText!.Text);
+        Assert.False(scene.Settings.acLabelDbDeetsGlobalState);
+        panel.ProcessOK();
+        for (int i = 0; i < 20; i++) scene.Step(0.02f);
+        Assert.Equal(2, scene.Data.basicAcdB.Count);
+        Assert.True(scene.Settings.acLabelDbDeetsGlobalState);
+    }
+
+    [Fact]
+    public void The_details_panel_registry_button_asks_for_the_load_without_a_table_and_toggles_the_registry_page()
+    {
+        var hud = EngineObject.FindComponent<HudElements>(includeInactive: true)!;
+        var ui = scene.Controller.uIController!;
+        hud.deeperDeetsPanel3!.SetActive(false);
+        ui.HUDShowAcDbDeetsPanel();
+        scene.Step(0.02f);
+        Assert.True(hud.deeperDeetsPanel3.ActiveSelf);
+        // no file yet: the question comes after the download attempt, which the empty address fails at once
+        for (int i = 0; i < 10 && !ui.userWarningPanelScript!.waitingForResponse; i++) scene.Step(0.02f);
+        Assert.Equal(AcDataBaseDownloader.LongLoadTitle, ui.userWarningPanelScript!.warningHeaderText!.Text);
+        ui.userWarningPanelScript.ProcessCancel();
+        scene.Step(0.02f);
+        ui.HUDShowAcDbDeetsPanel();
+        Assert.False(hud.deeperDeetsPanel3.ActiveSelf);
+        Assert.Empty(scene.Data.basicAcdB);
+    }
 }
