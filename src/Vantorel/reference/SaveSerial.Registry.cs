@@ -58,6 +58,7 @@ public sealed partial class SaveSerial
 
         int batch = 1, position = 0;
         int limiter = data.dBCountUpdateLimiter;
+        var quick = new RegistryLineReader();
         using (var reader = OpenRegistry(path, total, data, ref errors))
         {
             while (reader is not null)
@@ -74,7 +75,7 @@ public sealed partial class SaveSerial
                     break;
                 }
                 if (line is null) break;
-                if (ParseRegistryLine(line) is { } row) data.basicAcdB.Add(row);
+                if (ParseRegistryLine(line, quick) is { } row) data.basicAcdB.Add(row);
                 else errors++;
                 batch++;
                 position++;
@@ -102,7 +103,18 @@ public sealed partial class SaveSerial
     }
 
     /// <summary>One registry line as the first row of <c>{"dBAc":[line]}</c>; none for a line that is no row (empty, broken, null).</summary>
-    public static dBAc? ParseRegistryLine(string line)
+    public static dBAc? ParseRegistryLine(string line) => ParseRegistryLine(line, new RegistryLineReader());
+
+    /// <summary>As <see cref="ParseRegistryLine(string)"/>, the plain lines read by <paramref name="quick"/> without the full parser.</summary>
+    public static dBAc? ParseRegistryLine(string line, RegistryLineReader quick)
+    {
+        ArgumentNullException.ThrowIfNull(quick);
+        if (quick.TryRead(line, out var row)) return row;
+        return FullParse(line);
+    }
+
+    /// <summary>The line through the full parser, wrapped as the root of one row.</summary>
+    public static dBAc? FullParse(string line)
     {
         try
         {

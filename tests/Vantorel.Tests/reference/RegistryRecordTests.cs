@@ -50,4 +50,47 @@ public sealed class RegistryRecordTests
     [Fact]
     public void The_root_parser_throws_a_json_exception_for_a_broken_text() =>
         Assert.ThrowsAny<JsonException>(() => AcDatabase.FromJson("{\"dBAc\":[{\"mil\":\"yes\"}]}"));
+
+    public static TheoryData<string> Lines => new()
+    {
+        """{"icao":"a1b2c3","reg":"N123AB","icaotype":"B738","year":1998,"manufacturer":"Boeing","model":"737-800","ownop":"Sky","faa_pia":false,"faa_ladd":true,"short_type":"L2J","mil":null}""",
+        """{"icao":"a1","year":"1998","ownop":12.50,"model":1e3,"manufacturer":true}""",
+        """{"icao":"a1","year":123456789012345678901234567890}""",
+        """{"ICAO":"a1","Reg":"X"}""",
+        """{"icao":"a1","icao":"b2"}""",
+        """{"icao":"a1","extra":{"deep":[1,2,{"x":null}]}}""",
+        """{"icao":"a1","reg":5}""",
+        """{"icao":"a1","mil":"true"}""",
+        """{"icao":"a1","mil":1}""",
+        """{"icao":"a1"},{"icao":"b2"}""",
+        """{'icao':'a1'}""",
+        """{"icao":"a1" /* note */}""",
+        """{"icao":"\u00e9\ud83d\ude00","reg":"\"q\""}""",
+        """{"icao":"\ud800"}""",
+        """ {"icao":"a1"} """,
+        """{}""",
+        """[]""",
+        """{"icao":"a1",}""",
+        """{"$id":"1","icao":"a1"}""",
+        """{"icao":"2020-01-01T00:00:00Z","year":-0,"model":-1.5E-3}""",
+        "",
+        "null",
+        "{\"icao\":\"a1\"}",
+    };
+
+    /// <summary>The quick reader of the load gives the rows of the full parser, or leaves the line to it.</summary>
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void The_quick_line_reader_gives_what_the_full_parser_gives(string line)
+    {
+        var full = SaveSerial.FullParse(line);
+        var quick = SaveSerial.ParseRegistryLine(line, new RegistryLineReader());
+        Assert.Equal(Describe(full), Describe(quick));
+    }
+
+    private static string Describe(dBAc? row) => row is null ? "none" : JsonConvert.SerializeObject(row, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.All });
+
+    [Fact]
+    public void A_plain_download_line_takes_the_quick_path() =>
+        Assert.True(new RegistryLineReader().TryRead("""{"icao":"a1b2c3","reg":"N1","year":"1998","ownop":null,"faa_pia":false,"mil":true}""", out var row) && row!.Mil == true);
 }
