@@ -24,12 +24,14 @@ public class RegistryLookupBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        // the rows first: the engine host takes over the thread's synchronisation context
+        var rows = RegistryBench.Rows(Rows);
         host = new EngineHost(new HeadlessPlatform(Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N")), new ManualClock()));
         var managers = new SceneObject("Managers");
         var data = managers.AddComponent<DataController>();
         lookups = managers.AddComponent<BasicAcDbInterface>();
         lookups.dataController = data;
-        data.basicAcdB = RegistryBench.Rows(Rows);
+        data.basicAcdB = rows;
         var rng = new Random(5);
         probes = new string[Probes];
         for (int i = 0; i < Probes; i++)
