@@ -167,4 +167,22 @@ public sealed class RegistryLoadTests : IDisposable
         Assert.False(hud.deeperDeetsPanel3.ActiveSelf);
         Assert.Empty(scene.Data.basicAcdB);
     }
+
+    [Fact]
+    public void The_formula_facades_answer_na_and_ask_for_the_load_once_while_the_table_is_empty()
+    {
+        WriteRegistry([Line(1)]);
+        var formulas = EngineObject.FindComponent<VantorelFormulas>()!;
+        Assert.Equal("[ NA ]", formulas.AcRegistrationFromHexcode("a00001"));
+        Assert.Equal("[ NA ]", formulas.LocalDB_HexcodeFromRegistration("n1"));
+        scene.Step(0.02f);
+        var panel = scene.Controller.uIController!.userWarningPanelScript!;
+        Assert.Equal(AcDataBaseDownloader.LongLoadTitle, panel.warningHeaderText!.Text);
+        panel.ProcessOK();
+        for (int i = 0; i < 20; i++) scene.Step(0.02f);
+        // a second question would be waiting now had every call asked
+        Assert.False(panel.waitingForResponse);
+        Assert.Equal("N1", formulas.AcRegistrationFromHexcode("a00001"));
+        Assert.Equal("a00001", formulas.LocalDB_HexcodeFromRegistration("n1"));
+    }
 }
