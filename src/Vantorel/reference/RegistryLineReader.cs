@@ -12,7 +12,18 @@ namespace Vantorel.Reference;
 /// </summary>
 public sealed class RegistryLineReader
 {
+    // texts that repeat across rows (types, makers, models, owners) and years are shared, not made per row
+    private const int MostPooled = 200_000;
+    private const int LongestPooled = 64;
+
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<long, object> numbers = new();
+    private readonly char[] chars = new char[LongestPooled * 4];
     private byte[] buffer = new byte[1024];
+
+    public RegistryLineReader() => textsBySpan = texts.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> textsBySpan;
 
     /// <summary>The row of a plain line; false when the line needs the full parser.</summary>
     public bool TryRead(string line, out dBAc? row)
@@ -46,7 +57,7 @@ public sealed class RegistryLineReader
         }
     }
 
-    private static bool Read(ReadOnlySpan<byte> json, out dBAc? row)
+    private bool Read(ReadOnlySpan<byte> json, out dBAc? row)
     {
         row = null;
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 4 });
@@ -63,8 +74,8 @@ public sealed class RegistryLineReader
             {
                 case "icao": if (!Text(ref reader, out string? icao)) return false; result.Icao = icao; break;
                 case "reg": if (!Text(ref reader, out string? reg)) return false; result.Reg = reg; break;
-                case "icaotype": if (!Text(ref reader, out string? type)) return false; result.Icaotype = type; break;
-                case "short_type": if (!Text(ref reader, out string? shortType)) return false; result.ShortType = shortType; break;
+                case "icaotype": if (!Text(ref reader, out string? type, pooled: true)) return false; result.Icaotype = type; break;
+                case "short_type": if (!Text(ref reader, out string? shortType, pooled: true)) return false; result.ShortType = shortType; break;
                 case "year": if (!Any(ref reader, out object? year)) return false; result.Year = year; break;
                 case "manufacturer": if (!Any(ref reader, out object? maker)) return false; result.Manufacturer = maker; break;
                 case "model": if (!Any(ref reader, out object? model)) return false; result.Model = model; break;
@@ -85,15 +96,27 @@ public sealed class RegistryLineReader
         return true;
     }
 
-    private static bool Text(ref Utf8JsonReader reader, out string? value)
+    private bool Text(ref Utf8JsonReader reader, out string? value, bool pooled = false)
     {
         value = null;
         switch (reader.TokenType)
         {
             case JsonTokenType.Null: return true;
-            case JsonTokenType.String: value = reader.GetString(); return true;
+            case JsonTokenType.String: value = pooled ? Pooled(ref reader) : reader.GetString(); return true;
             default: return false;
         }
+    }
+
+    /// <summary>The text of a plain short string token, shared with earlier rows that held the same text.</summary>
+    private string? Pooled(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > LongestPooled) return reader.GetString();
+        int n = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
+        var span = new ReadOnlySpan<char>(chars, 0, n);
+        if (textsBySpan.TryGetValue(span, out var known)) return known;
+        string text = reader.GetString()!;
+        if (texts.Count < MostPooled) texts[text] = text;
+        return text;
     }
 
     private static bool Flag(ref Utf8JsonReader reader, out bool? value)
@@ -108,13 +131,13 @@ public sealed class RegistryLineReader
         }
     }
 
-    private static bool Any(ref Utf8JsonReader reader, out object? value)
+    private bool Any(ref Utf8JsonReader reader, out object? value)
     {
         value = null;
         switch (reader.TokenType)
         {
             case JsonTokenType.Null: return true;
-            case JsonTokenType.String: value = reader.GetString(); return true;
+            case JsonTokenType.String: value = Pooled(ref reader); return true;
             case JsonTokenType.True: value = true; return true;
             case JsonTokenType.False: value = false; return true;
             case JsonTokenType.Number:
@@ -127,7 +150,11 @@ public sealed class RegistryLineReader
                     return true;
                 }
                 if (!reader.TryGetInt64(out long l)) return false;
-                value = l;
+                if (!numbers.TryGetValue(l, out value))
+                {
+                    value = l;
+                    if (numbers.Count < MostPooled) numbers[l] = value;
+                }
                 return true;
             default: return false;
         }

@@ -51,8 +51,8 @@ public sealed class RegistryRecordTests
     public void The_root_parser_throws_a_json_exception_for_a_broken_text() =>
         Assert.ThrowsAny<JsonException>(() => AcDatabase.FromJson("{\"dBAc\":[{\"mil\":\"yes\"}]}"));
 
-    public static TheoryData<string> Lines => new()
-    {
+    private static readonly string[] LineTexts =
+    [
         """{"icao":"a1b2c3","reg":"N123AB","icaotype":"B738","year":1998,"manufacturer":"Boeing","model":"737-800","ownop":"Sky","faa_pia":false,"faa_ladd":true,"short_type":"L2J","mil":null}""",
         """{"icao":"a1","year":"1998","ownop":12.50,"model":1e3,"manufacturer":true}""",
         """{"icao":"a1","year":123456789012345678901234567890}""",
@@ -76,7 +76,9 @@ public sealed class RegistryRecordTests
         "",
         "null",
         "{\"icao\":\"a1\"}",
-    };
+    ];
+
+    public static TheoryData<string> Lines => new(LineTexts);
 
     /// <summary>The quick reader of the load gives the rows of the full parser, or leaves the line to it.</summary>
     [Theory]
@@ -93,4 +95,18 @@ public sealed class RegistryRecordTests
     [Fact]
     public void A_plain_download_line_takes_the_quick_path() =>
         Assert.True(new RegistryLineReader().TryRead("""{"icao":"a1b2c3","reg":"N1","year":"1998","ownop":null,"faa_pia":false,"mil":true}""", out var row) && row!.Mil == true);
+
+    [Fact]
+    public void One_quick_reader_over_many_lines_with_repeated_texts_gives_the_full_parsers_rows()
+    {
+        var quick = new RegistryLineReader();
+        var lines = LineTexts.ToList();
+        var rng = new Random(7);
+        string[] makers = ["Boeing", "Airbus", "Cessna", "Caf\u00e9 Aero", "Piper"];
+        for (int i = 0; i < 500; i++)
+            lines.Add("{\"icao\":\"a" + i + "\",\"icaotype\":\"B7" + rng.Next(3) + "\",\"manufacturer\":\"" + makers[rng.Next(makers.Length)]
+                + "\",\"year\":" + (rng.Next(2) == 0 ? (1990 + rng.Next(5)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "\"1991\"") + "}");
+        foreach (string line in lines.Concat(lines))
+            Assert.Equal(Describe(SaveSerial.FullParse(line)), Describe(SaveSerial.ParseRegistryLine(line, quick)));
+    }
 }
