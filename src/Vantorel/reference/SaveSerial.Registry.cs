@@ -130,7 +130,58 @@ public sealed partial class SaveSerial
     public static string RegistryFileDate(string path) =>
         File.GetLastWriteTime(path).ToString("d", CultureInfo.InvariantCulture);
 
-    private static int CountRegistryLines(string path, DataController data, ref int errors)
+    /// <summary>
+    /// The number of lines the load's reader will give: line ends (CR, LF or CR LF) counted in the bytes, plus a
+    /// last line without one. A file in UTF-16 or UTF-32 is counted by reading it.
+    /// </summary>
+    internal static int CountRegistryLines(string path, DataController data, ref int errors)
+    {
+        if (!File.Exists(path)) return 0;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            if (stream.Length > RegistryFileMaxBytes) return 0;
+            var chunk = new byte[1 << 20];
+            int count = 0, read;
+            bool first = true, afterCr = false;
+            byte last = (byte)'\n';
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                var span = new ReadOnlySpan<byte>(chunk, 0, read);
+                if (first && read >= 2 && (span[0] is 0xFF or 0xFE || span[1] == 0)) return CountByReading(path, data, ref errors);
+                first = false;
+                if (span.IndexOf((byte)'\r') < 0)
+                {
+                    count += span.Count((byte)'\n');
+                    // an LF right after a CR that ended the last chunk closes the same line
+                    if (afterCr && span[0] == (byte)'\n') count--;
+                    afterCr = false;
+                }
+                else
+                {
+                    for (int i = 0; i < span.Length; i++)
+                    {
+                        byte b = span[i];
+                        if (b == (byte)'\r') count++;
+                        else if (b == (byte)'\n' && !(afterCr)) count++;
+                        afterCr = b == (byte)'\r';
+                    }
+                    last = span[^1];
+                    continue;
+                }
+                last = span[^1];
+            }
+            if (last is not ((byte)'\n' or (byte)'\r')) count++;
+            return count;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            data.appLogging?.MakeLogEntry("Vantorel... Registry read stopped: " + e.Message, VantorelLogLevel.Error);
+            return 0;
+        }
+    }
+
+    private static int CountByReading(string path, DataController data, ref int errors)
     {
         int count = 0;
         using var reader = OpenRegistry(path, 0, data, ref errors);

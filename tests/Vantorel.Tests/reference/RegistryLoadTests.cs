@@ -185,4 +185,24 @@ public sealed class RegistryLoadTests : IDisposable
         Assert.Equal("N1", formulas.AcRegistrationFromHexcode("a00001"));
         Assert.Equal("a00001", formulas.LocalDB_HexcodeFromRegistration("n1"));
     }
+
+    [Theory]
+    [InlineData("a\nb\nc\n")]
+    [InlineData("a\r\nb\r\nc")]
+    [InlineData("a\rb\r\r\nc\n\n")]
+    [InlineData("")]
+    [InlineData("\n")]
+    [InlineData("\uFEFFa\nb")]
+    public void The_line_count_of_the_progress_equals_the_lines_the_reader_gives(string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(RegistryPath)!);
+        File.WriteAllText(RegistryPath, text);
+        int errors = 0;
+        Assert.Equal(File.ReadLines(RegistryPath).Count(), SaveSerial.CountRegistryLines(RegistryPath, scene.Data, ref errors));
+        // a line end split between two read chunks
+        File.WriteAllText(RegistryPath, new string('x', (1 << 20) - 1) + "\r\n" + text);
+        Assert.Equal(File.ReadLines(RegistryPath).Count(), SaveSerial.CountRegistryLines(RegistryPath, scene.Data, ref errors));
+        File.WriteAllText(RegistryPath, new string('x', (1 << 20) - 1) + "\r\nab\nc");
+        Assert.Equal(File.ReadLines(RegistryPath).Count(), SaveSerial.CountRegistryLines(RegistryPath, scene.Data, ref errors));
+    }
 }
