@@ -26,4 +26,7 @@ public sealed class StandInOptions
 
     /// <summary>The keys of the place, terrain and weather look-ups.</summary>
     public LookupOptions Lookups { get; } = new();
+
+    /// <summary>Rows of the registry download (the fleet first); at most 1,000,000.</summary>
+    public int RegistryRows { get; set; } = RegistryFileWriter.DefaultRows;
 }

@@ -78,6 +78,7 @@ public static class StandInServer
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
         DataPackageEndpoints.Map(app, fixtures);
         AviationWeatherEndpoints.Map(app, traffic.Clock);
+        RegistryEndpoints.Map(app, traffic, options.RegistryRows);
 
         try
         {

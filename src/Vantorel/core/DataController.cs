@@ -50,17 +50,9 @@ public sealed partial class DataController : Behaviour
     /// <summary>The aircraft registry table; empty until the registry is loaded.</summary>
     public List<dBAc> basicAcdB = new();
 
-    /// <summary>Raised by whoever refills <see cref="basicAcdB"/> in place, so its index is rebuilt.</summary>
-    public int basicAcdBVersion;
+    /// <summary>Registry rows parsed between two progress updates of the load; a value of the installation.</summary>
+    public int dBCountUpdateLimiter = 5000;
 
-    private readonly RegistryIndex registryIndex = new();
-
-    /// <summary>The first registry row with exactly this address, through the index; none when absent.</summary>
-    public dBAc? RegistryRowByIcao(string? icao) => registryIndex.ByIcao(basicAcdB ??= new(), basicAcdBVersion, icao);
-
-    /// <summary>The first registry row with exactly this registration, through the index; none when absent.</summary>
-    public dBAc? RegistryRowByRegistration(string? registration) =>
-        registryIndex.ByRegistration(basicAcdB ??= new(), basicAcdBVersion, registration);
     public List<IcaoHexcodeCountry> countryHexcodes = new();
     public List<IcaoCatagories> icaoCategories = new();
     public List<ClassAirspace> ClassAirspaceList = new();

@@ -88,10 +88,10 @@ public sealed partial class GameController
                 entry.lastContactUtcTime = shown.now.ToString(CultureInfo.InvariantCulture);
                 entry.AcType = shown.aircraftTypeCode;
             }
-            else if (data.CheckforActiveAcDb() && data.basicAcdB.Find(row => string.Equals(row.Icao, icao, StringComparison.Ordinal)) is { } row)
+            else if (data.CheckforActiveAcDb() && Reference.RegistryIndex.Of(data.basicAcdB).ByIcao(icao) is { } row)
             {
-                entry.LastCallsign = row.Reg;
-                entry.Registration = row.Reg;
+                entry.LastCallsign = row.Reg ?? "";
+                entry.Registration = row.Reg ?? "";
                 entry.AcType = row.Icaotype ?? "";
                 // the last flag that applies wins
                 entry.AcDbFlag = "0";

@@ -17,6 +17,7 @@ public sealed partial class InstallationSettings
         nameof(sourceFileNameRunways), nameof(targetFileNameRunways),
         nameof(sourceFileNameNDAAirspace), nameof(targetFileNameNDAAirspace),
         nameof(sourceFileNameCategoryList),
+        nameof(sourceFileNameAdsbxAcDb), nameof(targetFileNameAdsbxAcDb),
     ];
 
     /// <summary>Base address of the data packages of the FAA tables.</summary>

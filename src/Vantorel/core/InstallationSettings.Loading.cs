@@ -183,6 +183,7 @@ public sealed partial class InstallationSettings
         if (errorLimitThreshold < 0) Reset(nameof(errorLimitThreshold), "must not be negative");
         if (!(walkFrameBudgetMs > 0 && float.IsFinite(walkFrameBudgetMs))) Reset(nameof(walkFrameBudgetMs), "must be above 0");
         if (hexCodeBatchLimit <= 0) Reset(nameof(hexCodeBatchLimit), "must be above 0");
+        if (dBCountUpdateLimiter <= 0) Reset(nameof(dBCountUpdateLimiter), "must be above 0");
         if (maxGridSizeMiles <= 0) Reset(nameof(maxGridSizeMiles), "must be above 0");
         if (timeToRefreshWx <= 0) Reset(nameof(timeToRefreshWx), "must be above 0");
         if (numGridDivStepsTest < 1) Reset(nameof(numGridDivStepsTest), "must be 1 or more");

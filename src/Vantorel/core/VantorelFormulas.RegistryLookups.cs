@@ -10,6 +10,37 @@ namespace Vantorel.Core;
 /// </summary>
 public sealed partial class VantorelFormulas
 {
+    /// <summary>
+    /// The registration of the address in the local registry; with an empty table it starts the registry load
+    /// (which asks first) without waiting, so the first answer after start-up is "[ NA ]".
+    /// </summary>
+    public string AcRegistrationFromHexcode(string icao)
+    {
+        StartRegistryLoadWhenEmpty();
+        return Registry()?.BasicAcDbLookupRegistration(icao) ?? BasicAcDbInterface.NotAvailable;
+    }
+
+    /// <summary>The address of the registration (upper-cased) in the local registry; starts the load as <see cref="AcRegistrationFromHexcode"/> does.</summary>
+    public string LocalDB_HexcodeFromRegistration(string registration)
+    {
+        StartRegistryLoadWhenEmpty();
+        return Registry()?.HexcodeFromRegistration((registration ?? "").ToUpperInvariant()) ?? BasicAcDbInterface.NotAvailable;
+    }
+
+    private void StartRegistryLoadWhenEmpty()
+    {
+        dataController ??= FindComponent<DataController>();
+        acDataBaseDownloader ??= FindComponent<AcDataBaseDownloader>();
+        if (dataController?.CheckforActiveAcDb() == true || acDataBaseDownloader is null) return;
+        // one question at a time: a load that runs or waits for its answer is not asked for again
+        if (registryLoadAsked is { IsDone: false } || FindComponent<SaveSerial>()?.isLoadingAssets == true) return;
+        registryLoadAsked = acDataBaseDownloader.StartRoutine(acDataBaseDownloader.LoadMasterAcDb(false));
+    }
+
+    private Routine? registryLoadAsked;
+
+    private BasicAcDbInterface? Registry() => basicAcDbInterface ??= FindComponent<BasicAcDbInterface>();
+
     /// <summary>Asks the remote table for the rows where a column equals a text; the searched text travels as a value, never as query text.</summary>
     internal Action<string, string, Action<List<Dictionary<string, string>>, RemoteRegistryStatus>> registryQuery =
         (column, value, done) => new RemoteRegistryTable().QueryEquals(column, value, done);

@@ -1,46 +1,61 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantorel.Reference;
 
 /// <summary>
-/// The registry table by exact address and by exact registration, first row winning, as a scan from the top
-/// finds them. A walk looks up every record of every reply; a scan of a registry of hundreds of thousands of
-/// rows per record would cost more than the rest of the walk. Rebuilt when the table is another list, has
-/// another length, or its loader says it was refilled.
+/// Address and registration dictionaries over one registry table, answering as a scan in table order would (the
+/// first row wins, exact ordinal comparison). The table is a plain list that loads append to and unloads clear, so
+/// each look-up checks that the rows it indexed are still the list's first rows: new rows are taken in, a
+/// shortened or replaced list is indexed afresh.
 /// </summary>
 public sealed class RegistryIndex
 {
+    private static readonly ConditionalWeakTable<List<dBAc>, RegistryIndex> Indexes = new();
+
     private readonly Dictionary<string, dBAc> byIcao = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, dBAc> byRegistration = new(StringComparer.Ordinal);
-    private List<dBAc>? seen;
-    private int seenCount = -1;
-    private int seenVersion = -1;
+    private readonly Dictionary<string, dBAc> byReg = new(StringComparer.Ordinal);
+    private int indexed;
+    private dBAc? first;
+    private dBAc? last;
 
-    /// <summary>The first row with exactly this address; none when absent.</summary>
-    public dBAc? ByIcao(List<dBAc> table, int version, string? icao)
+    /// <summary>The index of <paramref name="table"/>, brought up to its current rows.</summary>
+    public static RegistryIndex Of(List<dBAc> table)
     {
-        Refresh(table, version);
-        return icao is not null && byIcao.TryGetValue(icao, out var row) ? row : null;
+        ArgumentNullException.ThrowIfNull(table);
+        var index = Indexes.GetValue(table, _ => new RegistryIndex());
+        index.CatchUp(table);
+        return index;
     }
 
-    /// <summary>The first row with exactly this registration; none when absent.</summary>
-    public dBAc? ByRegistration(List<dBAc> table, int version, string? registration)
-    {
-        Refresh(table, version);
-        return registration is not null && byRegistration.TryGetValue(registration, out var row) ? row : null;
-    }
+    public dBAc? ByIcao(string? icao) => icao is not null && byIcao.TryGetValue(icao, out var row) ? row : null;
 
-    private void Refresh(List<dBAc> table, int version)
+    /// <summary>The first row whose registration equals the text as given (callers upper-case it).</summary>
+    public dBAc? ByRegistration(string? reg) => reg is not null && byReg.TryGetValue(reg, out var row) ? row : null;
+
+    private void CatchUp(List<dBAc> table)
     {
-        if (ReferenceEquals(table, seen) && table.Count == seenCount && version == seenVersion) return;
-        byIcao.Clear();
-        byRegistration.Clear();
-        foreach (var row in table)
+        int count = table.Count;
+        bool same = count >= indexed && (indexed == 0 || (ReferenceEquals(table[0], first) && ReferenceEquals(table[indexed - 1], last)));
+        if (!same)
         {
-            if (row is null) continue;
-            if (row.Icao is { } icao) byIcao.TryAdd(icao, row);
-            if (row.Reg is { } reg) byRegistration.TryAdd(reg, row);
+            byIcao.Clear();
+            byReg.Clear();
+            indexed = 0;
         }
-        seen = table;
-        seenCount = table.Count;
-        seenVersion = version;
+        for (int i = indexed; i < count; i++)
+        {
+            var row = table[i];
+            if (row is null) continue;
+            // TryAdd keeps the earlier row, as a scan from the start would find it
+            if (row.Icao is { } icao) byIcao.TryAdd(icao, row);
+            if (row.Reg is { } reg) byReg.TryAdd(reg, row);
+        }
+        if (count > 0)
+        {
+            first = table[0];
+            last = table[count - 1];
+        }
+        else first = last = null;
+        indexed = count;
     }
 }

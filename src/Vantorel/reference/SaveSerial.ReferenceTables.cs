@@ -1,5 +1,4 @@
 using System.Collections;
-using Newtonsoft.Json;
 using Vantorel.Engine;
 using Vantorel.Reference;
 
@@ -34,40 +33,6 @@ public sealed partial class SaveSerial : Behaviour
         var data = Data();
         if (data is null) return;
         LoadShippedTable(IcaoCategoriesFileName, IcaoCatagoriesList.FromJson, data.icaoCategories);
-    }
-
-    /// <summary>
-    /// Loads the unpacked registry file (one JSON row per line) into <c>DataController.basicAcdB</c>, replacing what
-    /// it held. A missing file leaves the table as it was; a line that does not parse is logged and skipped.
-    /// </summary>
-    public IEnumerator LoadBasicAcDb()
-    {
-        var data = Data();
-        var downloader = FindComponent<AcDataBaseDownloader>();
-        if (data is null || downloader is null || string.IsNullOrEmpty(downloader.fileTargetName)) yield break;
-        string path = Path.Combine(AppFolders.Sub(DownloadsFolderName), downloader.fileTargetName);
-        if (!File.Exists(path)) yield break;
-
-        var rows = new List<dBAc>();
-        int lineNumber = 0;
-        foreach (string line in File.ReadLines(path))
-        {
-            lineNumber++;
-            if (string.IsNullOrWhiteSpace(line)) continue;
-            try
-            {
-                if (JsonConvert.DeserializeObject<dBAc>(line, JsonDefaults.Settings) is { } row) rows.Add(row);
-            }
-            catch (JsonException e)
-            {
-                data.appLogging?.MakeLogEntry("Vantorel... Registry line " + lineNumber + " skipped: " + e.Message, VantorelLogLevel.Error);
-            }
-            // a large registry loads over many frames
-            if (lineNumber % 5000 == 0) yield return null;
-        }
-        data.basicAcdB.Clear();
-        data.basicAcdB.AddRange(rows);
-        data.basicAcdBVersion++;
     }
 
     private DataController? Data() => dataController ??= FindComponent<DataController>();

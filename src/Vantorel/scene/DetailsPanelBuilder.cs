@@ -34,6 +34,7 @@ public static class DetailsPanelBuilder
     private const float SwitchWidth = 66f;
 
     public const string FollowSwitchName = "HudMFDFollowMeButton";
+    public const string RegistrySwitchName = "HudMFDAcDbButton";
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.88f);
     private static readonly Color PageColour = new(1f, 1f, 1f, 0.04f);
@@ -69,10 +70,13 @@ public static class DetailsPanelBuilder
         hud.callSign = Label("HudCallSign", panel, x, Pad, wide - 70f, 24f, 20f, text, TextAlign.MiddleLeft);
         hud.callSign.FontStyle = FontStyle.Bold;
         hud.type = Label("HudType", panel, x, Pad + 24f, wide, Row, 15f, text, TextAlign.MiddleLeft);
-        hud.icao = Label("HudIcao", panel, x, Pad + 24f + Row, wide - SwitchWidth - 4f, Row, 14f, caption, TextAlign.MiddleLeft);
+        hud.icao = Label("HudIcao", panel, x, Pad + 24f + Row, wide - 2 * (SwitchWidth + 4f), Row, 14f, caption, TextAlign.MiddleLeft);
         if (ui is not null) ui.hudMFDMakeFavButtonImage = Badge(panel, Width - Pad - 66f, Pad + 2f, caption);
         var follow = FollowSwitch(panel, Width - Pad - SwitchWidth, Pad + 24f + Row, ui, text);
         if (ui is not null) ui.hudMFDollowMeButtonImage = follow;
+        var registrySwitch = HudSwitch(RegistrySwitchName, "Registry", panel, Width - Pad - 2 * SwitchWidth - 4f, Pad + 24f + Row, ui, text,
+            "Registry details of this aircraft; loads the aircraft registry when it is not loaded.", u => u.HUDShowAcDbDeetsPanel());
+        if (ui is not null) ui.hudMFDAcDbButtonImage = registrySwitch;
 
         // the figures, one per row under the icon
         float y = Pad + IconBox + 6f;
@@ -220,6 +224,24 @@ public static class DetailsPanelBuilder
         var label = Label(FollowSwitchName + "Text", box, 0f, 0f, SwitchWidth, Row, 12f, text, TextAlign.MiddleCenter);
         label.Text = "Follow";
         box.Owner.AddComponent<PopupHelperUnit>().helpText = "Follow this aircraft: home and the camera move to it after each refresh.";
+        box.Owner.AddComponent<uiMouseOverlapHandler>();
+        return image;
+    }
+
+    /// <summary>A switch of the panel, painted in the theme's on and off colours by the control panel.</summary>
+    private static Image HudSwitch(string name, string caption, RectTransform panel, float left, float top, UIController? ui, Color text, string help, Action<UIController> press)
+    {
+        var box = Box(name, panel, left, top, SwitchWidth, Row);
+        var image = box.Owner.AddComponent<Image>();
+        image.Color = ui is null ? new Color(0.35f, 0.35f, 0.4f, 1f) : ui.uiColors is { } theme ? theme.buttonColorOff : ui.buttonColorOff;
+        var button = box.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() =>
+        {
+            if ((ui ?? EngineObject.FindComponent<UIController>()) is { } target) press(target);
+        });
+        Label(name + "Text", box, 0f, 0f, SwitchWidth, Row, 12f, text, TextAlign.MiddleCenter).Text = caption;
+        box.Owner.AddComponent<PopupHelperUnit>().helpText = help;
         box.Owner.AddComponent<uiMouseOverlapHandler>();
         return image;
     }

@@ -496,6 +496,9 @@ public static class MainSceneBuilder
 
         watchlist.hexCodeBatchLimit = values.hexCodeBatchLimit;
         registryDownloader.dBwebaddress = values.adsbxDbWebAddress + RegistryDownloadPath;
+        registryDownloader.sourceFileName = values.sourceFileNameAdsbxAcDb;
+        registryDownloader.fileTargetName = values.targetFileNameAdsbxAcDb;
+        data.dBCountUpdateLimiter = values.dBCountUpdateLimiter;
         typeDescriptions.acTypeDescriptionsCsv = values.acTypeDescriptionsCsv;
 
         aggregatorLoader.aggregatorApiBaseAddress = values.aggregatorApiBaseAddress;

@@ -69,17 +69,18 @@ public sealed partial class UIController
     }
 
     /// <summary>
-    /// The registry-detail switch. It goes on only with the registry table loaded; without one it stays off and
-    /// the status line says why. Off always works.
+    /// The registry-detail switch. It goes on only with the registry table loaded; without one it asks for the
+    /// load and goes on after it, and stays off on CANCEL or when nothing loaded. Off always works.
     /// </summary>
     public void ShowAcLabelDbDeetsSwitch()
     {
         if (Settings is not { } settings) return;
         if (!settings.acLabelDbDeetsGlobalState && dataController?.CheckforActiveAcDb() != true)
         {
+            // the database question loads the table first and switches the labels on after it
             Paint(acLabelDbDeetsButtonImage, false);
-            Controller?.UpdateDebugText(RegistryLabelsNeedRegistryText);
             Controller?.trafficLabelsChangeEvent?.Invoke();
+            StartRoutine(LoadMasterDatabaseWarning(false, true, acLabelDbDeetsButtonImage));
             return;
         }
         SwitchLabel(acLabelDbDeetsButtonImage, s => s.acLabelDbDeetsGlobalState = !s.acLabelDbDeetsGlobalState);

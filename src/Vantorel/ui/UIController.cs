@@ -280,17 +280,31 @@ public sealed partial class UIController : Behaviour
             controller.autoRefresh = true;
             controller.StartRoutine(controller.ResetRound());
         }
-        if (settings.autoLoadDbatStartup && !dataController.CheckforActiveAcDb() && (saveSerial ??= FindComponent<SaveSerial>()) is { } files)
-        {
-            controller.UpdateDebugText("UI Startup - Loading DB");
-            dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup - Loading DB", VantorelLogLevel.Info);
-            files.StartRoutine(files.LoadBasicAcDb());
-        }
+        bool load = settings.autoLoadDbatStartup && !dataController.CheckforActiveAcDb();
+        if (settings.autoRefreshDbatStartup || load) controller.StartRoutine(StartupRegistry(settings.autoRefreshDbatStartup, load));
         // the history and operations panels never come back open after a restart
         settings.flightHistoryPanelShowingBool = false;
         settings.flightOpsPanelShowingBool = false;
         controller.UpdateDebugText("UI Startup Processing Complete");
         dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup Processing Complete", VantorelLogLevel.Info);
+    }
+
+    /// <summary>The start-up registry steps: the fresh download first, then the load of what it left.</summary>
+    private IEnumerator StartupRegistry(bool download, bool load)
+    {
+        var controller = Controller;
+        if (download && FindComponent<AcDataBaseDownloader>() is { } downloader)
+        {
+            controller?.UpdateDebugText("UI Startup - Downloading DB");
+            dataController?.appLogging?.MakeLogEntry("Vantorel... UI Startup - Downloading DB", VantorelLogLevel.Info);
+            yield return downloader.StartRoutine(downloader.UpdateBasicAcDbFileAsync());
+        }
+        if (load && (saveSerial ??= FindComponent<SaveSerial>()) is { } files)
+        {
+            controller?.UpdateDebugText("UI Startup - Loading DB");
+            dataController?.appLogging?.MakeLogEntry("Vantorel... UI Startup - Loading DB", VantorelLogLevel.Info);
+            yield return files.StartRoutine(files.LoadBasicAcDb());
+        }
     }
 
     /// <summary>Automatic refresh off by the user: the button in the off colour, the setting off and saved.</summary>
@@ -377,12 +391,9 @@ public sealed partial class UIController : Behaviour
     /// <summary>The registry summary of the first row with that address; "[ NA ]" when there is none.</summary>
     public string LookupMyDatabaseDeets(string address)
     {
-        foreach (var row in dataController?.basicAcdB ?? [])
-        {
-            if (!string.Equals(row.Icao, address, StringComparison.Ordinal)) continue;
-            return "OwnOp: " + row.Ownop + "\nModel: " + row.Model + " [" + (row.ShortType ?? BasicAcDbInterface.NotAvailable)
-                + "] | Yr: " + row.Year + " [" + row.Icao + "]";
-        }
+        if (dataController?.basicAcdB is { } table && RegistryIndex.Of(table).ByIcao(address) is { } row)
+            return "OwnOp: " + dBAc.TextOf(row.Ownop) + "\nModel: " + dBAc.TextOf(row.Model) + " [" + (row.ShortType ?? BasicAcDbInterface.NotAvailable)
+                + "] | Yr: " + dBAc.TextOf(row.Year) + " [" + row.Icao + "]";
         return BasicAcDbInterface.NotAvailable;
     }
 

@@ -13,15 +13,15 @@ public sealed class RegistryIndexTests
         {
             Row("a1b2c3", "N1", "first"), Row("a1b2c3", "N2", "second"), Row("0a1b2c3", "N1", "third"), null!, Row("A1B2C3", "n1", "upper"),
         };
-        var index = new RegistryIndex();
+        var index = RegistryIndex.Of(table);
 
-        Assert.Equal("first", index.ByIcao(table, 0, "a1b2c3")?.Ownop);
-        Assert.Equal("upper", index.ByIcao(table, 0, "A1B2C3")?.Ownop);
-        Assert.Null(index.ByIcao(table, 0, "b2c3"));
-        Assert.Null(index.ByIcao(table, 0, null));
-        Assert.Equal("first", index.ByRegistration(table, 0, "N1")?.Ownop);
-        Assert.Equal("second", index.ByRegistration(table, 0, "N2")?.Ownop);
-        Assert.Null(index.ByRegistration(table, 0, "N3"));
+        Assert.Equal("first", index.ByIcao("a1b2c3")?.Ownop);
+        Assert.Equal("upper", index.ByIcao("A1B2C3")?.Ownop);
+        Assert.Null(index.ByIcao("b2c3"));
+        Assert.Null(index.ByIcao(null));
+        Assert.Equal("first", index.ByRegistration("N1")?.Ownop);
+        Assert.Equal("second", index.ByRegistration("N2")?.Ownop);
+        Assert.Null(index.ByRegistration("N3"));
     }
 
     public static TheoryData<string> Changes => new() { "added", "refilled", "replaced" };
@@ -31,27 +31,24 @@ public sealed class RegistryIndexTests
     public void A_table_that_changed_is_indexed_anew(string change)
     {
         var table = new List<dBAc> { Row("a1b2c3", "N1", "old") };
-        var index = new RegistryIndex();
-        Assert.Equal("old", index.ByIcao(table, 0, "a1b2c3")?.Ownop);
+        Assert.Equal("old", RegistryIndex.Of(table).ByIcao("a1b2c3")?.Ownop);
 
-        int version = 0;
         switch (change)
         {
             case "added":
                 table.Insert(0, Row("a1b2c3", "N1", "new"));
                 break;
             case "refilled":
-                // the loader refills the same list in place, to the same length, and says so
+                // a load refills the same list in place, to the same length
                 table.Clear();
                 table.Add(Row("a1b2c3", "N1", "new"));
-                version = 1;
                 break;
             default:
                 table = [Row("a1b2c3", "N1", "new")];
                 break;
         }
 
-        Assert.Equal("new", index.ByIcao(table, version, "a1b2c3")?.Ownop);
-        Assert.Equal("new", index.ByRegistration(table, version, "N1")?.Ownop);
+        Assert.Equal("new", RegistryIndex.Of(table).ByIcao("a1b2c3")?.Ownop);
+        Assert.Equal("new", RegistryIndex.Of(table).ByRegistration("N1")?.Ownop);
     }
 }

@@ -95,11 +95,18 @@ public sealed class LabelTraceControlsTests : IDisposable
                 t.scene.Data.basicAcdB = [];
                 Click(LabelsPanelBuilder.EntryName);
             },
-            _ => Click(LabelsPanelBuilder.RegistryButtonName),
+            t =>
+            {
+                // without a table the switch asks for the load; CANCEL leaves it off
+                t.ClickAndRun(LabelsPanelBuilder.RegistryButtonName);
+                Assert.Equal(UIController.DatabaseRequiredTitle, t.Ui.userWarningPanelScript!.warningHeaderText!.Text);
+                t.ClickAndRun(NoticesBuilder.OptionAButtonName);
+            },
             t =>
             {
                 Assert.False(t.Settings.acLabelDbDeetsGlobalState);
-                Assert.Equal(UIController.RegistryLabelsNeedRegistryText, t.scene.Controller.debugText!.Text);
+                Assert.False(t.Ui.userWarningPanelScript!.waitingForResponse);
+                Assert.Empty(t.scene.Data.basicAcdB);
             }),
 
         ["emergency flag with an empty list"] = new(

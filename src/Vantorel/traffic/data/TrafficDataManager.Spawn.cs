@@ -287,10 +287,11 @@ public sealed partial class TrafficDataManager
     /// </summary>
     public string LookupOwnOperator(string icao)
     {
-        if (string.IsNullOrEmpty(icao)) return NotAvailable;
-        // exactly the address: "a1b2c3" must not take the owner of "0a1b2c3"
-        if (Data?.RegistryRowByIcao(icao) is not { } row) return NotAvailable;
-        if (row.Ownop is { } owner) return owner;
+        var table = Data?.basicAcdB;
+        if (table is null || string.IsNullOrEmpty(icao)) return NotAvailable;
+        // exact address only: "a1b2c3" must not take the owner of "0a1b2c3"
+        if (Reference.RegistryIndex.Of(table).ByIcao(icao) is not { } row) return NotAvailable;
+        if (Reference.dBAc.TextOf(row.Ownop) is { } owner) return owner;
         if (row.Mil == true) return LookupCountryCodeFromHex(icao) + " [ Military ]";
         return NotAvailable;
     }

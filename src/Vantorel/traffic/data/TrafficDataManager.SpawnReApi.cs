@@ -111,7 +111,7 @@ public sealed partial class TrafficDataManager
 
         // the reply's own registration stands; the registry or "[ NA ]" only fill one it lacks
         if (string.IsNullOrWhiteSpace(record.R) || record.R == NotAvailable)
-            record.R = RegistryLoaded() && RegistryRow(address) is { } row ? row.Reg : NotAvailable;
+            record.R = RegistryLoaded() && RegistryRow(address) is { } row ? row.Reg ?? NotAvailable : NotAvailable;
         string country = LookupCountryCodeFromHex(address);
         cube.registration = record.R;
         SetText(cube.registrationText, cube.registration + ":" + country);

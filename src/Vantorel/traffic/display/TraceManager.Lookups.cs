@@ -83,7 +83,7 @@ public sealed partial class TraceManager
         if (data is not null && data.CheckforActiveAcDb())
         {
             basicAcDbInterface ??= FindComponent<BasicAcDbInterface>();
-            if (basicAcDbInterface is { } registry && registry.BasicAcDbDoesRecordExists(icao)) return registry.BasicAcDbLookupType(icao);
+            if (basicAcDbInterface is { } registry && registry.BasicAcDbDoesRecordExists(icao)) return registry.BasicAcDbLookupAcType(icao) ?? NotAvailable;
         }
         return NotAvailable;
     }
