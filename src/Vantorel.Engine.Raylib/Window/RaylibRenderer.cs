@@ -12,6 +12,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     private readonly ImGuiRenderer imgui;
     private readonly UiPainter background;
     private readonly TextureCache textures = new();
+    private readonly SpriteBatchRenderer sprites;
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
     private ColorBytes[] frame = Array.Empty<ColorBytes>();
@@ -22,7 +23,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     {
         this.imgui = imgui;
         background = new UiPainter(imgui);
-        scene = new SceneRenderer(textures);
+        sprites = new SpriteBatchRenderer(textures);
+        scene = new SceneRenderer(textures, sprites);
         ui = new InterfaceRenderer(background, textures);
         TextMetrics.Measurer = new ImGuiTextMeasurer(background);
     }
@@ -44,6 +46,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         var lists = SceneDrawList.Build();
         var commands = InterfaceDrawList.Build();
+        sprites.Sync(SpriteInstanceBuffer.Current);
 
         if (drawing) Present();
         Raylib_cs.Raylib.BeginDrawing();
@@ -80,6 +83,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         drawing = false;
         Raylib_cs.Raylib.EndDrawing();
         textures.Collect();
+        sprites.Collect();
     }
 
     private unsafe void Grab()
@@ -115,5 +119,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         }
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        textures.Dispose();
+    }
 }

@@ -13,9 +13,13 @@ internal sealed class SceneRenderer
     private Vector3[] points = new Vector3[64];
     private float[] widths = new float[64];
     private Raylib_cs.Color[] colours = new Raylib_cs.Color[64];
-    private readonly Vector3[] corners = new Vector3[4];
+    private readonly SpriteBatchRenderer sprites;
 
-    public SceneRenderer(TextureCache textures) => this.textures = textures;
+    public SceneRenderer(TextureCache textures, SpriteBatchRenderer sprites)
+    {
+        this.textures = textures;
+        this.sprites = sprites;
+    }
 
     public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -42,10 +46,7 @@ internal sealed class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly var m in list.Meshes) DrawMesh(m);
         foreach (ref readonly var l in list.Lines) DrawLine(l, cam.Position);
-        Rlgl.DisableDepthMask();
-        foreach (ref readonly var s in list.Sprites) DrawSprite(s, pose);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        sprites.Draw(SpriteInstanceBuffer.Current, pose);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
     }
@@ -65,34 +66,6 @@ internal sealed class SceneRenderer
             colours[i] = ToRl(c.Length == n ? c[i] : c.Length > 0 ? c[0] : Vantorel.Engine.Color.White);
         }
         LineDrawing.DrawThickPolyline(points.AsSpan(0, n), widths.AsSpan(0, n), colours.AsSpan(0, n), eye, l.Loop);
-    }
-
-    private void DrawSprite(in SpriteDraw s, in CameraPose pose)
-    {
-        s.GetCorners(pose, corners);
-        var tex = textures.Get(s.Texture);
-        var colour = ToRl(s.Color);
-        var uv = s.Uv;
-        float u0 = uv.X, u1 = uv.X + uv.Width;
-        // engine texture rows run from the bottom; uploaded images from the top
-        float vBottom = 1f - uv.Y, vTop = 1f - (uv.Y + uv.Height);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Vertex(corners[0], u0, vBottom);
-        Vertex(corners[3], u1, vBottom);
-        Vertex(corners[2], u1, vTop);
-        Vertex(corners[1], u0, vTop);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        var g = ToGl(p);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(g.X, g.Y, g.Z);
     }
 
     private void DrawMesh(in MeshDraw m)
