@@ -13,6 +13,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     private readonly UiPainter background;
     private readonly TextureCache textures = new();
     private readonly SpriteBatchRenderer sprites;
+    private readonly LineMeshCache lineMeshes = new();
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
     private ColorBytes[] frame = Array.Empty<ColorBytes>();
@@ -24,7 +25,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         this.imgui = imgui;
         background = new UiPainter(imgui);
         sprites = new SpriteBatchRenderer(textures);
-        scene = new SceneRenderer(textures, sprites);
+        scene = new SceneRenderer(textures, sprites, lineMeshes);
         ui = new InterfaceRenderer(background, textures);
         TextMetrics.Measurer = new ImGuiTextMeasurer(background);
     }
@@ -33,6 +34,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     public string? CapturePath { get; set; }
 
     public bool CaptureSucceeded { get; private set; }
+
+    /// <summary>Sprite instances uploaded for the last frame.</summary>
+    public int SpritesUploaded => sprites.LastUploaded;
 
     public int Width => Raylib_cs.Raylib.GetRenderWidth();
 
@@ -84,6 +88,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         Raylib_cs.Raylib.EndDrawing();
         textures.Collect();
         sprites.Collect();
+        lineMeshes.Collect();
     }
 
     private unsafe void Grab()
@@ -122,6 +127,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     public void Dispose()
     {
         sprites.Dispose();
+        lineMeshes.Dispose();
         textures.Dispose();
     }
 }

@@ -14,11 +14,13 @@ internal sealed class SceneRenderer
     private float[] widths = new float[64];
     private Raylib_cs.Color[] colours = new Raylib_cs.Color[64];
     private readonly SpriteBatchRenderer sprites;
+    private readonly LineMeshCache lineMeshes;
 
-    public SceneRenderer(TextureCache textures, SpriteBatchRenderer sprites)
+    public SceneRenderer(TextureCache textures, SpriteBatchRenderer sprites, LineMeshCache lineMeshes)
     {
         this.textures = textures;
         this.sprites = sprites;
+        this.lineMeshes = lineMeshes;
     }
 
     public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -45,7 +47,21 @@ internal sealed class SceneRenderer
         // mirroring flips winding, and nothing here relies on back faces being hidden
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly var m in list.Meshes) DrawMesh(m);
-        foreach (ref readonly var l in list.Lines) DrawLine(l, cam.Position);
+        bool meshRun = false;
+        foreach (ref readonly var l in list.Lines)
+        {
+            if (lineMeshes.Takes(l))
+            {
+                if (!meshRun) lineMeshes.Begin(cam.Position);
+                meshRun = true;
+                lineMeshes.Draw(l);
+                continue;
+            }
+            if (meshRun) lineMeshes.End();
+            meshRun = false;
+            DrawLine(l, cam.Position);
+        }
+        if (meshRun) lineMeshes.End();
         sprites.Draw(SpriteInstanceBuffer.Current, pose);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();

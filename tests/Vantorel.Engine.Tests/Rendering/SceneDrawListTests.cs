@@ -47,6 +47,29 @@ public sealed class SceneDrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_line_s_generation_moves_only_when_its_points_widths_or_colours_do()
+    {
+        TestScene.Camera();
+        var line = TestScene.Line(new Vector3(0, 0, 10), 0.5f, new(0, 0, 0), new(2, 0, 0), new(2, 2, 0));
+        line.UseWorldSpace = false;
+        int Generation() => SceneDrawList.Build()[0].Lines[0].Generation;
+
+        int g = Generation();
+        scene.Step();
+        Assert.Equal(g, Generation()); // a still line keeps its static mesh
+
+        line.SetPosition(1, new Vector3(3, 0, 0));
+        Assert.NotEqual(g, g = Generation());
+        line.Transform.LocalPosition = new Vector3(1, 0, 10); // local points move with the object
+        Assert.NotEqual(g, g = Generation());
+        line.EndColor = Color.Red;
+        Assert.NotEqual(g, g = Generation());
+        line.Material.Color = Color.Blue;
+        Assert.NotEqual(g, g = Generation());
+        Assert.Equal(g, Generation());
+    }
+
+    [Fact]
     public void Lines_carry_world_points_widths_and_colours()
     {
         TestScene.Camera();
