@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Window frame times under a virtual display with software GL, 1280x720, camera still: for each aircraft count
 # the stand-ins simulate that many aircraft and the application runs with its frame log on (frame rate uncapped).
-# Prints, per count, when all the aircraft's sprites were drawn (three each: icon, frame, background) and the mean
-# frame time once they were, and the resident memory at the end.
+# The source is switched to all traffic around home, as a user would (xdotool). Prints, per count, when all the
+# aircraft were drawn (the time from the first frame until the drawn sprites, three an aircraft, reach the run's
+# most, within 2 %), the mean frame time after that, and the peak resident memory.
 #   bench/window-frames.sh [--labels] [--frames N] [COUNT...]      (default counts: 500 2000 5000 10000)
-# --labels switches the call sign, type and statistics labels on through the labels panel, as a user would
-# (needs xdotool).
+# --labels also switches the call sign, type and statistics labels on through the labels panel.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 labels=""
@@ -40,16 +40,17 @@ set -euo pipefail
 app="$1"; frames="$2"; data="$3"; log="$4"; labels="$5"; rss="$6"
 VANTOREL_FRAME_LOG=30 dotnet "$app" --frames "$frames" --data-dir "$data" >/dev/null 2>"$log" &
 pid=$!
-if [ -n "$labels" ]; then
-  window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Vantorel$' | head -n 1)"
-  sleep 4
-  # the "Labels" entry of the control panel's title, then the call sign, type and statistics switches
-  for at in "192 20" "57 54" "147 54" "237 54"; do
-    xdotool mousemove --window "$window" $at click 1
-    sleep 0.5
-  done
-  xdotool mousemove --window "$window" 900 650
-fi
+window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Vantorel$' | head -n 1)"
+sleep 4
+# the source switch, from the military list to all traffic around home
+clicks=("57 86")
+# the "Labels" entry of the control panel's title, then the call sign, type and statistics switches
+[ -z "$labels" ] || clicks+=("192 20" "57 54" "147 54" "237 54")
+for at in "${clicks[@]}"; do
+  xdotool mousemove --window "$window" $at click 1
+  sleep 0.5
+done
+xdotool mousemove --window "$window" 900 650
 peak=0
 while kill -0 "$pid" 2>/dev/null; do
   now="$(awk '/VmRSS/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo 0)"
@@ -81,18 +82,19 @@ for n in "${counts[@]}"; do
   kill "$standins_pid" 2>/dev/null || true
   wait "$standins_pid" 2>/dev/null || true
   standins_pid=""
-  # all shown: the first log line with three sprites per aircraft; the frame: mean of the log lines after it
-  awk -v want="$((3 * n))" -v n="$n" -v labels="${labels:-off}" -v rss="$(cat "$work/rss-$n" 2>/dev/null || echo 0)" '
+  awk -v n="$n" -v labels="${labels:-off}" -v rss="$(cat "$work/rss-$n" 2>/dev/null || echo 0)" '
     /^frame-log:/ {
       for (i = 2; i <= NF; i++) { split($i, kv, "="); v[kv[1]] = kv[2] }
       sub(/s$/, "", v["t"])
-      if (shown == "" && v["sprites"] + 0 >= want) shown = v["t"]
-      else if (shown != "") { sum += v["mean_ms"]; lines++ }
-      last = v["mean_ms"]; sprites = v["sprites"]
+      k++; t[k] = v["t"]; ms[k] = v["mean_ms"]; sp[k] = v["sprites"] + 0
+      if (sp[k] > most) most = sp[k]
     }
     END {
-      frame = lines > 0 ? sprintf("%.1f", sum / lines) : sprintf("%s (last)", last)
-      if (shown == "") shown = sprintf("not in the run (%d sprites)", sprites)
-      printf "%-9s %-8s %-22s %-14s %-10.0f\n", n, (labels == "1" ? "on" : "off"), shown, frame, rss / 1024
+      for (i = 1; i <= k; i++) {
+        if (shown == "" && sp[i] >= 0.98 * most) shown = t[i]
+        else if (shown != "") { sum += ms[i]; lines++ }
+      }
+      frame = lines > 0 ? sprintf("%.1f", sum / lines) : "-"
+      printf "%-9s %-8s %-22s %-14s %-10.0f\n", n, (labels == "1" ? "on" : "off"), shown " (" most / 3 " shown)", frame, rss / 1024
     }' "$log"
 done

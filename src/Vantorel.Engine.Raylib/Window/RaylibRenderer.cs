@@ -14,14 +14,16 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     private readonly TextureCache textures = new();
     private readonly SpriteBatchRenderer sprites;
     private readonly LineMeshCache lineMeshes = new();
+    private readonly LabelAtlasRenderer labels;
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
     private ColorBytes[] frame = Array.Empty<ColorBytes>();
     private bool drawing;
     private bool grabbed;
 
-    public RaylibRenderer(ImGuiRenderer imgui)
+    public RaylibRenderer(ImGuiRenderer imgui, string fontFolder)
     {
+        labels = new LabelAtlasRenderer(fontFolder);
         this.imgui = imgui;
         background = new UiPainter(imgui);
         sprites = new SpriteBatchRenderer(textures);
@@ -66,8 +68,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
             }
             scene.Draw3D(list);
         }
+        labels.Draw(lists, h);
         imgui.BeginFrame(FrameTime.UnscaledDeltaTime, w, h);
-        foreach (var list in lists) ui.DrawWorldTexts(list, h);
+        ui.DrawWorldTexts(labels.Fallback, h);
         ui.DrawInterface(commands, InterfaceDrawList.TextPieces, h);
         imgui.EndFrame();
         Rlgl.DrawRenderBatchActive();
@@ -128,6 +131,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     {
         sprites.Dispose();
         lineMeshes.Dispose();
+        labels.Dispose();
         textures.Dispose();
     }
 }

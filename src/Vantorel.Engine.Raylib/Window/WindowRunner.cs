@@ -23,7 +23,7 @@ public static class WindowRunner
         try
         {
             imgui = new ImGuiRenderer(settings.FontFolder);
-            renderer = new RaylibRenderer(imgui);
+            renderer = new RaylibRenderer(imgui, settings.FontFolder);
             audio = RaylibAudioOutput.TryOpen();
             AudioSource.Output = audio;
             Vantorel.Engine.Texture2D.FrameReader = renderer;
