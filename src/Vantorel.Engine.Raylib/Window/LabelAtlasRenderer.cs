@@ -12,13 +12,17 @@ using Raylib_cs;
 /// </summary>
 internal sealed class LabelAtlasRenderer : IDisposable
 {
-    /// <summary>Line height the texts are drawn at in the atlas; labels are held at 12-20 pixels.</summary>
-    public const int RasterSize = 20;
+    /// <summary>
+    /// Line height the texts are drawn at in the atlas. Labels are held at 12-20 pixels and mostly drawn at 12
+    /// in the default view; a little above that keeps them sharp there while the atlas holds the distinct texts
+    /// of a few thousand labelled aircraft.
+    /// </summary>
+    public const int RasterSize = 14;
 
     private const int AtlasWidth = 4096;
-    private const int AtlasHeight = 2048;
+    private const int AtlasHeight = 4096;
     private const float LineFactor = 1.15f;
-    private const int CellStep = 32;
+    private const int CellStep = 8;
     private const int Pad = 2;
 
     private sealed class Cell
@@ -60,7 +64,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
             if (regular.Texture.Id == 0 || bold.Texture.Id == 0 || regular.GlyphCount == 0 || bold.GlyphCount == 0) return;
             Raylib_cs.Raylib.SetTextureFilter(regular.Texture, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureFilter(bold.Texture, TextureFilter.Bilinear);
-            atlas = Raylib_cs.Raylib.LoadRenderTexture(AtlasWidth, AtlasHeight);
+            atlas = LoadColourTarget();
             if (atlas.Id == 0 || atlas.Texture.Id == 0) return;
             Raylib_cs.Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
             Raylib_cs.Raylib.BeginTextureMode(atlas);
@@ -83,6 +87,29 @@ internal sealed class LabelAtlasRenderer : IDisposable
 
     /// <summary>Labels drawn from the atlas in the last frame.</summary>
     public int LastQuads { get; private set; }
+
+    /// <summary>Texts drawn into cells in the last frame.</summary>
+    public int LastRastered { get; private set; }
+
+    // a render target of colour only: the cells need no depth buffer, which would double the atlas's memory
+    private static unsafe RenderTexture2D LoadColourTarget()
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        uint texture = Rlgl.LoadTexture(null, AtlasWidth, AtlasHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            Rlgl.UnloadFramebuffer(fbo);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = texture, Width = AtlasWidth, Height = AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
 
     private static int[] Codepoints()
     {
@@ -112,6 +139,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
                 else quads.Add((cell, t));
             }
         }
+        LastRastered = pending.Count;
         if (pending.Count > 0) Raster();
         LastQuads = quads.Count;
         if (quads.Count == 0) return;
@@ -269,7 +297,8 @@ internal sealed class LabelAtlasRenderer : IDisposable
     public void Dispose()
     {
         if (!ready) return;
-        Raylib_cs.Raylib.UnloadRenderTexture(atlas);
+        Rlgl.UnloadTexture(atlas.Texture.Id);
+        Rlgl.UnloadFramebuffer(atlas.Id);
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
         cells.Clear();

@@ -40,6 +40,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     /// <summary>Sprite instances uploaded for the last frame.</summary>
     public int SpritesUploaded => sprites.LastUploaded;
 
+    /// <summary>The last frame's labels: drawn from the atlas, drawn into it, and left to the interface's text path.</summary>
+    public (int Atlas, int Rastered, int Fallback) Labels => (labels.LastQuads, labels.LastRastered, labels.Fallback.Count);
+
     public int Width => Raylib_cs.Raylib.GetRenderWidth();
 
     public int Height => Raylib_cs.Raylib.GetRenderHeight();

@@ -93,22 +93,30 @@ internal sealed class SceneRenderer
         var uvs = mesh.Uv;
         uint texId = m.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(m.Texture).Id;
         var world = m.World;
+        // one batch entry for the whole mesh; a full batch is flushed and the entry begun again
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        bool uv = uvs.Length == verts.Length;
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texId);
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            if (Rlgl.CheckRenderBatchLimit(3))
+            {
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(texId);
+                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            }
             for (int k = 0; k < 3; k++)
             {
                 int idx = tris[i + k];
-                if ((uint)idx >= (uint)verts.Length) continue;
+                // a bad index still gives the triangle its third vertex, so the batch stays in step
+                if ((uint)idx >= (uint)verts.Length) idx = 0;
                 var p = ToGl(Vector3.Transform(verts[idx], world));
-                if (uvs.Length == verts.Length) Rlgl.TexCoord2f(uvs[idx].X, 1f - uvs[idx].Y);
+                if (uv) Rlgl.TexCoord2f(uvs[idx].X, 1f - uvs[idx].Y);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
-            Rlgl.End();
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
