@@ -54,9 +54,19 @@ public sealed class CameraDrawList
 
     internal void Sort()
     {
-        if (lines.Count > 1) lines.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
-        if (meshes.Count > 1) meshes.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        // lines and meshes arrive in sequence order: only the sorting order can put them out of it
+        if (lines.Count > 1 && !InOrder(CollectionsMarshal.AsSpan(lines), static d => d.SortingOrder))
+            lines.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        if (meshes.Count > 1 && !InOrder(CollectionsMarshal.AsSpan(meshes), static d => d.SortingOrder))
+            meshes.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
         if (texts.Count > 1) texts.Sort(static (a, b) => Compare(a.SortingOrder, a.Depth, a.Sequence, b.SortingOrder, b.Depth, b.Sequence));
+    }
+
+    private static bool InOrder<T>(ReadOnlySpan<T> items, Func<T, int> order)
+    {
+        for (int i = 1; i < items.Length; i++)
+            if (order(items[i]) < order(items[i - 1])) return false;
+        return true;
     }
 
     // sorting order up, then far to near, then the order renderers were met in
