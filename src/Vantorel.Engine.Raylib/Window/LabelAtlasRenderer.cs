@@ -7,8 +7,8 @@ using Raylib_cs;
 /// Draws the world texts (aircraft labels) from a label atlas: each distinct text is drawn once, with its
 /// shadow, into a cell of one render texture when it first appears, and every label is then one quad of that
 /// cell, all labels of a frame in one batched submission with that texture. A text changes cells only when it
-/// changes. Texts much larger than the atlas's raster size, and any that find no room even after cells unused
-/// this frame are freed, are handed back for the interface's text path.
+/// changes. Texts much larger than the atlas's raster size, and any that find no room even after the cells unused in
+/// the last two frames are freed, are handed back for the interface's text path.
 /// </summary>
 internal sealed class LabelAtlasRenderer : IDisposable
 {
@@ -224,13 +224,15 @@ internal sealed class LabelAtlasRenderer : IDisposable
         return new Cell { X = 0, Y = added.Y, Width = width, Lines = lines };
     }
 
-    // frees the cells no label used this frame; false when there were none
+    // Frees the cells no label used in this frame or the last; false when there were none. Cells the labels of
+    // the last frame used stay, so more labels than the atlas holds fill it once and leave the rest to the
+    // interface's path, instead of pushing each other out every frame.
     private bool Evict()
     {
         evicted.Clear();
         foreach (var (key, cell) in cells)
         {
-            if (cell.LastUsed == frame) continue;
+            if (cell.LastUsed >= frame - 1) continue;
             evicted.Add(key);
             if (!free.TryGetValue((cell.Lines, cell.Width), out var stack)) free[(cell.Lines, cell.Width)] = stack = new Stack<Cell>();
             stack.Push(cell);
