@@ -21,9 +21,10 @@ internal sealed class InterfaceRenderer
         return UiPainter.Pack(b.R, b.G, b.B, b.A);
     }
 
-    public void DrawWorldTexts(CameraDrawList list, int screenHeight)
+    /// <summary>World texts the label atlas did not take, through the interface's text path.</summary>
+    public void DrawWorldTexts(IReadOnlyList<TextDraw> texts, int screenHeight)
     {
-        foreach (ref readonly var t in list.Texts)
+        foreach (var t in texts)
         {
             if (t.PixelSize < 2f) continue;
             float size = MathF.Min(t.PixelSize, 96f);

@@ -12,17 +12,22 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     private readonly ImGuiRenderer imgui;
     private readonly UiPainter background;
     private readonly TextureCache textures = new();
+    private readonly SpriteBatchRenderer sprites;
+    private readonly LineMeshCache lineMeshes = new();
+    private readonly LabelAtlasRenderer labels;
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
     private ColorBytes[] frame = Array.Empty<ColorBytes>();
     private bool drawing;
     private bool grabbed;
 
-    public RaylibRenderer(ImGuiRenderer imgui)
+    public RaylibRenderer(ImGuiRenderer imgui, string fontFolder)
     {
+        labels = new LabelAtlasRenderer(fontFolder);
         this.imgui = imgui;
         background = new UiPainter(imgui);
-        scene = new SceneRenderer(textures);
+        sprites = new SpriteBatchRenderer(textures);
+        scene = new SceneRenderer(textures, sprites, lineMeshes);
         ui = new InterfaceRenderer(background, textures);
         TextMetrics.Measurer = new ImGuiTextMeasurer(background);
     }
@@ -31,6 +36,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     public string? CapturePath { get; set; }
 
     public bool CaptureSucceeded { get; private set; }
+
+    /// <summary>Sprite instances uploaded for the last frame.</summary>
+    public int SpritesUploaded => sprites.LastUploaded;
+
+    /// <summary>The last frame's labels: drawn from the atlas, drawn into it, and left to the interface's text path.</summary>
+    public (int Atlas, int Rastered, int Fallback) Labels => (labels.LastQuads, labels.LastRastered, labels.Fallback.Count);
 
     public int Width => Raylib_cs.Raylib.GetRenderWidth();
 
@@ -44,6 +55,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         var lists = SceneDrawList.Build();
         var commands = InterfaceDrawList.Build();
+        sprites.Sync(SpriteInstanceBuffer.Current);
 
         if (drawing) Present();
         Raylib_cs.Raylib.BeginDrawing();
@@ -59,8 +71,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
             }
             scene.Draw3D(list);
         }
+        labels.Draw(lists, h);
         imgui.BeginFrame(FrameTime.UnscaledDeltaTime, w, h);
-        foreach (var list in lists) ui.DrawWorldTexts(list, h);
+        ui.DrawWorldTexts(labels.Fallback, h);
         ui.DrawInterface(commands, InterfaceDrawList.TextPieces, h);
         imgui.EndFrame();
         Rlgl.DrawRenderBatchActive();
@@ -80,6 +93,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         drawing = false;
         Raylib_cs.Raylib.EndDrawing();
         textures.Collect();
+        sprites.Collect();
+        lineMeshes.Collect();
     }
 
     private unsafe void Grab()
@@ -115,5 +130,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         }
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        lineMeshes.Dispose();
+        labels.Dispose();
+        textures.Dispose();
+    }
 }

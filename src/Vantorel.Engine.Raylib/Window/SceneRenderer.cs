@@ -13,9 +13,15 @@ internal sealed class SceneRenderer
     private Vector3[] points = new Vector3[64];
     private float[] widths = new float[64];
     private Raylib_cs.Color[] colours = new Raylib_cs.Color[64];
-    private readonly Vector3[] corners = new Vector3[4];
+    private readonly SpriteBatchRenderer sprites;
+    private readonly LineMeshCache lineMeshes;
 
-    public SceneRenderer(TextureCache textures) => this.textures = textures;
+    public SceneRenderer(TextureCache textures, SpriteBatchRenderer sprites, LineMeshCache lineMeshes)
+    {
+        this.textures = textures;
+        this.sprites = sprites;
+        this.lineMeshes = lineMeshes;
+    }
 
     public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -44,11 +50,22 @@ internal sealed class SceneRenderer
         foreach (ref readonly var m in list.Meshes) batchTexture = DrawMesh(m, batchTexture);
         // lines set no texture of their own: they must not start in a batch draw of a mesh's texture
         if (batchTexture != Rlgl.GetTextureIdDefault()) Rlgl.DrawRenderBatchActive();
-        foreach (ref readonly var l in list.Lines) DrawLine(l, cam.Position);
-        Rlgl.DisableDepthMask();
-        foreach (ref readonly var s in list.Sprites) DrawSprite(s, pose);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        bool meshRun = false;
+        foreach (ref readonly var l in list.Lines)
+        {
+            if (lineMeshes.Takes(l))
+            {
+                if (!meshRun) lineMeshes.Begin(cam.Position);
+                meshRun = true;
+                lineMeshes.Draw(l);
+                continue;
+            }
+            if (meshRun) lineMeshes.End();
+            meshRun = false;
+            DrawLine(l, cam.Position);
+        }
+        if (meshRun) lineMeshes.End();
+        sprites.Draw(SpriteInstanceBuffer.Current, pose);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
     }
@@ -70,34 +87,6 @@ internal sealed class SceneRenderer
         LineDrawing.DrawThickPolyline(points.AsSpan(0, n), widths.AsSpan(0, n), colours.AsSpan(0, n), eye, l.Loop);
     }
 
-    private void DrawSprite(in SpriteDraw s, in CameraPose pose)
-    {
-        s.GetCorners(pose, corners);
-        var tex = textures.Get(s.Texture);
-        var colour = ToRl(s.Color);
-        var uv = s.Uv;
-        float u0 = uv.X, u1 = uv.X + uv.Width;
-        // engine texture rows run from the bottom; uploaded images from the top
-        float vBottom = 1f - uv.Y, vTop = 1f - (uv.Y + uv.Height);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Vertex(corners[0], u0, vBottom);
-        Vertex(corners[3], u1, vBottom);
-        Vertex(corners[2], u1, vTop);
-        Vertex(corners[1], u0, vTop);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        var g = ToGl(p);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(g.X, g.Y, g.Z);
-    }
-
     /// <summary>Draws one mesh and returns the texture the batch's current draw now has.</summary>
     private uint DrawMesh(in MeshDraw m, uint batchTexture)
     {
@@ -111,22 +100,30 @@ internal sealed class SceneRenderer
         // a texture change while the batch's draw holds vertices opens a draw of rlgl's whose mode is stale (quads),
         // which garbles triangles: start the change on an empty batch instead
         if (texId != batchTexture) Rlgl.DrawRenderBatchActive();
+        // one batch entry for the whole mesh; a full batch is flushed and the entry begun again
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        bool uv = uvs.Length == verts.Length;
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texId);
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            if (Rlgl.CheckRenderBatchLimit(3))
+            {
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(texId);
+                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            }
             for (int k = 0; k < 3; k++)
             {
                 int idx = tris[i + k];
-                if ((uint)idx >= (uint)verts.Length) continue;
+                // a bad index still gives the triangle its third vertex, so the batch stays in step
+                if ((uint)idx >= (uint)verts.Length) idx = 0;
                 var p = ToGl(Vector3.Transform(verts[idx], world));
-                if (uvs.Length == verts.Length) Rlgl.TexCoord2f(uvs[idx].X, 1f - uvs[idx].Y);
+                if (uv) Rlgl.TexCoord2f(uvs[idx].X, 1f - uvs[idx].Y);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
-            Rlgl.End();
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
         return texId;
     }

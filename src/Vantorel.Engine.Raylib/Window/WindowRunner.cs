@@ -12,7 +12,9 @@ public static class WindowRunner
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(60);
+        var frameLog = FrameLog.FromEnvironment();
+        // the benchmark measures what a frame costs, not the cap
+        Raylib_cs.Raylib.SetTargetFPS(frameLog is null ? 60 : 0);
         int exitCode = 0;
         ImGuiRenderer? imgui = null;
         RaylibRenderer? renderer = null;
@@ -21,7 +23,7 @@ public static class WindowRunner
         try
         {
             imgui = new ImGuiRenderer(settings.FontFolder);
-            renderer = new RaylibRenderer(imgui);
+            renderer = new RaylibRenderer(imgui, settings.FontFolder);
             audio = RaylibAudioOutput.TryOpen();
             AudioSource.Output = audio;
             Vantorel.Engine.Texture2D.FrameReader = renderer;
@@ -41,6 +43,7 @@ public static class WindowRunner
                 // the first frame's delta is 0; a stalled frame is capped by the engine
                 host.Step(frame == 1 ? 0f : Raylib_cs.Raylib.GetFrameTime());
                 renderer.Present();
+                frameLog?.FrameShown(frame, renderer.SpritesUploaded, renderer.Labels);
                 audio?.Pump();
                 if (!last) continue;
                 if (settings.ScreenshotPath is not null && !renderer.CaptureSucceeded)

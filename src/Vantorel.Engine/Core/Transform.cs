@@ -264,8 +264,13 @@ public class Transform : Component
         foreach (var c in children.ToArray()) c.SetParent(null, true);
     }
 
+    /// <summary>Moves whenever this transform's world placement may have changed (its own or a parent's), so a
+    /// copy of derived data (a sprite's instance) knows when to be written again.</summary>
+    internal int PlacementVersion { get; private set; }
+
     internal void MarkDirty()
     {
+        PlacementVersion++;
         OnPlacementChanged();
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -3,14 +3,13 @@ using System.Runtime.InteropServices;
 namespace Vantorel.Engine;
 
 /// <summary>
-/// What one camera draws this frame, each kind in drawing order (sorting order first; sprites and texts then
-/// back to front). Owned by <see cref="SceneDrawList"/> and reused: valid until its next build.
+/// What one camera draws this frame, each kind in drawing order (sorting order first; texts then back to front;
+/// sprites are drawn from the world's <see cref="SpriteInstanceBuffer"/>). Owned by <see cref="SceneDrawList"/> and reused: valid until its next build.
 /// </summary>
 public sealed class CameraDrawList
 {
     private readonly List<LineDraw> lines = new();
     private readonly List<MeshDraw> meshes = new();
-    private readonly List<SpriteDraw> sprites = new();
     private readonly List<TextDraw> texts = new();
 
     internal CameraDrawList() { }
@@ -33,8 +32,6 @@ public sealed class CameraDrawList
 
     public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
 
-    public ReadOnlySpan<SpriteDraw> Sprites => CollectionsMarshal.AsSpan(sprites);
-
     public ReadOnlySpan<TextDraw> Texts => CollectionsMarshal.AsSpan(texts);
 
     internal void Reset(Camera camera, in CameraPose pose)
@@ -46,7 +43,6 @@ public sealed class CameraDrawList
         ClearsBackground = camera.ClearsBackground;
         lines.Clear();
         meshes.Clear();
-        sprites.Clear();
         texts.Clear();
     }
 
@@ -54,16 +50,23 @@ public sealed class CameraDrawList
 
     internal void Add(in MeshDraw d) => meshes.Add(d);
 
-    internal void Add(in SpriteDraw d) => sprites.Add(d);
-
     internal void Add(in TextDraw d) => texts.Add(d);
 
     internal void Sort()
     {
-        if (lines.Count > 1) lines.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
-        if (meshes.Count > 1) meshes.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
-        if (sprites.Count > 1) sprites.Sort(static (a, b) => Compare(a.SortingOrder, a.Depth, a.Sequence, b.SortingOrder, b.Depth, b.Sequence));
+        // lines and meshes arrive in sequence order: only the sorting order can put them out of it
+        if (lines.Count > 1 && !InOrder(CollectionsMarshal.AsSpan(lines), static d => d.SortingOrder))
+            lines.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        if (meshes.Count > 1 && !InOrder(CollectionsMarshal.AsSpan(meshes), static d => d.SortingOrder))
+            meshes.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
         if (texts.Count > 1) texts.Sort(static (a, b) => Compare(a.SortingOrder, a.Depth, a.Sequence, b.SortingOrder, b.Depth, b.Sequence));
+    }
+
+    private static bool InOrder<T>(ReadOnlySpan<T> items, Func<T, int> order)
+    {
+        for (int i = 1; i < items.Length; i++)
+            if (order(items[i]) < order(items[i - 1])) return false;
+        return true;
     }
 
     // sorting order up, then far to near, then the order renderers were met in

@@ -11,6 +11,7 @@ public readonly struct LineDraw
         Points = renderer.WorldPointView.Memory;
         Widths = renderer.PointWidths.Memory;
         Colors = renderer.PointColors.Memory;
+        Generation = renderer.CacheGeneration;
         Loop = renderer.Loop && Points.Length >= 3;
         CornerVertices = renderer.NumCornerVertices;
         CapVertices = renderer.NumCapVertices;
@@ -26,6 +27,9 @@ public readonly struct LineDraw
     public ReadOnlyMemory<float> Widths { get; }
 
     public ReadOnlyMemory<Color> Colors { get; }
+
+    /// <summary>Moves whenever the points, widths or colours were worked out anew: a copy taken at the same generation is current.</summary>
+    public int Generation { get; }
 
     /// <summary>True when the last point joins the first (three or more points).</summary>
     public bool Loop { get; }

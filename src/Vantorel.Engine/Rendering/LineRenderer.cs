@@ -27,6 +27,7 @@ public sealed class LineRenderer : Renderer
 
     [NotCloned] private int version;
     [NotCloned] private int cachedVersion = -1;
+    [NotCloned] private int cacheGeneration;
     [NotCloned] private Matrix4x4 cachedMatrix;
     [NotCloned] private Material? cachedMaterial;
     [NotCloned] private int cachedMaterialVersion;
@@ -147,6 +148,17 @@ public sealed class LineRenderer : Renderer
         {
             EnsureCache();
             return colorView;
+        }
+    }
+
+    /// <summary>Moves each time the world points, widths or colours are worked out anew, so a copy of them (the
+    /// backend's static line mesh) knows when to be rebuilt.</summary>
+    internal int CacheGeneration
+    {
+        get
+        {
+            EnsureCache();
+            return cacheGeneration;
         }
     }
 
@@ -271,6 +283,7 @@ public sealed class LineRenderer : Renderer
         if (cachedVersion == version && m == cachedMatrix && ReferenceEquals(mat, cachedMaterial) && mv == cachedMaterialVersion)
             return;
         cachedVersion = version;
+        cacheGeneration++;
         cachedMatrix = m;
         cachedMaterial = mat;
         cachedMaterialVersion = mv;

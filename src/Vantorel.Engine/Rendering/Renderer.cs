@@ -98,17 +98,26 @@ public abstract class Renderer : Behaviour, IRegistryMember
         ComponentRegistry<Renderer>.For(Owner.world).Add(this);
         registered = true;
         visibleGeneration = -1;
+        OnRegistered();
     }
 
     protected internal sealed override void OnDisable()
     {
         ComponentRegistry<Renderer>.For(Owner.world).Remove(this);
         registered = false;
+        OnUnregistered();
     }
 
     internal override void EngineDestroy()
     {
         ComponentRegistry<Renderer>.For(Owner.world).Remove(this);
         registered = false;
+        OnUnregistered();
     }
+
+    /// <summary>The renderer became one of the world's drawn set (enabled on an active object).</summary>
+    private protected virtual void OnRegistered() { }
+
+    /// <summary>The renderer left the drawn set (disabled, deactivated or destroyed); may come twice.</summary>
+    private protected virtual void OnUnregistered() { }
 }

@@ -5,7 +5,8 @@ namespace Vantorel.Engine;
 /// <summary>
 /// Turns the enabled renderers into per-camera lists the window backend draws: one pass over the renderer
 /// registry (never the whole scene), each camera's frustum tested per renderer, and the lists reused from frame
-/// to frame. Line points, widths and colours come from the line's own cache without copying.
+/// to frame. Line points, widths and colours come from the line's own cache without copying. Sprites are not
+/// listed here: they live in the world's <see cref="SpriteInstanceBuffer"/>, drawn for every camera at once.
 /// </summary>
 public static class SceneDrawList
 {
@@ -80,14 +81,6 @@ public static class SceneDrawList
                     draw ??= new MeshDraw(meshRenderer, mesh, sequence);
                     list.Add(draw.Value);
                 }
-                break;
-            }
-            case SpriteRenderer sprite:
-            {
-                if (sprite.Sprite is null) return;
-                var bounds = sprite.Bounds;
-                foreach (var list in Lists)
-                    if (list.View.Intersects(bounds)) list.Add(new SpriteDraw(sprite, list.Pose, sequence));
                 break;
             }
             case WorldText text:

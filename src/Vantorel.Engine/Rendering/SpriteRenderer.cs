@@ -10,32 +10,94 @@ public sealed class SpriteRenderer : Renderer
 {
     private Sprite? sprite;
     private Vector2? size;
+    private Color color = Color.White;
+    private bool flipX;
+    private bool flipY;
+    private bool billboard;
+    // where this renderer's instance lives in the world's sprite instances while it is drawn
+    [NotCloned] internal int instanceSlot = -1;
+
+    /// <summary>Moves with every change of what the instance is made of, apart from the placement and the tint.</summary>
+    internal int Version { get; private set; }
 
     public Sprite? Sprite
     {
         get => sprite;
-        set => sprite = value;
+        set
+        {
+            if (ReferenceEquals(sprite, value)) return;
+            sprite = value;
+            Version++;
+        }
     }
 
     /// <summary>Multiplied with the material colour.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (color == value) return;
+            color = value;
+            Version++;
+        }
+    }
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => flipX;
+        set
+        {
+            if (flipX == value) return;
+            flipX = value;
+            Version++;
+        }
+    }
 
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => flipY;
+        set
+        {
+            if (flipY == value) return;
+            flipY = value;
+            Version++;
+        }
+    }
 
     /// <summary>Keeps the quad parallel to the screen (turned only by the object's roll about its Z axis).</summary>
-    public bool Billboard { get; set; }
+    public bool Billboard
+    {
+        get => billboard;
+        set
+        {
+            if (billboard == value) return;
+            billboard = value;
+            Version++;
+        }
+    }
 
     /// <summary>World size before the transform's scale; unless set, the sprite's own (pixels over pixels per unit).</summary>
     public Vector2 Size
     {
         get => size ?? sprite?.WorldSize ?? Vector2.Zero;
-        set => size = value;
+        set
+        {
+            size = value;
+            Version++;
+        }
     }
 
     /// <summary>Goes back to the sprite's own size.</summary>
-    public void ResetSize() => size = null;
+    public void ResetSize()
+    {
+        size = null;
+        Version++;
+    }
+
+    private protected override void OnRegistered() => SpriteInstanceBuffer.For(Owner.world).Add(this);
+
+    private protected override void OnUnregistered() => SpriteInstanceBuffer.For(Owner.world).Remove(this);
 
     /// <summary>The quad's world size: <see cref="Size"/> times the transform's X and Y scale.</summary>
     internal Vector2 WorldSize

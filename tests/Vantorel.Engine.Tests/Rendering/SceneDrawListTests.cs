@@ -9,15 +9,6 @@ public sealed class SceneDrawListTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private static SpriteRenderer Sprite(Vector3 position, int sortingOrder = 0)
-    {
-        var texture = new Texture2D(64, 32);
-        var sr = TestScene.Object("Sprite", position).AddComponent<SpriteRenderer>();
-        sr.Sprite = Engine.Sprite.Create(texture, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f));
-        sr.SortingOrder = sortingOrder;
-        return sr;
-    }
-
     [Fact]
     public void Cameras_come_in_depth_order_and_each_gets_only_what_it_sees()
     {
@@ -56,6 +47,29 @@ public sealed class SceneDrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_line_s_generation_moves_only_when_its_points_widths_or_colours_do()
+    {
+        TestScene.Camera();
+        var line = TestScene.Line(new Vector3(0, 0, 10), 0.5f, new(0, 0, 0), new(2, 0, 0), new(2, 2, 0));
+        line.UseWorldSpace = false;
+        int Generation() => SceneDrawList.Build()[0].Lines[0].Generation;
+
+        int g = Generation();
+        scene.Step();
+        Assert.Equal(g, Generation()); // a still line keeps its static mesh
+
+        line.SetPosition(1, new Vector3(3, 0, 0));
+        Assert.NotEqual(g, g = Generation());
+        line.Transform.LocalPosition = new Vector3(1, 0, 10); // local points move with the object
+        Assert.NotEqual(g, g = Generation());
+        line.EndColor = Color.Red;
+        Assert.NotEqual(g, g = Generation());
+        line.Material.Color = Color.Blue;
+        Assert.NotEqual(g, g = Generation());
+        Assert.Equal(g, Generation());
+    }
+
+    [Fact]
     public void Lines_carry_world_points_widths_and_colours()
     {
         TestScene.Camera();
@@ -88,57 +102,6 @@ public sealed class SceneDrawListTests : IDisposable
 
         go.GetComponent<MeshFilter>()!.SharedMesh = null;
         Assert.Empty(SceneDrawList.Build()[0].Meshes.ToArray());
-    }
-
-    [Fact]
-    public void Sprites_sort_by_order_then_back_to_front()
-    {
-        TestScene.Camera();
-        var near = Sprite(new Vector3(0, 0, 5));
-        var far = Sprite(new Vector3(0, 0, 50));
-        var overlay = Sprite(new Vector3(0, 0, 1), sortingOrder: 1);
-        var underlay = Sprite(new Vector3(0, 0, 80), sortingOrder: -1);
-        var order = SceneDrawList.Build()[0].Sprites.ToArray().Select(d => d.Renderer);
-        Assert.Equal([underlay, far, near, overlay], order);
-    }
-
-    [Fact]
-    public void Sprites_carry_size_uv_flip_and_corners()
-    {
-        var cam = TestScene.Camera();
-        var sr = Sprite(new Vector3(0, 0, 10));
-        sr.Transform.LocalScale = new Vector3(2, 3, 1);
-        sr.FlipX = true;
-        sr.Color = new Color(1, 0, 0, 0.5f);
-        var d = SceneDrawList.Build()[0].Sprites[0];
-        Approx.Equal(new Vector3(0.64f, 0.96f, 0), new Vector3(d.Size, 0)); // 32 px at 100 px per unit, scaled
-        Assert.Equal(new Rect(0.5f, 0f, -0.5f, 1f), d.Uv);
-        Assert.Equal(new Color(1, 0, 0, 0.5f), d.Color);
-
-        Span<Vector3> corners = stackalloc Vector3[4];
-        d.GetCorners(cam.Pose, corners);
-        Approx.Equal(new Vector3(-0.32f, -0.48f, 10), corners[0]);
-        Approx.Equal(new Vector3(0.32f, 0.48f, 10), corners[2]);
-    }
-
-    [Fact]
-    public void Billboard_corners_face_the_camera_and_turn_with_the_roll()
-    {
-        var cam = TestScene.Camera(new Vector3(0, 10, 0), new Vector3(90, 0, 0));
-        var sr = Sprite(Vector3.Zero);
-        sr.Billboard = true;
-        sr.Size = new Vector2(2, 1);
-        sr.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        var d = SceneDrawList.Build()[0].Sprites[0];
-        Span<Vector3> corners = stackalloc Vector3[4];
-        d.GetCorners(cam.Pose, corners);
-        var bottomLeft = cam.WorldToScreenPoint(corners[0]);
-        var topRight = cam.WorldToScreenPoint(corners[2]);
-        Approx.Equal(bottomLeft.Z, topRight.Z); // parallel to the screen
-        // turned a quarter counter-clockwise: the 2-unit side now runs up the screen
-        Assert.True(topRight.X < bottomLeft.X);
-        Assert.True(topRight.Y > bottomLeft.Y);
-        Assert.True(MathF.Abs(topRight.Y - bottomLeft.Y) > 1.5f * MathF.Abs(topRight.X - bottomLeft.X));
     }
 
     [Theory]

@@ -1,0 +1,308 @@
+namespace Vantorel.Engine.Raylib;
+
+using System.Numerics;
+using Raylib_cs;
+
+/// <summary>
+/// Draws the world texts (aircraft labels) from a label atlas: each distinct text is drawn once, with its
+/// shadow, into a cell of one render texture when it first appears, and every label is then one quad of that
+/// cell, all labels of a frame in one batched submission with that texture. A text changes cells only when it
+/// changes. Texts much larger than the atlas's raster size, and any that find no room even after the cells unused in
+/// the last two frames are freed, are handed back for the interface's text path.
+/// </summary>
+internal sealed class LabelAtlasRenderer : IDisposable
+{
+    /// <summary>
+    /// Line height the texts are drawn at in the atlas. Labels are held at 12-20 pixels and mostly drawn at 12
+    /// in the default view; a little above that keeps them sharp there while the atlas holds the distinct texts
+    /// of a few thousand labelled aircraft.
+    /// </summary>
+    public const int RasterSize = 14;
+
+    private const int AtlasWidth = 4096;
+    private const int AtlasHeight = 4096;
+    private const float LineFactor = 1.15f;
+    private const int CellStep = 8;
+    private const int Pad = 2;
+
+    private sealed class Cell
+    {
+        public int X, Y, Width, Lines;
+        public float ContentWidth, ContentHeight;
+        public int LastUsed;
+        public bool Drawn;
+        public string Text = "";
+        public bool Bold;
+    }
+
+    private sealed class Shelf
+    {
+        public int Y, Height, Lines, Cursor;
+    }
+
+    private readonly Dictionary<(string Text, bool Bold), Cell> cells = new();
+    private readonly Dictionary<(int Lines, int Width), Stack<Cell>> free = new();
+    private readonly List<Shelf> shelves = new();
+    private readonly List<Cell> pending = new();
+    private readonly List<(Cell Cell, TextDraw Text)> quads = new();
+    private readonly List<TextDraw> fallback = new();
+    private readonly List<(string, bool)> evicted = new();
+    private readonly Font regular;
+    private readonly Font bold;
+    private RenderTexture2D atlas;
+    private readonly bool ready;
+    private int frame;
+    private int shelfTop;
+
+    public LabelAtlasRenderer(string fontFolder)
+    {
+        try
+        {
+            var codepoints = Codepoints();
+            regular = Raylib_cs.Raylib.LoadFontEx(Path.Combine(fontFolder, ImGuiRenderer.FontFileNames[0]), RasterSize * 2, codepoints, codepoints.Length);
+            bold = Raylib_cs.Raylib.LoadFontEx(Path.Combine(fontFolder, ImGuiRenderer.FontFileNames[1]), RasterSize * 2, codepoints, codepoints.Length);
+            if (regular.Texture.Id == 0 || bold.Texture.Id == 0 || regular.GlyphCount == 0 || bold.GlyphCount == 0) return;
+            Raylib_cs.Raylib.SetTextureFilter(regular.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureFilter(bold.Texture, TextureFilter.Bilinear);
+            atlas = LoadColourTarget();
+            if (atlas.Id == 0 || atlas.Texture.Id == 0) return;
+            Raylib_cs.Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.BeginTextureMode(atlas);
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib_cs.Raylib.EndTextureMode();
+            ready = true;
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, "Label atlas");
+        }
+        finally
+        {
+            if (!ready) EngineConsole.LogWarning("Labels are drawn through the interface's text path: the label atlas could not be made.");
+        }
+    }
+
+    /// <summary>Texts the atlas did not take in the last <see cref="Draw"/>, for the interface's text path.</summary>
+    public IReadOnlyList<TextDraw> Fallback => fallback;
+
+    /// <summary>Labels drawn from the atlas in the last frame.</summary>
+    public int LastQuads { get; private set; }
+
+    /// <summary>Texts drawn into cells in the last frame.</summary>
+    public int LastRastered { get; private set; }
+
+    // a render target of colour only: the cells need no depth buffer, which would double the atlas's memory
+    private static unsafe RenderTexture2D LoadColourTarget()
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        uint texture = Rlgl.LoadTexture(null, AtlasWidth, AtlasHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            Rlgl.UnloadFramebuffer(fbo);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = texture, Width = AtlasWidth, Height = AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
+        for (int c = 0x2190; c <= 0x21FF; c++) list.Add(c);
+        list.AddRange([0x2212, 0x2248, 0x25B2, 0x25BC, 0x25B6, 0x25C0, 0x25CF]);
+        return list.ToArray();
+    }
+
+    /// <summary>Draws every camera's world texts in screen space (after the 3D scene, before the interface).</summary>
+    public void Draw(IReadOnlyList<CameraDrawList> lists, int screenHeight)
+    {
+        frame++;
+        fallback.Clear();
+        quads.Clear();
+        pending.Clear();
+        foreach (var list in lists)
+        {
+            foreach (ref readonly var t in list.Texts)
+            {
+                if (t.PixelSize < 2f) continue;
+                var cell = ready && t.PixelSize <= RasterSize * 1.5f ? Take(t.Text, t.Bold) : null;
+                if (cell is null) fallback.Add(t);
+                else quads.Add((cell, t));
+            }
+        }
+        LastRastered = pending.Count;
+        if (pending.Count > 0) Raster();
+        LastQuads = quads.Count;
+        if (quads.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        // the cells hold premultiplied colour
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (cell, t) in quads)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            float scale = MathF.Min(t.PixelSize, 96f) / RasterSize;
+            float w = cell.ContentWidth * scale, h = cell.ContentHeight * scale;
+            float left = t.ScreenPosition.X - AnchorX(t.Anchor) * w;
+            float top = screenHeight - t.ScreenPosition.Y - AnchorY(t.Anchor) * h;
+            ColorBytes c = t.Color;
+            float a = c.A / 255f;
+            Rlgl.Color4ub((byte)(c.R * a), (byte)(c.G * a), (byte)(c.B * a), c.A);
+            // render texture rows run from the bottom
+            float u0 = (float)cell.X / AtlasWidth, u1 = (cell.X + cell.ContentWidth) / AtlasWidth;
+            float v0 = 1f - (float)cell.Y / AtlasHeight, v1 = 1f - (cell.Y + cell.ContentHeight) / AtlasHeight;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(left, top);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(left, top + h);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(left + w, top + h);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(left + w, top);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    private Cell? Take(string text, bool isBold)
+    {
+        if (cells.TryGetValue((text, isBold), out var cell))
+        {
+            cell.LastUsed = frame;
+            return cell;
+        }
+        var font = isBold ? bold : regular;
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        float width = 0f;
+        foreach (var line in text.Split('\n'))
+            width = MathF.Max(width, Raylib_cs.Raylib.MeasureTextEx(font, line, RasterSize, 0f).X);
+        float contentWidth = width + 1f + Pad, contentHeight = lines * RasterSize * LineFactor + 1f + Pad;
+        int cellWidth = ((int)MathF.Ceiling(contentWidth) + Pad + CellStep - 1) / CellStep * CellStep;
+        if (cellWidth > AtlasWidth) return null;
+        cell = Allocate(lines, cellWidth) ?? (Evict() ? Allocate(lines, cellWidth) : null);
+        if (cell is null) return null;
+        cell.ContentWidth = contentWidth;
+        cell.ContentHeight = contentHeight;
+        cell.LastUsed = frame;
+        cell.Text = text;
+        cell.Bold = isBold;
+        cell.Drawn = false;
+        cells[(text, isBold)] = cell;
+        pending.Add(cell);
+        return cell;
+    }
+
+    private Cell? Allocate(int lines, int width)
+    {
+        if (free.TryGetValue((lines, width), out var stack) && stack.Count > 0) return stack.Pop();
+        int height = (int)MathF.Ceiling(lines * RasterSize * LineFactor) + 2 * Pad + 1;
+        foreach (var shelf in shelves)
+        {
+            if (shelf.Lines != lines || shelf.Cursor + width > AtlasWidth) continue;
+            var c = new Cell { X = shelf.Cursor, Y = shelf.Y, Width = width, Lines = lines };
+            shelf.Cursor += width;
+            return c;
+        }
+        if (shelfTop + height > AtlasHeight) return null;
+        var added = new Shelf { Y = shelfTop, Height = height, Lines = lines, Cursor = width };
+        shelfTop += height;
+        shelves.Add(added);
+        return new Cell { X = 0, Y = added.Y, Width = width, Lines = lines };
+    }
+
+    // Frees the cells no label used in this frame or the last; false when there were none. Cells the labels of
+    // the last frame used stay, so more labels than the atlas holds fill it once and leave the rest to the
+    // interface's path, instead of pushing each other out every frame.
+    private bool Evict()
+    {
+        evicted.Clear();
+        foreach (var (key, cell) in cells)
+        {
+            if (cell.LastUsed >= frame - 1) continue;
+            evicted.Add(key);
+            if (!free.TryGetValue((cell.Lines, cell.Width), out var stack)) free[(cell.Lines, cell.Width)] = stack = new Stack<Cell>();
+            stack.Push(cell);
+        }
+        foreach (var key in evicted) cells.Remove(key);
+        return evicted.Count > 0;
+    }
+
+    private void Raster()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(atlas);
+        // premultiplied colour in the cells: colour weighted by alpha, alpha accumulated
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var shadow = new Raylib_cs.Color(0, 0, 0, 200);
+        foreach (var cell in pending)
+        {
+            int height = (int)MathF.Ceiling(cell.Lines * RasterSize * LineFactor) + 2 * Pad + 1;
+            Raylib_cs.Raylib.BeginScissorMode(cell.X, cell.Y, cell.Width, height);
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib_cs.Raylib.EndScissorMode();
+            var font = cell.Bold ? bold : regular;
+            var lines = cell.Text.Split('\n');
+            float block = cell.ContentWidth - 1f - Pad;
+            for (int i = 0; i < lines.Length; i++)
+            {
+                float w = Raylib_cs.Raylib.MeasureTextEx(font, lines[i], RasterSize, 0f).X;
+                // each line is placed within the block as the interface path places it around the anchor
+                var at = new Vector2(cell.X + Pad * 0.5f + AlignOf(cell, lines.Length) * (block - w), cell.Y + Pad * 0.5f + i * RasterSize * LineFactor);
+                Raylib_cs.Raylib.DrawTextEx(font, lines[i], at + Vector2.One, RasterSize, 0f, shadow);
+                Raylib_cs.Raylib.DrawTextEx(font, lines[i], at, RasterSize, 0f, Raylib_cs.Color.White);
+            }
+            cell.Drawn = true;
+        }
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    // Lines of a multi-line text keep one alignment whatever the anchor: the first label using the text decides.
+    // Aircraft labels are one line, so this only matters for other world texts.
+    private float AlignOf(Cell cell, int lineCount)
+    {
+        if (lineCount == 1) return 0f;
+        foreach (var (c, t) in quads)
+            if (ReferenceEquals(c, cell)) return AnchorX(t.Anchor);
+        return 0.5f;
+    }
+
+    private static float AnchorX(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
+        _ => 0.5f,
+    };
+
+    private static float AnchorY(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => 1f,
+        _ => 0.5f,
+    };
+
+    public void Dispose()
+    {
+        if (!ready) return;
+        Rlgl.UnloadTexture(atlas.Texture.Id);
+        Rlgl.UnloadFramebuffer(atlas.Id);
+        Raylib_cs.Raylib.UnloadFont(regular);
+        Raylib_cs.Raylib.UnloadFont(bold);
+        cells.Clear();
+    }
+}

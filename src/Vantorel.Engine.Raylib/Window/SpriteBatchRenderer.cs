@@ -1,0 +1,323 @@
+namespace Vantorel.Engine.Raylib;
+
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+/// <summary>
+/// Draws the world's sprites from their persistent instances: one instanced draw per atlas page and camera, the
+/// quads turned towards the camera (billboards) in the vertex shader, overlap settled by the depth test with a
+/// cut-out of the transparent texels instead of a far-to-near sort. Only the instance runs that the engine
+/// rewrote are uploaded. Where the GL has no instancing (or the shader does not build) the same instances are
+/// drawn as immediate quads in slot order.
+/// </summary>
+internal sealed class SpriteBatchRenderer : IDisposable
+{
+    // Texels this transparent or more are cut out (and write no depth).
+    private const float CutOut = 0.1f;
+
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private struct GpuSprite
+    {
+        public Vector3 Position;
+        public Vector3 AxisX;
+        public Vector3 AxisY;
+        public Vector4 PivotFlags; // pivot x, pivot y, billboard, page
+        public Vector4 Uv; // u, v at the bottom-left, then the change across the quad
+        public uint Colour; // RGBA bytes
+    }
+
+    private static readonly int Stride = Marshal.SizeOf<GpuSprite>();
+
+    private const string VertexShader = """
+        #version 330
+        layout(location = 0) in vec2 corner;
+        layout(location = 1) in vec3 iPosition;
+        layout(location = 2) in vec3 iAxisX;
+        layout(location = 3) in vec3 iAxisY;
+        layout(location = 4) in vec4 iPivotFlags;
+        layout(location = 5) in vec4 iUv;
+        layout(location = 6) in vec4 iColour;
+        uniform mat4 mvp;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform float page;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            vec3 ax = iAxisX;
+            vec3 ay = iAxisY;
+            if (iPivotFlags.z > 0.5)
+            {
+                ax = cameraRight * iAxisX.x + cameraUp * iAxisX.y;
+                ay = cameraRight * iAxisY.x + cameraUp * iAxisY.y;
+            }
+            vec3 p = iPosition + ax * (corner.x - iPivotFlags.x) + ay * (corner.y - iPivotFlags.y);
+            uv = iUv.xy + iUv.zw * corner;
+            tint = iColour;
+            gl_Position = mvp * vec4(p, 1.0);
+            // instances of other pages, and free slots, fall outside the clip volume
+            if (abs(iPivotFlags.w - page) > 0.5 || iColour.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D atlas;
+        uniform float cutOut;
+        out vec4 colour;
+        void main()
+        {
+            vec4 c = texture(atlas, uv) * tint;
+            if (c.a < cutOut) discard;
+            colour = c;
+        }
+        """;
+
+    private readonly TextureCache textures;
+    private readonly SpriteAtlas atlas;
+    private readonly Vector3[] corners = new Vector3[4];
+    private GpuSprite[] mirror = new GpuSprite[1024];
+    private bool[] pageUsed = new bool[1];
+    private Shader shader;
+    private bool instancing;
+    private uint vao;
+    private uint instanceVbo;
+    private uint cornerVbo;
+    private int capacity;
+    private int count;
+    private int atlasLayout = -1;
+    private int bufferLayout = -1;
+    private int locMvp, locRight, locUp, locPage, locAtlas, locCutOut;
+
+    public SpriteBatchRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        atlas = new SpriteAtlas(textures);
+        instancing = TryLoadShader();
+        if (!instancing)
+            EngineConsole.LogWarning("Sprites are drawn one by one: this GL has no instanced drawing or the sprite shader did not build.");
+    }
+
+    /// <summary>True while sprites are drawn by instancing; false on the fallback.</summary>
+    public bool Instanced => instancing;
+
+    /// <summary>Instances uploaded by the last <see cref="Sync"/>, for the frame log.</summary>
+    public int LastUploaded { get; private set; }
+
+    private bool TryLoadShader()
+    {
+        try
+        {
+            var version = Rlgl.GetVersion();
+            if (version is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return false;
+            shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+            if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+            locMvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
+            locRight = Raylib_cs.Raylib.GetShaderLocation(shader, "cameraRight");
+            locUp = Raylib_cs.Raylib.GetShaderLocation(shader, "cameraUp");
+            locPage = Raylib_cs.Raylib.GetShaderLocation(shader, "page");
+            locAtlas = Raylib_cs.Raylib.GetShaderLocation(shader, "atlas");
+            locCutOut = Raylib_cs.Raylib.GetShaderLocation(shader, "cutOut");
+            CreateBuffers(1024);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, "Sprite shader");
+            return false;
+        }
+    }
+
+    private unsafe void CreateBuffers(int size)
+    {
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
+        capacity = size;
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        // two triangles over the unit square
+        float* quad = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 0f, 1f, 1f, 0f, 1f };
+        cornerVbo = Rlgl.LoadVertexBuffer(quad, 12 * sizeof(float), false);
+        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        instanceVbo = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
+        Attribute(1, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Position)));
+        Attribute(2, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisX)));
+        Attribute(3, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisY)));
+        Attribute(4, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.PivotFlags)));
+        Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv)));
+        Attribute(6, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour)));
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        bufferLayout = -1;
+    }
+
+    private static void Attribute(uint index, int size, int type, bool normalized, nint offset)
+    {
+        Rlgl.SetVertexAttribute(index, size, type, normalized, Stride, (int)offset);
+        Rlgl.EnableVertexAttribute(index);
+        Rlgl.SetVertexAttributeDivisor(index, 1);
+    }
+
+    /// <summary>Brings the GPU copy up to the instances: only the rewritten runs, unless slots or atlas cells moved.</summary>
+    public unsafe void Sync(SpriteInstanceBuffer buffer)
+    {
+        buffer.Update();
+        var instances = buffer.Instances;
+        count = instances.Length;
+        if (mirror.Length < count) Array.Resize(ref mirror, Math.Max(count, mirror.Length * 2));
+        // new textures may repack the atlas: look every rewritten instance's texture up first
+        foreach (var run in buffer.DirtyRuns)
+            for (int i = run.Start; i < run.Start + run.Count; i++)
+                if (instances[i].Texture is { } t) atlas.Get(t);
+        bool all = atlas.Layout != atlasLayout || buffer.Layout != bufferLayout;
+        if (instancing && count > capacity)
+        {
+            int size = capacity;
+            while (size < count) size *= 2;
+            CreateBuffers(size);
+            all = true;
+        }
+        int uploaded = 0;
+        if (all)
+        {
+            for (int i = 0; i < count; i++) Write(i, instances[i]);
+            if (instancing && count > 0)
+                fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(instanceVbo, p, count * Stride, 0);
+            uploaded = count;
+            atlasLayout = atlas.Layout;
+            bufferLayout = buffer.Layout;
+        }
+        else
+        {
+            foreach (var run in buffer.DirtyRuns)
+            {
+                for (int i = run.Start; i < run.Start + run.Count; i++) Write(i, instances[i]);
+                if (instancing)
+                    fixed (GpuSprite* p = &mirror[run.Start]) Rlgl.UpdateVertexBuffer(instanceVbo, p, run.Count * Stride, run.Start * Stride);
+                uploaded += run.Count;
+            }
+        }
+        LastUploaded = uploaded;
+        if (pageUsed.Length < atlas.PageCount) pageUsed = new bool[atlas.PageCount];
+        Array.Clear(pageUsed);
+        for (int i = 0; i < count; i++)
+        {
+            int page = (int)mirror[i].PivotFlags.W;
+            if (mirror[i].Colour != 0 && (uint)page < (uint)pageUsed.Length) pageUsed[page] = true;
+        }
+    }
+
+    private void Write(int i, in SpriteInstance s)
+    {
+        if (s.Texture is not { } texture)
+        {
+            mirror[i] = default;
+            return;
+        }
+        var cell = atlas.Get(texture);
+        var uv = s.Uv;
+        ColorBytes c = s.Color;
+        // the v of the atlas runs from the top, the engine's from the bottom
+        float u0 = cell.X + uv.X * cell.Width;
+        float v0 = cell.Y + (1f - uv.Y) * cell.Height;
+        mirror[i] = new GpuSprite
+        {
+            Position = SceneRenderer.ToGl(s.Position),
+            AxisX = s.Billboard ? s.AxisX : SceneRenderer.ToGl(s.AxisX),
+            AxisY = s.Billboard ? s.AxisY : SceneRenderer.ToGl(s.AxisY),
+            PivotFlags = new Vector4(s.Pivot.X, s.Pivot.Y, s.Billboard ? 1f : 0f, cell.Page),
+            Uv = new Vector4(u0, v0, uv.Width * cell.Width, -uv.Height * cell.Height),
+            // a colour of no alpha marks the slot as drawing nothing
+            Colour = c.A == 0 ? 0u : (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24),
+        };
+    }
+
+    /// <summary>Draws the synced sprites for one camera, inside its 3D mode.</summary>
+    public void Draw(SpriteInstanceBuffer buffer, in CameraPose pose)
+    {
+        if (count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        if (!instancing)
+        {
+            DrawImmediate(buffer.Instances, pose);
+            return;
+        }
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(shader.Id);
+        Raylib_cs.Raylib.SetShaderValueMatrix(shader, locMvp, mvp);
+        Raylib_cs.Raylib.SetShaderValue(shader, locRight, SceneRenderer.ToGl(pose.Right), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, locUp, SceneRenderer.ToGl(pose.Up), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, locCutOut, CutOut, ShaderUniformDataType.Float);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(vao);
+        for (int page = 0; page < pageUsed.Length; page++)
+        {
+            if (!pageUsed[page]) continue;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(atlas.PageTexture(page));
+            Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
+            Raylib_cs.Raylib.SetShaderValue(shader, locPage, (float)page, ShaderUniformDataType.Float);
+            Rlgl.DrawVertexArrayInstanced(0, 6, count);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawImmediate(ReadOnlySpan<SpriteInstance> instances, in CameraPose pose)
+    {
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var s in instances)
+        {
+            if (s.Texture is not { } texture || s.Color.A <= 0f) continue;
+            s.GetCorners(pose, corners);
+            var tex = textures.Get(texture);
+            var colour = SceneRenderer.ToRl(s.Color);
+            var uv = s.Uv;
+            float u0 = uv.X, u1 = uv.X + uv.Width;
+            // engine texture rows run from the bottom; uploaded images from the top
+            float vBottom = 1f - uv.Y, vTop = 1f - (uv.Y + uv.Height);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Vertex(corners[0], u0, vBottom);
+            Vertex(corners[3], u1, vBottom);
+            Vertex(corners[2], u1, vTop);
+            Vertex(corners[1], u0, vTop);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        var g = SceneRenderer.ToGl(p);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(g.X, g.Y, g.Z);
+    }
+
+    /// <summary>Forgets destroyed textures.</summary>
+    public void Collect() => atlas.Collect();
+
+    public void Dispose()
+    {
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
+        vao = instanceVbo = cornerVbo = 0;
+        if (instancing) Raylib_cs.Raylib.UnloadShader(shader);
+        instancing = false;
+        atlas.Dispose();
+    }
+}
