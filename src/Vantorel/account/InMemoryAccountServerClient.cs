@@ -92,8 +92,27 @@ public sealed class InMemoryAccountServerClient : IAccountServerClient
         LocalUser = UserOf(a);
     }
 
+    /// <summary>While true, a call to <see cref="Initialise"/> waits unanswered (a server that never answers) until <see cref="ReleaseInitialise"/>.</summary>
+    public bool HoldInitialise { get; set; }
+
+    private readonly List<Action<bool, string>> heldInitialise = [];
+
+    /// <summary>Stops holding and answers every held call to <see cref="Initialise"/>.</summary>
+    public void ReleaseInitialise()
+    {
+        HoldInitialise = false;
+        var held = heldInitialise.ToList();
+        heldInitialise.Clear();
+        foreach (var callback in held) Initialise(callback);
+    }
+
     public void Initialise(Action<bool, string> callback)
     {
+        if (HoldInitialise)
+        {
+            heldInitialise.Add(callback);
+            return;
+        }
         bool ok = Reachable;
         InitialiseError = ok ? "" : Unreachable;
         IsInitialised = ok;

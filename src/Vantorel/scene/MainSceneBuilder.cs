@@ -23,7 +23,7 @@ public static class MainSceneBuilder
 {
     public const string MainCanvasName = "MainCanvas";
     public const string LoginCanvasName = "LoginCanvas";
-    public const string LoginPortalName = "LoginPortal";
+    public const string LoginPortalName = LoginScreenBuilder.LoginPanelName;
     public const string RefreshRingName = "TimeToRefreshProgressBar";
 
     /// <summary>Where the aggregator's public download service keeps the registry.</summary>
@@ -91,6 +91,7 @@ public static class MainSceneBuilder
         ui.uiColors = ui.Owner.AddComponent<UiColors>();
         var hud = ui.Owner.AddComponent<HudElements>();
         var login = Manager<VantorelLoginManager>();
+        login.updateManager = Manager<UpdateManager>();
         var watchlist = Manager<WatchListManager>();
         var watchlistView = Manager<WatchListScrollViewController>();
         watchlist.watchListScrollViewController = watchlistView;
@@ -180,9 +181,14 @@ public static class MainSceneBuilder
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
         controller.loginCanvas = loginCanvas.Owner;
-        var portal = LoginPortal(loginCanvas.Transform);
+        var portal = LoginScreenBuilder.Build(loginCanvas.Transform, login);
         controller.LoginPortal = portal;
-        login.LoginPanel = portal;
+        login.accountServerBaseAddress = installation.accountServerBaseAddress;
+        login.makeLocalAccount = installation.UsesLocalStandIns;
+        login.removeMeFormUrl = installation.accountRemovalPageAddress;
+        login.onboardingPageUrl = installation.onboardingPageAddress;
+        for (int i = 0; i < ui.sponsorGroupNames.Length && i < installation.accountBadgeGroups.Length; i++) ui.sponsorGroupNames[i] = installation.accountBadgeGroups[i] ?? "";
+        login.updateManager.downloadUrl = installation.updatePageAddress;
 
         controller.canvasScalerPresets =
         [
@@ -415,19 +421,6 @@ public static class MainSceneBuilder
         fill.fillImage = ring;
         fill.CurrentValue = 1f;
         return fill;
-    }
-
-    private static SceneObject LoginPortal(Transform parent)
-    {
-        var panel = SceneObject.CreateInterface(LoginPortalName, parent);
-        var rt = panel.RectTransform!;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(420, 140);
-        panel.AddComponent<Image>().Color = PanelColour;
-        var title = Text(panel.Transform, "LoginTitle", "Vantorel", 28f, new Vector2(0, 24));
-        title.FontStyle = FontStyle.Bold;
-        Text(panel.Transform, "LoginStatus", "Signing in...", 18f, new Vector2(0, -24));
-        return panel;
     }
 
     private static TextLabel Text(Transform parent, string name, string text, float size, Vector2 position)
