@@ -88,7 +88,7 @@ public sealed class MainSceneHost : IDisposable
     public static InMemoryAccountServerClient UseAccounts(Scene scene, bool signIn)
     {
         var login = Root(scene, nameof(VantorelLoginManager)).GetComponent<VantorelLoginManager>()!;
-        var client = new InMemoryAccountServerClient(new MemorySecureStore());
+        var client = new InMemoryAccountServerClient(EngineHost.Current?.Platform.SecureStore ?? new MemorySecureStore());
         if (signIn) client.SignInNow(SignedInUser);
         else client.HoldInitialise = true;
         login.accountClient = client;
