@@ -248,6 +248,54 @@ public static class ControlPanelBuilder
         return button;
     }
 
+    public const string MoreEntryName = "MoreMenuEntry";
+    public const string MoreMenuName = "MoreMenu";
+    private const float MoreRowHeight = 24f;
+    private const float MoreWidth = 132f;
+
+    /// <summary>
+    /// Adds an entry to the "More" menu of the control panel (one button of its grid that lists panels), making the
+    /// menu on first use. Choosing an entry closes the menu and runs <paramref name="onClick"/>.
+    /// </summary>
+    public static Button AddMoreMenuEntry(UIController ui, string name, string caption, string helpText, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var panel = ControlPanelOf(ui);
+        var menu = panel.Children.OfType<RectTransform>().FirstOrDefault(c => c.Owner.Name == MoreMenuName) ?? MoreMenu(ui, panel);
+        int row = menu.Children.Count();
+        var rt = Element(name, menu);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(2, -(2 + row * MoreRowHeight));
+        rt.SizeDelta = new Vector2(MoreWidth - 4, MoreRowHeight - 2);
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ui.buttonColorOff;
+        var button = rt.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Caption(rt, caption, 12f).RaycastTarget = false;
+        Guard(rt, helpText);
+        button.OnClick.AddListener(() =>
+        {
+            menu.Owner.SetActive(false);
+            onClick();
+        });
+        menu.SizeDelta = new Vector2(MoreWidth, 4 + (row + 1) * MoreRowHeight);
+        return button;
+    }
+
+    private static RectTransform MoreMenu(UIController ui, RectTransform panel)
+    {
+        var menu = Element(MoreMenuName, panel);
+        menu.AnchorMin = menu.AnchorMax = menu.Pivot = new Vector2(1, 1);
+        menu.AnchoredPosition = new Vector2(-4, -(EntryHeight + 8));
+        var background = menu.Owner.AddComponent<Image>();
+        background.Color = new Color(0.05f, 0.08f, 0.12f, 0.95f);
+        background.BorderWidth = 1f;
+        background.BorderColor = BorderColor;
+        menu.Owner.SetActive(false);
+        AddButton(ui, MoreEntryName, "More", "More panels and the account.", () => menu.Owner.SetActive(!menu.Owner.ActiveSelf));
+        return menu;
+    }
+
     /// <summary>
     /// A page of the control panel: it takes the place of the grid of buttons while it shows, and is clipped the
     /// same way when the panel is made small. Hidden when built.

@@ -178,6 +178,7 @@ public static class MainSceneBuilder
         AirspaceLineTemplate.Install(installation, airspaceBuilder, ui, logging);
         MapTilesBuilder.Build(mainCanvas.Transform, ground, controller.roundMap!, installation);
         AddControlPanelSwitches(ui, graphPanel, feederPanel, timeTravelPanel);
+        ControlPanelBuilder.AddMoreMenuEntry(ui, "AccountMenuEntry", "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
         controller.loginCanvas = loginCanvas.Owner;

@@ -276,4 +276,22 @@ public sealed class LoginScreenTests
         Assert.True(s.Controller.loginCanvas!.ActiveSelf);
         Assert.True(s.Login.passagePanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_more_menu_lists_the_account_entry_which_returns_to_the_login_canvas()
+    {
+        using var s = new MainSceneHost();
+        s.Run(1f);
+        Assert.False(s.Controller.isInStartUp);
+        var entry = SceneObject.Find(Vantorel.SceneSetup.ControlPanelBuilder.MoreEntryName)!;
+        var panel = SceneObject.Find(Vantorel.SceneSetup.ControlPanelBuilder.PanelName)!;
+        var menu = panel.Transform.Children.Single(c => c.Owner.Name == Vantorel.SceneSetup.ControlPanelBuilder.MoreMenuName).Owner;
+        Assert.False(menu.ActiveSelf);
+        entry.GetComponent<Button>()!.Press();
+        Assert.True(menu.ActiveSelf);
+        menu.Transform.Children.Single(c => c.Owner.Name == "AccountMenuEntry").Owner.GetComponent<Button>()!.Press();
+        Assert.False(menu.ActiveSelf);
+        Assert.True(s.Controller.loginCanvas!.ActiveSelf);
+        Assert.False(s.Controller.uiCanvas!.ActiveSelf);
+    }
 }
