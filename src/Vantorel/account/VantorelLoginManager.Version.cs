@@ -65,15 +65,39 @@ public sealed partial class VantorelLoginManager
     public static VersionDecision Decide(string serverVersion, string serverSub, string ownVersion, string ownSub, bool beta)
     {
         if (beta) return VersionDecision.Beta;
-        float sv = Number(serverVersion), ss = Number(serverSub), ov = Number(ownVersion), os = Number(ownSub);
-        if (sv > ov) return VersionDecision.NewVersion;
-        if (sv == ov && ss > os) return VersionDecision.NewSubVersion;
+        int byVersion = Compare(serverVersion, ownVersion);
+        if (byVersion > 0) return VersionDecision.NewVersion;
+        if (byVersion == 0 && Compare(serverSub, ownSub) > 0) return VersionDecision.NewSubVersion;
         return VersionDecision.Current;
     }
 
     /// <summary>"Vantorel version 3.0.4" for server version 3 and sub-version 4.</summary>
     public static string OfferedVersionText(string serverVersion, string serverSub) =>
         "Vantorel version " + Number(serverVersion).ToString("0.0", CultureInfo.InvariantCulture) + "." + Number(serverSub).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Compares two version texts part by part ("0.1.0" against "0.2", a missing part counting as 0), so the
+    /// build's dotted version compares as well as a single number; a text that is not such a number counts as 0.
+    /// </summary>
+    public static int Compare(string? a, string? b)
+    {
+        int[] x = Parts(a), y = Parts(b);
+        for (int i = 0; i < Math.Max(x.Length, y.Length); i++)
+        {
+            int c = (i < x.Length ? x[i] : 0).CompareTo(i < y.Length ? y[i] : 0);
+            if (c != 0) return c;
+        }
+        return 0;
+    }
+
+    private static int[] Parts(string? text)
+    {
+        string[] pieces = (text ?? "").Trim().Split('.');
+        var parts = new int[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++)
+            if (!int.TryParse(pieces[i], NumberStyles.None, CultureInfo.InvariantCulture, out parts[i])) return [0];
+        return parts;
+    }
 
     private static float Number(string? text) =>
         float.TryParse((text ?? "").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : 0f;

@@ -23,9 +23,12 @@ public static class LoginScreenBuilder
     /// <summary>Builds the screen under <paramref name="canvas"/>; returns the sign-in panel.</summary>
     public static SceneObject Build(Transform canvas, VantorelLoginManager login)
     {
-        var title = Label(canvas, "LoginTitle", "Vantorel", 30f, new Vector2(0, 250), new Vector2(Width, 40));
+        var header = SceneObject.CreateInterface("LoginHeader", canvas).RectTransform!;
+        Centre(header, new Vector2(0, 228), new Vector2(Width, 96));
+        header.Owner.AddComponent<Image>().Color = PanelColour;
+        var title = Label(canvas, "LoginTitle", "Vantorel", 30f, new Vector2(0, 252), new Vector2(Width, 40));
         title.FontStyle = FontStyle.Bold;
-        login.versionStatusText = Label(canvas, "VersionStatus", "", 14f, new Vector2(0, 205), new Vector2(Width, 48));
+        login.versionStatusText = Label(canvas, "VersionStatus", "", 15f, new Vector2(0, 208), new Vector2(Width, 48));
 
         var main = Panel(canvas, LoginPanelName, 300);
         login.LoginPanel = main.Owner;

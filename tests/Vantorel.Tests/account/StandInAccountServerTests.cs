@@ -46,7 +46,8 @@ public sealed class StandInAccountServerTests : IAsyncLifetime
         { ["activate", "nobody"], 1, "no account is named \"nobody\"" },
         { ["set-version", "3", "4"], 0, "Published version 3.4" },
         { ["set-version", "3", "4", "--require-update"], 0, "Published version 3.4 (update required)" },
-        { ["set-version", "three", "4"], 2, "set-version takes two numbers" },
+        { ["set-version", "three", "4"], 2, "set-version takes two versions" },
+        { ["set-version", "0.1.0", "2"], 0, "Published version 0.1.0.2" },
         { ["add-group", "idle", "Sponsor"], 0, "Added idle to Sponsor" },
         { ["remove", "idle"], 2, "unknown account command" },
     };
@@ -69,7 +70,7 @@ public sealed class StandInAccountServerTests : IAsyncLifetime
                 Assert.True(store.FindByName("idle")!.Active);
                 break;
             case "set-version":
-                Assert.Equal(("3", "4"), (store.Settings()[AccountStore.VersionKey], store.Settings()[AccountStore.SubVersionKey]));
+                Assert.Equal((command[1], command[2]), (store.Settings()[AccountStore.VersionKey], store.Settings()[AccountStore.SubVersionKey]));
                 Assert.Equal(command.Length == 4 ? "true" : "false", store.Settings()[AccountStore.RequireUpdateKey]);
                 break;
             case "add-group":

@@ -35,7 +35,7 @@ public static class AccountAdmin
             case "set-version" when words.Count == 3:
                 if (!IsNumber(words[1]) || !IsNumber(words[2]))
                 {
-                    errors.WriteLine("set-version takes two numbers with a decimal point, such as 3 4 or 2.1 0");
+                    errors.WriteLine("set-version takes two versions of whole numbers joined by dots, such as 3 4 or 0.1.0 2");
                     return 2;
                 }
                 store.SetSetting(AccountStore.VersionKey, words[1]);
@@ -53,8 +53,9 @@ public static class AccountAdmin
         }
     }
 
+    /// <summary>A whole number or whole numbers joined by dots ("3", "2.1", "0.1.0").</summary>
     private static bool IsNumber(string text) =>
-        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out _);
+        text.Split('.').All(p => p.Length > 0 && int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out _));
 
     private static int NoSuchUser(TextWriter errors, string name)
     {
