@@ -51,7 +51,7 @@ public class TrafficCycleBenchmark
             MainSceneBuilder.Build(scene);
             // no sign-in: the frame loop stays idle, so no cycle of its own loads in between
             foreach (var o in scene.GetRootObjects())
-                if (o.GetComponent<VantorelLoginManager>() is { } login) login.signInWithoutAccount = false;
+                if (o.GetComponent<VantorelLoginManager>() is { } login) login.accountClient = new InMemoryAccountServerClient(new MemorySecureStore());
             if (!scene.GetRootObjects().Any(o => o.GetComponent<TrafficFrameUpdater>() is not null))
                 new SceneObject(nameof(TrafficFrameUpdater)).AddComponent<TrafficFrameUpdater>();
         });

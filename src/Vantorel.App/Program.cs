@@ -49,7 +49,8 @@ public static class Program
     private static int RunHeadless(LaunchOptions options)
     {
         AppEnvironment.Kind = RuntimeKind.Headless;
-        using var host = new EngineHost(new HeadlessPlatform(options.DataDirectory));
+        // the remembered sign-in lives where the window run keeps it, so either run signs in with it
+        using var host = new EngineHost(new HeadlessPlatform(options.DataDirectory) { SecureStore = new FileSecureStore(options.DataDirectory) });
         SceneCatalog.RegisterAll();
         host.LoadScene(SceneCatalog.MainScene);
         if (options.DemoUi) AddDemoNotices();
@@ -62,7 +63,8 @@ public static class Program
         {
             host.Step(dt);
             if (AppEnvironment.QuitRequested) break;
-            if (options.Frames is null) Thread.Sleep(16);
+            // frames at about the window's pace, so replies of the web services arrive within a bounded run too
+            Thread.Sleep(16);
         }
         return 0;
     }

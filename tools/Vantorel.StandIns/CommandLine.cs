@@ -16,7 +16,8 @@ internal static class CommandLine
         "usage: Vantorel.StandIns [--port N] [--fixtures DIR] [--secret-header NAME]... [--secret-query NAME]... [--quiet]\n" +
         "                         [--aircraft N] [--home LAT,LON] [--seed N] [--api-key VALUE]\n" +
         "                         [--reapi-key-header NAME] [--reapi-key VALUE] [--marketplace-key VALUE]\n" +
-        "                         [--impossible-every N] [--older-receiver-keys]\n" +
+        "                         [--impossible-every N] [--older-receiver-keys] [--account-folder DIR] [--local-account]\n" +
+        "       Vantorel.StandIns account --account-folder DIR activate NAME | set-version VERSION SUBVERSION [--require-update] | add-group NAME GROUP\n" +
         "                         [--fault MODE] [--retry-after SECONDS] [--retry-after-status N] [--gzip-bomb-mb N] [--fault-times N]\n" +
         "  --port N                 port on 127.0.0.1 (default 5055; 0 takes a free port)\n" +
         "  --fixtures DIR           folder served under /fixtures/ (default: the repository's tests/fixtures)\n" +
@@ -32,11 +33,13 @@ internal static class CommandLine
         "  --marketplace-key VALUE  \"x-rapidapi-key\" value the marketplace searches demand (default: none, all pass)\n" +
         "  --impossible-every N     every Nth traffic record carries an impossible figure (1e308, NaN, off the globe; default 0, none)\n" +
         "  --older-receiver-keys    the receiver file and feeder pages write altitude, speed, vert_rate for alt_baro, gs, baro_rate\n" +
+        "  --account-folder DIR     the account server's SQLite store and reset-code outbox (default: a new temporary folder)\n" +
+        "  --local-account          make and remember one activated account per desktop user on request (the default local run)\n" +
         FaultSwitches.Usage;
 
     private static readonly string[] TakesValue =
         ["--port", "--fixtures", "--secret-header", "--secret-query", "--aircraft", "--home", "--seed", "--api-key", "--reapi-key-header", "--reapi-key",
-        "--marketplace-key", "--impossible-every"];
+        "--marketplace-key", "--impossible-every", "--account-folder"];
 
     /// <summary>False with an error for bad arguments; true with null options when help was asked.</summary>
     internal static bool TryParse(string[] args, out StandInOptions? options, out string? error)
@@ -55,6 +58,11 @@ internal static class CommandLine
             if (a == "--quiet")
             {
                 options.Log = null;
+                continue;
+            }
+            if (a == "--local-account")
+            {
+                options.Account.ProvideLocalAccount = true;
                 continue;
             }
             if (a == "--older-receiver-keys")
@@ -116,6 +124,9 @@ internal static class CommandLine
                         return false;
                     }
                     traffic.Seed = seed;
+                    break;
+                case "--account-folder":
+                    options.Account.Folder = value;
                     break;
                 case "--api-key":
                     traffic.ApiKey = value;

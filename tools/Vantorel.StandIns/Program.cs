@@ -6,6 +6,7 @@ internal static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "account") return AccountAdmin.Run(args[1..], Console.Out, Console.Error);
         if (!CommandLine.TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine(error);

@@ -8,8 +8,9 @@ public sealed class StandInHandle : IAsyncDisposable
 
     private readonly FaultEndpoints faults;
 
-    internal StandInHandle(WebApplication app, Uri address, string fixturesPath, TrafficStandIn traffic, FaultEndpoints faults)
+    internal StandInHandle(WebApplication app, Uri address, string fixturesPath, TrafficStandIn traffic, FaultEndpoints faults, AccountStore accounts)
     {
+        Accounts = accounts;
         this.faults = faults;
         this.app = app;
         BaseUrl = address.GetLeftPart(UriPartial.Authority);
@@ -27,6 +28,9 @@ public sealed class StandInHandle : IAsyncDisposable
 
     /// <summary>The aggregator's simulated traffic: its clock and the key headers its services received.</summary>
     public TrafficStandIn Traffic { get; }
+
+    /// <summary>The account server's store (its folder holds the SQLite file and the reset-code outbox).</summary>
+    public AccountStore Accounts { get; }
 
     /// <summary>Traffic requests answered with the fault mode so far.</summary>
     public int FaultsServed => faults.Served;

@@ -24,6 +24,9 @@ public sealed class StandInOptions
     /// <summary>The fault the traffic services show; none by default.</summary>
     public FaultOptions Faults { get; } = new();
 
+    /// <summary>The account server's store and its local account.</summary>
+    public AccountOptions Account { get; } = new();
+
     /// <summary>The keys of the place, terrain and weather look-ups.</summary>
     public LookupOptions Lookups { get; } = new();
 

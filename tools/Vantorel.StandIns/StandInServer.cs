@@ -79,6 +79,9 @@ public static class StandInServer
         DataPackageEndpoints.Map(app, fixtures);
         AviationWeatherEndpoints.Map(app, traffic.Clock);
         RegistryEndpoints.Map(app, traffic, options.RegistryRows);
+        string accountFolder = options.Account.Folder ?? Path.Combine(Path.GetTempPath(), "vantorel-account-" + Guid.NewGuid().ToString("N"));
+        var accounts = new AccountStore(accountFolder, options.Account.Time);
+        AccountEndpoints.Map(app, accounts, options.Account);
 
         try
         {
@@ -90,7 +93,7 @@ public static class StandInServer
             throw;
         }
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new StandInHandle(app, new Uri(address), fixtures, traffic, faults);
+        return new StandInHandle(app, new Uri(address), fixtures, traffic, faults, accounts);
     }
 
     private static void MapEndpoints(WebApplication app, string fixtures)

@@ -21,7 +21,8 @@ public sealed partial class InstallationSettings
         nameof(currentWeatherIconBaseAddress),
     ];
 
-    private static readonly string[] PageAddresses = [nameof(gptAPIUrl), nameof(updatePageAddress), nameof(supportSiteAddress)];
+    private static readonly string[] PageAddresses =
+        [nameof(gptAPIUrl), nameof(updatePageAddress), nameof(supportSiteAddress), nameof(accountRemovalPageAddress), nameof(onboardingPageAddress)];
 
     private static readonly string[] FileNames =
     [

@@ -28,6 +28,7 @@ public sealed partial class InstallationSettings
             LoadError = $"{StandInsUrlVariable} must be an http address such as http://127.0.0.1:5055; {DefaultsUsed}.";
             return;
         }
+        UsesLocalStandIns = true;
         foreach (string name in BaseAddresses.Concat(PageAddresses).Concat(PackageAddresses)) Property(name).SetValue(this, Rebased(Text(name), trimmed));
         foreach (int style in mapStyleAddresses.Keys.ToList()) mapStyleAddresses[style] = Rebased(mapStyleAddresses[style], trimmed);
         foreach (int source in globeTileAddresses.Keys.ToList()) globeTileAddresses[source] = Rebased(globeTileAddresses[source], trimmed);

@@ -212,6 +212,18 @@ public sealed partial class InstallationSettings
     public int lowThreshHold { get; set; } = 10;
     public int midThreshold { get; set; } = 50;
 
+    /// <summary>True when the launcher's local stand-ins stand for every service (no installation file names them).</summary>
+    [JsonIgnore]
+    public bool UsesLocalStandIns { get; private set; }
+
+    /// <summary>The nine account groups that show a badge in the control panel, by position.</summary>
+    public string[] accountBadgeGroups { get; set; } =
+        ["Sponsor", "Supporter", "Patron", "Founder", "BetaTester", "Developer", "Moderator", "Partner", "Contributor"];
+
+    /// <summary>The account-removal request form and the getting-started page of the login screen.</summary>
+    public string accountRemovalPageAddress { get; set; } = StandInAddress + "/support/remove-account";
+    public string onboardingPageAddress { get; set; } = StandInAddress + "/support/getting-started";
+
     /// <summary>Why the file was not (fully) used, for the status line and the log; null when all is well.</summary>
     [JsonIgnore]
     public string? LoadError { get; private set; }

@@ -24,8 +24,9 @@ public static class MainSceneBuilder
 {
     public const string MainCanvasName = "MainCanvas";
     public const string LoginCanvasName = "LoginCanvas";
-    public const string LoginPortalName = "LoginPortal";
+    public const string LoginPortalName = LoginScreenBuilder.LoginPanelName;
     public const string RefreshRingName = "TimeToRefreshProgressBar";
+    public const string AccountEntryName = "AccountMenuEntry";
 
     /// <summary>Where the aggregator's public download service keeps the registry.</summary>
     public const string RegistryDownloadPath = "/downloads/basic-ac-db.json.gz";
@@ -92,6 +93,7 @@ public static class MainSceneBuilder
         ui.uiColors = ui.Owner.AddComponent<UiColors>();
         var hud = ui.Owner.AddComponent<HudElements>();
         var login = Manager<VantorelLoginManager>();
+        login.updateManager = Manager<UpdateManager>();
         var watchlist = Manager<WatchListManager>();
         var watchlistView = Manager<WatchListScrollViewController>();
         watchlist.watchListScrollViewController = watchlistView;
@@ -178,6 +180,7 @@ public static class MainSceneBuilder
         // after the title's page entries: the list of more panels drops over the page below it
         var more = MoreMenuBuilder.Build(ui);
         ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
+        MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
@@ -188,9 +191,14 @@ public static class MainSceneBuilder
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
         controller.loginCanvas = loginCanvas.Owner;
-        var portal = LoginPortal(loginCanvas.Transform);
+        var portal = LoginScreenBuilder.Build(loginCanvas.Transform, login);
         controller.LoginPortal = portal;
-        login.LoginPanel = portal;
+        login.accountServerBaseAddress = installation.accountServerBaseAddress;
+        login.makeLocalAccount = installation.UsesLocalStandIns;
+        login.removeMeFormUrl = installation.accountRemovalPageAddress;
+        login.onboardingPageUrl = installation.onboardingPageAddress;
+        for (int i = 0; i < ui.sponsorGroupNames.Length && i < installation.accountBadgeGroups.Length; i++) ui.sponsorGroupNames[i] = installation.accountBadgeGroups[i] ?? "";
+        login.updateManager.downloadUrl = installation.updatePageAddress;
 
         controller.canvasScalerPresets =
         [
@@ -423,19 +431,6 @@ public static class MainSceneBuilder
         fill.fillImage = ring;
         fill.CurrentValue = 1f;
         return fill;
-    }
-
-    private static SceneObject LoginPortal(Transform parent)
-    {
-        var panel = SceneObject.CreateInterface(LoginPortalName, parent);
-        var rt = panel.RectTransform!;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(420, 140);
-        panel.AddComponent<Image>().Color = PanelColour;
-        var title = Text(panel.Transform, "LoginTitle", "Vantorel", 28f, new Vector2(0, 24));
-        title.FontStyle = FontStyle.Bold;
-        Text(panel.Transform, "LoginStatus", "Signing in...", 18f, new Vector2(0, -24));
-        return panel;
     }
 
     private static TextLabel Text(Transform parent, string name, string text, float size, Vector2 position)

@@ -124,6 +124,7 @@ public sealed partial class UIController : Behaviour
         SyncUiButtonImageColorsAndGameStates(false);
         SyncControlPanelButtons();
         SyncDebugMode();
+        UpdateAuxAutoRefreshSliderPanelValues();
         controller.elementScaleChangeEvent?.Invoke();
     }
 

@@ -16,6 +16,9 @@ public sealed class UISlidersUpdate : Behaviour
     /// <summary>Step of the search-distance slider above this value.</summary>
     public int distanceMultiplier = 100;
 
+    /// <summary>Step of the automatic-refresh slider, in seconds.</summary>
+    public int refreshMultiplier = 10;
+
     public GameController? gameController;
     public DataController? dataController;
 

@@ -59,7 +59,7 @@ public sealed class MainSceneHost : IDisposable
         Scenes.Register(SceneCatalog.MainScene, scene =>
         {
             MainSceneBuilder.Build(scene);
-            Root(scene, nameof(VantorelLoginManager)).GetComponent<VantorelLoginManager>()!.signInWithoutAccount = signIn;
+            UseAccounts(scene, signIn);
             adjust?.Invoke(scene);
         });
         Host.LoadScene(SceneCatalog.MainScene);
@@ -80,6 +80,28 @@ public sealed class MainSceneHost : IDisposable
     public VantorelLoginManager Login => EngineObject.FindComponent<VantorelLoginManager>()!;
 
     public OpenWeatherHandler Weather => EngineObject.FindComponent<OpenWeatherHandler>()!;
+
+    /// <summary>The user name the quick path signs in.</summary>
+    public const string SignedInUser = "Guest";
+
+    /// <summary>
+    /// Gives the login screen an in-memory account server: with <paramref name="signIn"/> a user is signed in
+    /// already and the screen enters the main screen in its first frames; without, the server does not answer
+    /// until the test releases it (<see cref="InMemoryAccountServerClient.ReleaseInitialise"/>) and the screen waits.
+    /// </summary>
+    public static InMemoryAccountServerClient UseAccounts(Scene scene, bool signIn)
+    {
+        var login = Root(scene, nameof(VantorelLoginManager)).GetComponent<VantorelLoginManager>()!;
+        var client = new InMemoryAccountServerClient(EngineHost.Current?.Platform.SecureStore ?? new MemorySecureStore());
+        if (signIn) client.SignInNow(SignedInUser);
+        else client.HoldInitialise = true;
+        login.accountClient = client;
+        login.enterWhenSignedIn = signIn;
+        login.makeLocalAccount = false;
+        return client;
+    }
+
+    public InMemoryAccountServerClient Accounts => (InMemoryAccountServerClient)Login.accountClient!;
 
     /// <summary>A root object of the scene being built (searches by name see only created objects).</summary>
     public static SceneObject Root(Scene scene, string name) => scene.GetRootObjects().Single(o => o.Name == name);

@@ -32,7 +32,7 @@ public sealed class GameControllerStartUpTests
             "Vantorel... Controller Startup...",
             "Vantorel Controller Startup Initiated",
             "Vantorel Controller Startup Complete",
-            "Entering Vantorel as User: " + VantorelLoginManager.LocalUserName,
+            "Entering Vantorel as User: " + MainSceneHost.SignedInUser,
             "Vantorel... UI Startup Processing",
             "Vantorel... UI Startup Processing Complete",
         ];

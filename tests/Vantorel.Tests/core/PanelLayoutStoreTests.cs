@@ -163,7 +163,7 @@ public sealed class PanelLayoutStoreTests : IDisposable
             Scenes.Register(SceneCatalog.MainScene, scene =>
             {
                 MainSceneBuilder.Build(scene);
-                MainSceneHost.Root(scene, nameof(VantorelLoginManager)).GetComponent<VantorelLoginManager>()!.signInWithoutAccount = true;
+                MainSceneHost.UseAccounts(scene, signIn: true);
             });
             Host.LoadScene(SceneCatalog.MainScene);
             for (int i = 0; i < 5; i++) Host.Step(0.25f);

@@ -24,6 +24,7 @@ public sealed class TrafficGraphTests : IDisposable
         scene = new MainSceneHost(signIn: false);
         scene.Step();
         // the main screen, as after sign-in
+        scene.Controller.loginCanvas!.SetActive(false);
         scene.Controller.uiCanvas!.SetActive(true);
     }
 
