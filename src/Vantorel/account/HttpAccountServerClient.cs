@@ -222,14 +222,14 @@ public sealed class HttpAccountServerClient : IAccountServerClient
     private void Send(WebMethod method, string path, JObject? body, string? bearer, Action<JObject?, string> answer)
     {
         string url = baseAddress + path;
-        var spec = new WebRequestDefinition(method, url) { TimeoutSeconds = timeoutSeconds, LogName = "account " + method.ToString().ToUpperInvariant() + " " + path.Split('/')[1] };
+        var definition = new WebRequestDefinition(method, url) { TimeoutSeconds = timeoutSeconds, LogName = "account " + method.ToString().ToUpperInvariant() + " " + path.Split('/')[1] };
         if (body is not null)
         {
-            spec.Body = System.Text.Encoding.UTF8.GetBytes(body.ToString(Formatting.None));
-            spec.ContentType = "application/json";
+            definition.Body = System.Text.Encoding.UTF8.GetBytes(body.ToString(Formatting.None));
+            definition.ContentType = "application/json";
         }
-        if (bearer is not null) spec.SetHeader("Authorization", "Bearer " + bearer);
-        var request = new WebRequest(spec);
+        if (bearer is not null) definition.SetHeader("Authorization", "Bearer " + bearer);
+        var request = new WebRequest(definition);
         WebRequestOperation op;
         try
         {

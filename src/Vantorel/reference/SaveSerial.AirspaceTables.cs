@@ -134,12 +134,18 @@ public sealed partial class SaveSerial
 
     public bool IsLoadingAssetsCheck() => isLoadingAssets;
 
+    /// <summary>One stage of a table load: its bar at the step and the status text, both naming the subtype.</summary>
+    private void Stage(string bar, string stage, int step, AirspaceSubTypes subtype)
+    {
+        AirspaceBar(bar, stage + " " + subtype, step, LoadSteps);
+        AirspaceStatus(stage + " " + subtype + " ... Please wait ....");
+    }
+
     /// <summary>Fills <c>DataController.AirportsList</c>, one entry per site, its position kept as decimal degrees.</summary>
     public IEnumerator ProcessAirportsData(string text, AirspaceSubTypes subtype, Action<bool> callback)
     {
         while (isLoadingAirspace) yield return null;
-        AirspaceBar(LoadAirspaceBarName, "Deserializing " + subtype, 2, LoadSteps);
-        AirspaceStatus("Deserializing " + subtype + " ... Please wait ....");
+        Stage(LoadAirspaceBarName, "Deserializing", 2, subtype);
         yield return WaitFixedStep.Instance;
         Airports file;
         try
@@ -151,8 +157,7 @@ public sealed partial class SaveSerial
             ParseFailed(LoadAirspaceBarName, subtype, e);
             yield break;
         }
-        AirspaceBar(LoadAirspaceBarName, "Processing " + subtype, 3, LoadSteps);
-        AirspaceStatus("Processing " + subtype + " ... Please wait ....");
+        Stage(LoadAirspaceBarName, "Processing", 3, subtype);
         yield return WaitFixedStep.Instance;
 
         var data = Data();
@@ -177,8 +182,7 @@ public sealed partial class SaveSerial
     /// <summary>Fills <c>DataController.RunwaysList</c> with every runway and helipad of the file, whichever the subtype.</summary>
     public IEnumerator ProcessRunwaysData(string text, AirspaceSubTypes subtype, Action<bool> callback)
     {
-        AirspaceBar(RunwaysBarName, "Deserializing " + subtype, 2, LoadSteps);
-        AirspaceStatus("Deserializing " + subtype + " ... Please wait ....");
+        Stage(RunwaysBarName, "Deserializing", 2, subtype);
         yield return WaitFixedStep.Instance;
         Runways file;
         try
@@ -190,8 +194,7 @@ public sealed partial class SaveSerial
             ParseFailed(RunwaysBarName, subtype, e);
             yield break;
         }
-        AirspaceBar(RunwaysBarName, "Processing " + subtype, 3, LoadSteps);
-        AirspaceStatus("Processing " + subtype + " ... Please wait ....");
+        Stage(RunwaysBarName, "Processing", 3, subtype);
         yield return WaitFixedStep.Instance;
 
         var data = Data();
