@@ -137,12 +137,9 @@ public sealed partial class UIController
         ShowSourceMode(false);
         if (!settings.auxPanelBool) return;
         acClassesDeclutterPanel?.SetActive(true);
-        if (locationChangePanel is { ActiveSelf: false } panel)
-        {
-            panel.SetActive(true);
-            UpdateLocationReadoutFromSavedSettings();
-        }
-        ShowSearchDistanceBox();
+        locationChangePanel?.SetActive(true);
+        // the panel comes with its values at once, so a second rebuild finds nothing left to change
+        SyncLocationValues(settings);
     }
 
     private void HideFeaturePanels()

@@ -133,16 +133,7 @@ public sealed partial class UIController
             airspaceGeometryThicknessSlider?.SetValueWithoutNotify(settings.airspaceGeometryThicknessFactor);
         }
         if (controller.LocationReadoutText is { } homeReadout) homeReadout.Text = settings.playerHomeLocString ?? "";
-        if (settings.locationPanelbool)
-        {
-            var culture = CultureInfo.InvariantCulture;
-            if (uiSliderUpdate?.searchDistanceSliderReadoutInput is { } distanceText) distanceText.Text = settings.playerSearchDst.ToString(culture);
-            uiSliderUpdate?.searchDistanceSlider?.SetValueWithoutNotify(settings.playerSearchDst);
-            UpdateLocationReadoutFromSavedSettings();
-            if (string.IsNullOrEmpty(settings.playerHomeLocString)) settings.playerHomeLocString = EnterNewLocationText;
-            uiSearchLocInputField?.SetTextWithoutNotify(settings.playerHomeLocString);
-            ShowSearchDistanceBox();
-        }
+        if (settings.locationPanelbool) SyncLocationValues(settings);
         if (settings.jumperState && cameraMover?.locationReadout is { } jumperReadout)
         {
             jumperReadout.Text = settings.playerHomeLocString + "\nlat: " + settings.playerLat.ToString(CultureInfo.InvariantCulture)
@@ -161,6 +152,21 @@ public sealed partial class UIController
         if (settings.loadAllToggleBool) SetAllToggleOn();
         // the follow period follows the saved refresh interval (the control panel has no interval control)
         controller.AdjustFollowMeTiming();
+    }
+
+    /// <summary>
+    /// The location panel's values: the search distance, the home readouts and the place input, where an empty
+    /// home label becomes <see cref="EnterNewLocationText"/> (written into the setting); then the search box.
+    /// </summary>
+    private void SyncLocationValues(VantorelUserSettings settings)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        if (uiSliderUpdate?.searchDistanceSliderReadoutInput is { } distanceText) distanceText.Text = settings.playerSearchDst.ToString(culture);
+        uiSliderUpdate?.searchDistanceSlider?.SetValueWithoutNotify(settings.playerSearchDst);
+        UpdateLocationReadoutFromSavedSettings();
+        if (string.IsNullOrEmpty(settings.playerHomeLocString)) settings.playerHomeLocString = EnterNewLocationText;
+        uiSearchLocInputField?.SetTextWithoutNotify(settings.playerHomeLocString);
+        ShowSearchDistanceBox();
     }
 
     /// <summary>The list panels by their settings, whether the control panel is open or not.</summary>
