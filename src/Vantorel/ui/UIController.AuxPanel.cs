@@ -51,7 +51,12 @@ public sealed partial class UIController
         Paint(button, settings.auxPanelBool);
         foreach (var panel in RightSidePopOutPanelGroup) panel?.SetActive(settings.auxPanelBool);
         if (settings.auxPanelBool) SyncFeaturePanels();
-        else HideFeaturePanels();
+        else
+        {
+            HideFeaturePanels();
+            // the switch goes from under the pointer, which is over the map now
+            RestoreUiMovement();
+        }
         SyncUiPanelStates();
         dataController!.SavePlayerPreferences();
     }

@@ -100,6 +100,10 @@ public sealed partial class UIController : Behaviour
         cameraMover = FindComponent<NewCameraMover>();
         gameController?.uiChangeRequiringUpdateEvent?.AddListener(SyncUiToCurrentSettings);
         ListenForLabelChanges();
+        traceColorPickerObjectPanel?.SetActive(false);
+        FindComponent<MobileUiController>()?.SyncUIElements();
+        // the controller's start step has run the first rebuild already
+        if (gameController is { debugMode: true }) dataController?.appLogging?.MakeLogEntry("Vantorel...  UI Controller Start complete", VantorelLogLevel.Info);
     }
 
     /// <summary>The height-factor slider's value becomes the height factor; the settings are saved and <c>heightFactorChangeEvent</c> is raised.</summary>

@@ -259,6 +259,9 @@ public sealed class ControlPanelSyncTests : IDisposable
         Assert.True(Ui.auxPanelOpenButton.ActiveSelf);
         // saved at once
         Assert.False(SavedSettings().auxPanelBool);
+        // the switch went from under the pointer: the map takes the pointer again
+        scene.Step();
+        Assert.False(scene.Controller.newCameraMover!.isOverUI);
 
         PointerSimulator.Click(ControlPanelSwitchBuilder.OpenButtonName);
 
