@@ -32,7 +32,7 @@ public sealed partial class UIController
         SyncUiValues();
         SyncListPanelStates();
         SyncUiButtonImageColorsAndGameStates(false);
-        // the airspace and NOTAM button colours come with the airspace layer controls, which paint themselves
+        // the airspace and NOTAM button colours come with the airspace layer controls, not in this scene yet
         var maps = FindComponent<RoundMapInitializer>(includeInactive: true);
         maps?.MapInitilizer();
         maps?.CameraInitilizer();

@@ -245,7 +245,7 @@ public sealed partial class UIController : Behaviour
         // the history and operations panels never come back open after a restart
         settings.flightHistoryPanelShowingBool = false;
         settings.flightOpsPanelShowingBool = false;
-        // the airspace layers that were on are drawn again by the airspace layer controls themselves
+        // the airspace layers that were on come back with the airspace layer controls, not in this scene yet
         controller.UpdateDebugText("UI Startup Processing Complete");
         dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup Processing Complete", VantorelLogLevel.Info);
     }
