@@ -283,6 +283,27 @@ public sealed class ControlPanelSyncTests : IDisposable
         Assert.True(Ui.WatchListPanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_watchlist_saved_open_gets_its_rows_once_the_user_has_entered_the_main_screen()
+    {
+        using var quiet = new QuietAggregator();
+        using var s = new MainSceneHost(signIn: false, adjust: quiet.Apply);
+        s.Settings.watchlistPanelShowingBool = true;
+        s.Step();
+        s.Data.acWatchlist.Clear();
+        s.Data.acWatchlist.Add(Vantorel.Tests.Alerts.WatchlistScene.Entry("b00001", "Police"));
+        // before sign-in the panel shows without rows
+        Assert.DoesNotContain(Rows(), o => o.Name == "A-b00001");
+
+        s.HandOver();
+        s.Run(2f);
+
+        Assert.True(EngineObject.FindComponent<UIController>()!.WatchListPanel!.ActiveSelf);
+        Assert.Contains(Rows(), o => o.Name == "A-b00001" && o.ActiveInHierarchy);
+    }
+
+    private static SceneObject[] Rows() => SceneObject.FindAllWithTag("WatchListButton").Where(o => !o.IsPendingDestroy).ToArray();
+
     private sealed record FeatureScene(SceneObject Airspace, SceneObject SubPanel, SceneObject Weather, SceneObject Drone, SceneObject Incidents,
         SceneObject AirspaceControl, SceneObject WeatherControl, SceneObject DroneControl);
 
