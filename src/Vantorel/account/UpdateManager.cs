@@ -12,6 +12,9 @@ public sealed class UpdateManager : Behaviour
     {
         VersionUpdate = 0,
         SubVersionUpdate = 1,
+
+        /// <summary>The server requires the version it publishes.</summary>
+        RequiredUpdate = 2,
     }
 
     public UIController? uIController;

@@ -10,6 +10,12 @@ public sealed partial class VantorelLoginManager
     public const string VersionKey = "VantorelVersion";
     public const string SubVersionKey = "VantorelSubVersion";
 
+    /// <summary>The server's flag that the version it publishes must be installed ("true" or "false").</summary>
+    public const string RequireUpdateKey = "RequireUpdate";
+
+    /// <summary>The server's require-update flag as last read; a missing or unreadable value reads false.</summary>
+    public bool currentServerRequiresUpdate;
+
     /// <summary>Compares the version the server publishes with this build's and offers an update when it is newer.</summary>
     public IEnumerator VersionCheck()
     {
@@ -17,6 +23,7 @@ public sealed partial class VantorelLoginManager
         while (!client.IsInitialised) yield return null;
         if (client.GetServerSetting(VersionKey) is { } v) currentServerVersion = v;
         if (client.GetServerSetting(SubVersionKey) is { } s) currentServerSubVersion = s;
+        currentServerRequiresUpdate = bool.TryParse((client.GetServerSetting(RequireUpdateKey) ?? "").Trim(), out bool required) && required;
         var details = gameController?.versionDetails ?? FindComponent<VersioningDetails>();
         string ownVersion = details?.VantorelVersionNumber ?? AppEnvironment.Version;
         string ownSub = details?.VantorelSubVersionNumber ?? VersioningDetails.BuildSubVersionNumber;
@@ -30,12 +37,12 @@ public sealed partial class VantorelLoginManager
             case VersionDecision.NewVersion:
                 ShowVersion("New version available.", warningColor);
                 versionIsCurrent = false;
-                updateManager?.CheckForUpdates(true, UpdateManager.UpdateType.VersionUpdate, OfferedVersionText(currentServerVersion, currentServerSubVersion));
+                updateManager?.CheckForUpdates(true, Offered(UpdateManager.UpdateType.VersionUpdate), OfferedVersionText(currentServerVersion, currentServerSubVersion));
                 break;
             case VersionDecision.NewSubVersion:
                 ShowVersion("New update available.", warningColor);
                 versionIsCurrent = false;
-                updateManager?.CheckForUpdates(true, UpdateManager.UpdateType.SubVersionUpdate, OfferedVersionText(currentServerVersion, currentServerSubVersion));
+                updateManager?.CheckForUpdates(true, Offered(UpdateManager.UpdateType.SubVersionUpdate), OfferedVersionText(currentServerVersion, currentServerSubVersion));
                 break;
             case VersionDecision.Beta:
                 ShowVersion("••• BETA VERSION •••\n" + own, warningColor);
@@ -47,6 +54,13 @@ public sealed partial class VantorelLoginManager
                 break;
         }
     }
+
+    /// <summary>
+    /// The kind of notice for an offered update: the required one while the server says so. The flag counts only
+    /// with a newer version on offer, so a current build is never told to update.
+    /// </summary>
+    private UpdateManager.UpdateType Offered(UpdateManager.UpdateType kind) =>
+        currentServerRequiresUpdate ? UpdateManager.UpdateType.RequiredUpdate : kind;
 
     /// <summary>What the version check concludes.</summary>
     public enum VersionDecision

@@ -198,6 +198,8 @@ public static class MainSceneBuilder
         login.removeMeFormUrl = installation.accountRemovalPageAddress;
         login.onboardingPageUrl = installation.onboardingPageAddress;
         for (int i = 0; i < ui.sponsorGroupNames.Length && i < installation.accountBadgeGroups.Length; i++) ui.sponsorGroupNames[i] = installation.accountBadgeGroups[i] ?? "";
+        AccountBadgesBuilder.Build(ui);
+        ControlPanelSwitchBuilder.Build(ui);
         login.updateManager.downloadUrl = installation.updatePageAddress;
 
         controller.canvasScalerPresets =

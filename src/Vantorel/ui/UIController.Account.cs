@@ -29,6 +29,8 @@ public sealed partial class UIController
             }
             accountGroups = groups;
             SponsorDisplay();
+            SyncFeatureControls();
+            SyncFeaturePanels();
         });
     }
 

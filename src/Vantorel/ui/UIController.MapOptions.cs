@@ -90,8 +90,9 @@ public sealed partial class UIController
     {
         var settings = Settings;
         if (settings is null) return;
-        if (mapOptionsPanel is not null && mapOptionsPanel.ActiveSelf != settings.showMapOptionsPanelBool)
-            mapOptionsPanel.SetActive(settings.showMapOptionsPanelBool);
+        // the panel closes with the control panel and comes back with it
+        bool show = settings.showMapOptionsPanelBool && settings.auxPanelBool;
+        if (mapOptionsPanel is not null && mapOptionsPanel.ActiveSelf != show) mapOptionsPanel.SetActive(show);
         Paint(mapOptionsAuxButtonImage, settings.showMapOptionsPanelBool);
         if (mapStyleDropdown is not null && settings.currentMapStyle is >= 1 and <= MapStyleCount)
             mapStyleDropdown.SetValueWithoutNotify(settings.currentMapStyle - 1);

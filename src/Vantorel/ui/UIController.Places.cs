@@ -1,3 +1,4 @@
+using Vantorel.Core;
 using Vantorel.Engine;
 
 namespace Vantorel.UI;
@@ -13,7 +14,7 @@ public sealed partial class UIController
     public SceneObject? favoritesPanel;
     public Image? favoritesButtonImage;
 
-    /// <summary>Shows or hides the location panel; shown, its readouts show home.</summary>
+    /// <summary>Shows or hides the location panel; shown, its readouts show home. The choice is saved.</summary>
     public void ShowLocationChangePanel()
     {
         if (locationChangePanel is null) return;
@@ -21,14 +22,23 @@ public sealed partial class UIController
         locationChangePanel.SetActive(show);
         if (show) UpdateLocationReadoutFromSavedSettings();
         Paint(locationChangeButtonImage, show);
+        SaveSwitch(s => s.locationPanelbool = show);
     }
 
-    /// <summary>Shows or hides the favourites panel.</summary>
+    /// <summary>Shows or hides the favourites panel; the choice is saved.</summary>
     public void ShowFavoritesPanel()
     {
         if (favoritesPanel is null) return;
         bool show = !favoritesPanel.ActiveSelf;
         favoritesPanel.SetActive(show);
         Paint(favoritesButtonImage, show);
+        SaveSwitch(s => s.favoritesPlacesShowingBool = show);
+    }
+
+    private void SaveSwitch(Action<VantorelUserSettings> set)
+    {
+        if (Settings is not { } settings) return;
+        set(settings);
+        dataController!.SavePlayerPreferences();
     }
 }

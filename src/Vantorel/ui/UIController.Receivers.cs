@@ -44,6 +44,7 @@ public sealed partial class UIController
         Paint(feederSourceButtonImage, directFeedReceiverUUIDBool);
         directFeedIpAddressInput?.SetTextWithoutNotify(settings.directFeedIpAddress ?? "");
         Paint(loadMultipleFeedsImage, Feeds()?.loadMultipleFeedsBool ?? false);
+        ShowSourceMode(settings.milFlag);
     }
 
     /// <summary>

@@ -100,6 +100,10 @@ public sealed partial class UIController : Behaviour
         cameraMover = FindComponent<NewCameraMover>();
         gameController?.uiChangeRequiringUpdateEvent?.AddListener(SyncUiToCurrentSettings);
         ListenForLabelChanges();
+        traceColorPickerObjectPanel?.SetActive(false);
+        FindComponent<MobileUiController>()?.SyncUIElements();
+        // the controller's start step has run the first rebuild already
+        if (gameController is { debugMode: true }) dataController?.appLogging?.MakeLogEntry("Vantorel...  UI Controller Start complete", VantorelLogLevel.Info);
     }
 
     /// <summary>The height-factor slider's value becomes the height factor; the settings are saved and <c>heightFactorChangeEvent</c> is raised.</summary>
@@ -115,56 +119,6 @@ public sealed partial class UIController : Behaviour
     private VantorelUserSettings? Settings => (dataController ??= FindComponent<DataController>())?.playerSettings;
 
     private GameController? Controller => gameController ??= FindComponent<GameController>();
-
-    /// <summary>Makes the panel show the saved settings and copies the game states it owns; raises <c>elementScaleChangeEvent</c>.</summary>
-    public void SyncUiToCurrentSettings()
-    {
-        var controller = Controller;
-        if (controller is null || Settings is null) return;
-        SyncUiButtonImageColorsAndGameStates(false);
-        SyncControlPanelButtons();
-        SyncDebugMode();
-        UpdateAuxAutoRefreshSliderPanelValues();
-        controller.elementScaleChangeEvent?.Invoke();
-    }
-
-    /// <summary>
-    /// Copies the map kind (the launcher's choice while it holds) and the stale threshold into the controller, sets
-    /// the map and camera up for that kind, and colours the buttons from the settings.
-    /// </summary>
-    public void SyncUiButtonImageColorsAndGameStates(bool fromStop)
-    {
-        var controller = Controller;
-        var settings = Settings;
-        if (controller is null || settings is null) return;
-        controller.isRoundMap = GameController.MapKindToShow(settings.isRoundMapBool);
-        // the scene follows the map kind just copied
-        var maps = FindComponent<RoundMapInitializer>(includeInactive: true);
-        maps?.MapInitilizer();
-        maps?.CameraInitilizer();
-        controller.ShowSavedMapStyle();
-        Paint(autoRefreshImage, settings.autoRefreshBool);
-        controller.staleAcTimeoutThreshold = settings.sweepThresholdInSeconds;
-    }
-
-    /// <summary>The hover-help box shows while its setting is on; the help and map-kind buttons show the settings.</summary>
-    public void SyncControlPanelButtons()
-    {
-        var settings = Settings;
-        if (settings is null) return;
-        ShowPopupHelpBox(settings.showPopupHelpBool);
-        Paint(helpButtonImage, settings.showPopupHelpBool);
-        ShowMapKind(Controller?.isRoundMap ?? settings.isRoundMapBool);
-        ShowSourceMode(settings.milFlag);
-        SyncMapOptions();
-        SyncDirectFeedControls();
-        SyncDeclutterButtons();
-        SyncLabelButtons();
-        SyncTraceButtons();
-        SyncWatchlistPanel();
-        // the follow period follows the saved refresh interval (the control panel has no interval control)
-        Controller?.AdjustFollowMeTiming();
-    }
 
     public const string SourceMilitaryText = "Source: Military";
     public const string SourceNearbyText = "Source: Nearby";
@@ -184,8 +138,9 @@ public sealed partial class UIController : Behaviour
         if (settings is null || controller is null) return;
         StopTimeTravelPlay();
         settings.milFlag = !settings.milFlag;
+        // the layout of the new mode (the location and declutter panels, the search box) comes with the colours
+        SyncUiButtonImageColorsAndGameStates(false);
         dataController!.SavePlayerPreferences();
-        ShowSourceMode(settings.milFlag);
         controller.StartRoutine(SwitchSource(controller));
     }
 
@@ -196,13 +151,15 @@ public sealed partial class UIController : Behaviour
         yield return controller.StartRoutine(controller.TimerDone());
     }
 
+    /// <summary>The source button: military, or nearby traffic from the internet or from the user's own feed.</summary>
     private void ShowSourceMode(bool military)
     {
         if (sourceButtonText is not null) sourceButtonText.Text = military ? SourceMilitaryText : SourceNearbyText;
-        if (sourceButtonImage is not null)
-            sourceButtonImage.Color = uiColors is { } theme
-                ? (Color)(military ? theme.buttonColorMilOpsMode : theme.buttonColorInternetFeedMode)
-                : military ? buttonColorHot : buttonColorOn;
+        if (sourceButtonImage is null) return;
+        bool directFeed = !military && Settings is { } s && (s.directFeedReceiverIPBool || s.directFeedUuidBool);
+        sourceButtonImage.Color = uiColors is { } theme
+            ? (Color)(military ? theme.buttonColorMilOpsMode : directFeed ? theme.buttonColorDirectFeedMode : theme.buttonColorInternetFeedMode)
+            : military ? buttonColorHot : buttonColorOn;
     }
 
     /// <summary>The help button: switches the hover help, shows or hides its box, colours the button and saves the settings.</summary>
@@ -230,6 +187,8 @@ public sealed partial class UIController : Behaviour
         controller.isRoundMap = globe;
         FindComponent<RoundMapInitializer>(includeInactive: true)?.InitializeMapsAndCams();
         ShowMapKind(globe);
+        SyncFeatureControls();
+        SyncFeaturePanels();
     }
 
     private void ShowPopupHelpBox(bool show)
@@ -286,6 +245,7 @@ public sealed partial class UIController : Behaviour
         // the history and operations panels never come back open after a restart
         settings.flightHistoryPanelShowingBool = false;
         settings.flightOpsPanelShowingBool = false;
+        // the airspace layers that were on come back with the airspace layer controls, not in this scene yet
         controller.UpdateDebugText("UI Startup Processing Complete");
         dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup Processing Complete", VantorelLogLevel.Info);
     }
@@ -296,8 +256,8 @@ public sealed partial class UIController : Behaviour
         var controller = Controller;
         if (download && FindComponent<AcDataBaseDownloader>() is { } downloader)
         {
-            controller?.UpdateDebugText("UI Startup - Downloading DB");
-            dataController?.appLogging?.MakeLogEntry("Vantorel... UI Startup - Downloading DB", VantorelLogLevel.Info);
+            controller?.UpdateDebugText("UI Startup - Refreshing DB");
+            dataController?.appLogging?.MakeLogEntry("Vantorel... UI Startup - Refreshing DB", VantorelLogLevel.Info);
             yield return downloader.StartRoutine(downloader.UpdateBasicAcDbFileAsync());
         }
         if (load && (saveSerial ??= FindComponent<SaveSerial>()) is { } files)

@@ -25,10 +25,14 @@ public sealed class SlidersPopoutTests : IDisposable
     private void Press(string name) => Named(name).GetComponent<Button>()!.OnClick.Invoke();
 
     [Fact]
-    public void The_sliders_button_on_the_zoom_bar_shows_and_hides_the_pop_out_beside_the_bar_not_on_the_control_panel()
+    public void The_pop_out_shows_at_start_by_its_setting_and_the_sliders_button_on_the_zoom_bar_shows_and_hides_it_beside_the_bar_not_on_the_control_panel()
     {
         var popout = Ui.slidersPanelPopout!;
+        // a new settings record has the pop-out on, and the start-up shows it so
+        Assert.True(popout.ActiveSelf);
+        Press(ZoomSliderBuilder.SlidersButtonName);
         Assert.False(popout.ActiveSelf);
+        Assert.False(scene.Settings.uiSlidersPanelBool);
         Assert.Equal(MainSceneBuilder.MainCanvasName, popout.Transform.Parent!.Owner.Name);
         Assert.Equal(ZoomSliderBuilder.SlidersButtonText, Named(ZoomSliderBuilder.SlidersButtonName + "Text").GetComponent<TextLabel>()!.Text);
         Assert.Equal(ZoomSliderBuilder.PanelName, Named(ZoomSliderBuilder.SlidersButtonName).Transform.Parent!.Owner.Name);

@@ -40,7 +40,7 @@ public abstract class AccountBackend : IAsyncLifetime
 
     public abstract void Activate(string name);
 
-    public abstract void PublishVersion(string version, string subVersion);
+    public abstract void PublishVersion(string version, string subVersion, bool requireUpdate = false);
 
     /// <summary>The reset code last sent to that user.</summary>
     public abstract string? SentResetCode(string name);

@@ -24,11 +24,13 @@ public abstract class AccountServerContract<TBackend> : IAsyncLifetime
     {
         Initialised();
         Assert.Null(C.GetServerSetting("VantorelVersion"));
-        B.PublishVersion("3", "4");
+        B.PublishVersion("3", "4", requireUpdate: true);
         var again = B.Restart();
         Assert.True(B.Await(k => again.Initialise(k)).Ok);
         Assert.True(again.IsInitialised);
         Assert.Equal(("3", "4"), (again.GetServerSetting("VantorelVersion"), again.GetServerSetting("VantorelSubVersion")));
+        // the flag under the key the login screen reads
+        Assert.Equal("true", again.GetServerSetting(VantorelLoginManager.RequireUpdateKey));
     }
 
     public static TheoryData<string, string, bool, string> SignIns => new()

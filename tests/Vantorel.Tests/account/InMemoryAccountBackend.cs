@@ -18,10 +18,11 @@ public sealed class InMemoryAccountBackend : AccountBackend
 
     public override void Activate(string name) => memory.Activate(name);
 
-    public override void PublishVersion(string version, string subVersion)
+    public override void PublishVersion(string version, string subVersion, bool requireUpdate = false)
     {
         memory.ServerSettings["VantorelVersion"] = version;
         memory.ServerSettings["VantorelSubVersion"] = subVersion;
+        memory.ServerSettings["RequireUpdate"] = requireUpdate ? "true" : "false";
     }
 
     public override string? SentResetCode(string name) => memory.SentResetCodes.TryGetValue(name, out string? c) ? c : null;

@@ -60,6 +60,27 @@ public sealed class LoginScreenTests
         if (header == "Update Available") Assert.Contains("Vantorel version 2.0.10", notice!.Value.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("3", "4", "true", "Update Required")]
+    [InlineData("2", "10", " TRUE ", "Update Required")]
+    [InlineData("3", "4", "false", "New Version Available")]
+    [InlineData("3", "4", "yes", "New Version Available")]
+    // a current build is never told to update, whatever the flag
+    [InlineData("2", "9", "true", null)]
+    [InlineData("1", "12", "true", null)]
+    public void The_servers_require_update_flag_makes_an_offered_update_the_required_notice(string version, string sub, string flag, string? header)
+    {
+        using var s = Screen((server, _) =>
+        {
+            Publish(server, version, sub);
+            server.ServerSettings[VantorelLoginManager.RequireUpdateKey] = flag;
+        });
+        var notice = EngineObject.FindComponent<UpdateManager>()!.LastNotice;
+        Assert.Equal(header, notice?.Header);
+        if (header == "Update Required") Assert.Equal("New version is available for download", notice!.Value.Message);
+        Assert.Equal(header is null, s.Login.versionIsCurrent);
+    }
+
     public static TheoryData<string, bool, bool, bool, bool> AutoLogins()
     {
         var data = new TheoryData<string, bool, bool, bool, bool>();

@@ -50,10 +50,11 @@ public sealed partial class StandInAccountBackend : AccountBackend
 
     public override void Activate(string name) => Assert.True(server!.Accounts.SetActive(name, true));
 
-    public override void PublishVersion(string version, string subVersion)
+    public override void PublishVersion(string version, string subVersion, bool requireUpdate = false)
     {
         server!.Accounts.SetSetting(AccountStore.VersionKey, version);
         server.Accounts.SetSetting(AccountStore.SubVersionKey, subVersion);
+        server.Accounts.SetSetting(AccountStore.RequireUpdateKey, requireUpdate ? "true" : "false");
     }
 
     public override string? SentResetCode(string name)
