@@ -17,6 +17,6 @@ public sealed partial class AviationGeometryProcessing : Behaviour
     /// <summary>Empties the loaded TFR, AIRMET, SIGMET and other product collections of the weather-data client.</summary>
     public void ClearAllLoadedIbmNotams()
     {
-        // no weather-data product is loaded until the weather-data client exists
+        // the weather-data client has no request path for its vector products: none is ever loaded
     }
 }
