@@ -43,6 +43,8 @@ public static class WeatherPanelBuilder
     public const float PlaybackSeconds = 1f;
 
     private const float Width = 300f;
+    private const float PanelLeft = 470f;
+    private const float PanelBottom = 60f;
     private const float Inset = 8f;
     private const float RowHeight = 24f;
 
@@ -72,7 +74,8 @@ public static class WeatherPanelBuilder
         ui.weatherMapTileHandler = tiles;
 
         float top = TypeListPanelBuilder.TitleHeight + TypeListPanelBuilder.ToolbarHeight + Inset;
-        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(Width, top + RowHeight + Inset), TitleText, out var toolbar);
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, Vector2.Zero, new Vector2(Width, top + RowHeight + Inset), TitleText, out var toolbar);
+        AtBottom(panel, PanelBottom);
         TypeListPanelBuilder.ToolButton(ShowButtonName, toolbar, ShowText, ShowHelp, 0, out _).OnClick.AddListener(ui.LoadRadarTilesButtonPress);
         TypeListPanelBuilder.ToolButton(PlaybackButtonName, toolbar, PlaybackText, PlaybackHelp, 1, out _).OnClick.AddListener(ui.ShowWxAnimationControls);
         var dropdown = Dropdown(panel, top);
@@ -91,6 +94,14 @@ public static class WeatherPanelBuilder
         var slider = tiles.Owner.GetComponent<TimeWaveHandler>() ?? tiles.Owner.AddComponent<TimeWaveHandler>();
         slider.isForTileProcessing = true;
         slider.weatherMapTileHandler = tiles;
+    }
+
+    // always on show: kept off the top left, where the control panel's pop-out panels open, and clear of the
+    // status lines in the bottom left corner
+    private static void AtBottom(RectTransform panel, float bottom)
+    {
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = Vector2.Zero;
+        panel.AnchoredPosition = new Vector2(PanelLeft, bottom);
     }
 
     private static Dropdown Dropdown(RectTransform panel, float top)
@@ -118,7 +129,8 @@ public static class WeatherPanelBuilder
     {
         float top = TypeListPanelBuilder.TitleHeight + TypeListPanelBuilder.ToolbarHeight + Inset;
         float height = top + 2 * RowHeight + 2 * Inset;
-        var panel = TypeListPanelBuilder.Panel(SubPanelName, canvas, new Vector2(296, -112), new Vector2(Width, height), SubTitleText, out var toolbar);
+        var panel = TypeListPanelBuilder.Panel(SubPanelName, canvas, Vector2.Zero, new Vector2(Width, height), SubTitleText, out var toolbar);
+        AtBottom(panel, PanelBottom + TypeListPanelBuilder.TitleHeight + TypeListPanelBuilder.ToolbarHeight + RowHeight + 2 * Inset + 8);
         var play = TypeListPanelBuilder.ToolButton(PlayButtonName, toolbar, PlayText, PlayHelp, 0, out _);
         play.RectTransform!.SizeDelta = new Vector2(76, TypeListPanelBuilder.ToolbarHeight - 6);
         play.OnClick.AddListener(tiles.WeatherTileAnimationSwitch);
