@@ -55,7 +55,7 @@ public sealed class GlobeTileLayer : Behaviour
     private TileQuads? overlayQuads;
     private GlobeTileOverlay? overlay;
     private readonly List<TileId> overlayShown = new();
-    private int lastOverlayVersion = -1;
+    private (int, int, int) lastOverlayVersion = (-1, -1, -1);
     // the map tiles' source while the weather tiles show
     private string baseServer = "";
     private string shownAttribution = "";
@@ -143,7 +143,7 @@ public sealed class GlobeTileLayer : Behaviour
             overlayQuads.End();
             detail.Clear();
             background.Clear();
-            lastOverlayVersion = -1;
+            lastOverlayVersion = (-1, -1, -1);
             return;
         }
         var cameraLocal = Transform.InverseTransformPoint(camera.Transform.Position);
@@ -203,7 +203,7 @@ public sealed class GlobeTileLayer : Behaviour
         overlayQuads?.Begin();
         overlayQuads?.End();
         lastStore = null;
-        lastOverlayVersion = -1;
+        lastOverlayVersion = (-1, -1, -1);
     }
 
     protected override void OnDestroy()

@@ -27,8 +27,8 @@ public sealed class GlobeTileOverlay : IDisposable
     /// <summary>The store of the template before, kept on show until the current one's tiles are in.</summary>
     public TileStore? Previous { get; private set; }
 
-    /// <summary>Moves whenever either store's tiles change, or a store comes or goes.</summary>
-    public int Version => (Current?.Version ?? 0) * 31 + (Previous?.Version ?? 0) + storeChanges * 7919;
+    /// <summary>Differs whenever either store's tiles change, or a store comes or goes.</summary>
+    public (int Current, int Previous, int Stores) Version => (Current?.Version ?? 0, Previous?.Version ?? 0, storeChanges);
 
     private int storeChanges;
 
