@@ -40,6 +40,7 @@ public sealed partial class InstallationSettings
         MapBoxAccessToken = StandInKey;
         RapidReverseGeocodeKey = StandInKey;
         OpenWeatheApiKey = StandInKey;
+        IbmKeyValue = StandInKey;
     }
 
     /// <summary>

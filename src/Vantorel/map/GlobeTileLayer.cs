@@ -8,12 +8,14 @@ namespace Vantorel.Map;
 /// at a zoom that fits the camera's distance (nearest the view point first, within the horizon), a coarser level
 /// under them, and each tile not loaded yet drawn from the nearest ancestor it has. Each tile is a patch of the
 /// sphere, its rows spaced as Mercator rows so the image lies true. The source is the globe's <see cref="Globe.tileServer"/>:
-/// one of <see cref="tileSources"/>, or <see cref="Globe.CustomTileServer"/> with the globe's own template (weather
-/// tiles). A reset the globe asks for drops the tiles held.
+/// one of <see cref="tileSources"/>. While it is <see cref="Globe.CustomTileServer"/> the map tiles of the last source
+/// stay and the tiles of the globe's own template (weather) are laid over them with their transparency; setting a
+/// source again takes them off. A reset the globe asks for drops the tiles held.
 /// </summary>
 public sealed class GlobeTileLayer : Behaviour
 {
     public const string RootName = "GlobeTiles";
+    public const string OverlayRootName = "GlobeWeatherTiles";
 
     /// <summary>The tile sources by the globe's source identifier ("155", "10"...).</summary>
     public Dictionary<string, MapTileSource> tileSources = new(StringComparer.Ordinal);
@@ -36,6 +38,12 @@ public sealed class GlobeTileLayer : Behaviour
     public float detailRadius = Globe.SurfaceRadius * 0.998f;
     public float backgroundRadius = Globe.SurfaceRadius * 0.99f;
 
+    /// <summary>The weather tiles: over the map tiles, still under the graticule and outlines.</summary>
+    public float overlayRadius = Globe.SurfaceRadius * 0.9993f;
+
+    /// <summary>Weather tiles asked for at once: the detail tiles nearest the view point.</summary>
+    public int maxOverlayTiles = 40;
+
     /// <summary>The corner text that credits the tiles shown; none shows no credit.</summary>
     public TextLabel? attributionText;
 
@@ -44,9 +52,13 @@ public sealed class GlobeTileLayer : Behaviour
     private readonly List<TileId> background = new();
     private Globe? globe;
     private TileQuads? quads;
+    private TileQuads? overlayQuads;
+    private GlobeTileOverlay? overlay;
+    private readonly List<TileId> overlayShown = new();
+    private (int, int, int) lastOverlayVersion = (-1, -1, -1);
+    // the map tiles' source while the weather tiles show
+    private string baseServer = "";
     private string shownAttribution = "";
-    private string customTemplate = "";
-    private MapTileSource? custom;
     private Vector3 lastCamera;
     private Vector3 lastViewPoint;
     private int lastStoreVersion = -1;
@@ -58,6 +70,12 @@ public sealed class GlobeTileLayer : Behaviour
     private readonly List<(double Facing, TileId Tile)> scored = new();
 
     public TileStore? Store => sources.Store;
+
+    /// <summary>The weather tiles of the globe's custom template; null before the layer starts.</summary>
+    public GlobeTileOverlay? Overlay => overlay;
+
+    /// <summary>How many weather tiles are drawn.</summary>
+    public int DrawnOverlayTiles => overlayQuads?.Count ?? 0;
 
     public IReadOnlyList<TileId> Detail => detail;
 
@@ -79,8 +97,19 @@ public sealed class GlobeTileLayer : Behaviour
         var rootObject = new SceneObject(RootName);
         rootObject.Transform.SetParent(Transform, false);
         quads = new TileQuads(rootObject.Transform);
+        var overlayObject = new SceneObject(OverlayRootName);
+        overlayObject.Transform.SetParent(Transform, false);
+        overlayQuads = new TileQuads(overlayObject.Transform) { SortingOrder = 1 };
         sources.CacheFolder = cacheFolder;
         sources.Options = options;
+        overlay = new GlobeTileOverlay(options, WriteLog);
+    }
+
+    private void WriteLog(string line)
+    {
+        if (sources.Log is { } log) log(line);
+        else if (Vantorel.Core.VantorelLoggingScript.Session is { } session) session.Write(Serilog.Events.LogEventLevel.Warning, line);
+        else EngineConsole.LogWarning(line);
     }
 
     /// <summary>The globe's template form ("$X$", "$Y$", "$Z$") as a tile address template.</summary>
@@ -89,12 +118,16 @@ public sealed class GlobeTileLayer : Behaviour
 
     protected override void LateUpdate()
     {
-        if (globe is null || quads is null) return;
+        if (globe is null || quads is null || overlayQuads is null || overlay is null) return;
         var source = CurrentSource(globe);
         var store = sources.Use(source);
-        if (globe.tileResetRequested)
+        bool custom = globe.tileServer == Globe.CustomTileServer;
+        bool reset = globe.tileResetRequested;
+        overlay.Use(globe.showTiles && custom ? globe.tileServerCustomUrl : "", reset);
+        if (reset)
         {
-            store?.Clear();
+            // a new weather product drops the weather tiles only; a new source drops the map tiles
+            if (!custom) store?.Clear();
             globe.tileResetRequested = false;
             // the textures drawn are gone: place everything again
             lastStore = null;
@@ -106,8 +139,11 @@ public sealed class GlobeTileLayer : Behaviour
         {
             quads.Begin();
             quads.End();
+            overlayQuads.Begin();
+            overlayQuads.End();
             detail.Clear();
             background.Clear();
+            lastOverlayVersion = (-1, -1, -1);
             return;
         }
         var cameraLocal = Transform.InverseTransformPoint(camera.Transform.Position);
@@ -133,6 +169,29 @@ public sealed class GlobeTileLayer : Behaviour
             foreach (var t in detail) PlaceOne(store, t, detailRadius);
             quads.End();
         }
+        PlaceOverlay(moved);
+    }
+
+    private void PlaceOverlay(bool moved)
+    {
+        var weather = overlay!.Current;
+        if (weather is not null)
+        {
+            for (int i = 0; i < detail.Count && i < maxOverlayTiles; i++) weather.Request(detail[i]);
+            weather.Pump(FrameTime.UnscaledTime);
+        }
+        if (!moved && overlay.Version == lastOverlayVersion) return;
+        lastOverlayVersion = overlay.Version;
+        overlayShown.Clear();
+        overlayQuads!.Begin();
+        for (int i = 0; i < detail.Count && i < maxOverlayTiles; i++)
+        {
+            var place = detail[i];
+            overlayShown.Add(place);
+            if (overlay.TryGet(place, fallbackLevels, out var texture, out var from)) Patch(overlayQuads, place, from, texture!, overlayRadius, 2 << 28);
+        }
+        overlayQuads.End();
+        overlay.Settle(overlayShown);
     }
 
     protected override void OnDisable()
@@ -141,21 +200,24 @@ public sealed class GlobeTileLayer : Behaviour
         ShowAttribution("");
         quads?.Begin();
         quads?.End();
+        overlayQuads?.Begin();
+        overlayQuads?.End();
         lastStore = null;
+        lastOverlayVersion = (-1, -1, -1);
     }
 
-    protected override void OnDestroy() => sources.Dispose();
+    protected override void OnDestroy()
+    {
+        sources.Dispose();
+        overlay?.Dispose();
+    }
 
     private MapTileSource? CurrentSource(Globe g)
     {
         if (!g.showTiles) return null;
-        if (g.tileServer != Globe.CustomTileServer) return tileSources.GetValueOrDefault(g.tileServer);
-        if (g.tileServerCustomUrl != customTemplate)
-        {
-            customTemplate = g.tileServerCustomUrl;
-            custom = customTemplate.Length == 0 ? null : new MapTileSource(TemplateOf(customTemplate), "");
-        }
-        return custom;
+        // under the weather tiles the map tiles of the last source stay
+        if (g.tileServer != Globe.CustomTileServer) baseServer = g.tileServer;
+        return tileSources.GetValueOrDefault(baseServer);
     }
 
     /// <summary>The zoom for the camera's distance and the tiles within its horizon; false when they are the last ones.</summary>
@@ -250,10 +312,15 @@ public sealed class GlobeTileLayer : Behaviour
             texture = store.Get(source);
         }
         if (texture is null) return;
+        Patch(quads!, place, source, texture, radius, radius == detailRadius ? 0 : 1 << 30);
+    }
+
+    private void Patch(TileQuads into, TileId place, TileId source, Texture2D texture, float radius, int salt)
+    {
         // enough rows and columns that the patch, a mesh of chords, stays above the sea sphere under it
         int segments = Math.Clamp(128 >> Math.Min(place.Zoom, 7), 4, 16);
-        var key = new QuadKey(place, source, viewVersion ^ (radius == detailRadius ? 0 : 1 << 30));
-        if (!quads!.Next(key, texture, segments, segments, out var vertices, out var uv)) return;
+        var key = new QuadKey(place, source, viewVersion ^ salt);
+        if (!into.Next(key, texture, segments, segments, out var vertices, out var uv)) return;
 
         int k = 1 << (place.Zoom - source.Zoom);
         double u0 = (place.X - (double)source.X * k) / k;
@@ -271,7 +338,7 @@ public sealed class GlobeTileLayer : Behaviour
                 uv[i] = new Vector2((float)(u0 + fx / k), (float)(vTop - fy / k));
             }
         }
-        quads.Filled();
+        into.Filled();
     }
 
     private void ShowAttribution(string text)

@@ -15,6 +15,9 @@ public sealed class TileQuads
 
     public TileQuads(Transform root) => this.root = root ?? throw new ArgumentNullException(nameof(root));
 
+    /// <summary>The meshes' sorting order: a layer drawn over another (with transparency) sorts after it.</summary>
+    public int SortingOrder { get; init; }
+
     /// <summary>How many meshes show a tile after the last <see cref="End"/>.</summary>
     public int Count { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class TileQuads
         filter.SharedMesh = mesh;
         var renderer = go.GetComponent<MeshRenderer>() ?? go.AddComponent<MeshRenderer>();
         renderer.Material.Color = Color.White;
+        renderer.SortingOrder = SortingOrder;
         var slot = new Slot(renderer, mesh, vertices, uv, columns, rows);
         if (index < slots.Count) slots[index] = slot;
         else slots.Add(slot);

@@ -8,8 +8,8 @@ namespace Vantorel.Overlays;
 /// </summary>
 public sealed partial class AviationGeometryProcessing : Behaviour
 {
-    /// <summary>Time frames of the weather tile layers (Unix milliseconds).</summary>
-    public List<long> timeWaveList = new();
+    /// <summary>The weather-data client's time frames of every product; the client holds this same list.</summary>
+    public List<IBMApis.WeatherTimeElement> timeWaveList = new();
 
     /// <summary>Empties the weather time-frame list.</summary>
     public void ClearTimeWaveList() => timeWaveList.Clear();
@@ -17,6 +17,6 @@ public sealed partial class AviationGeometryProcessing : Behaviour
     /// <summary>Empties the loaded TFR, AIRMET, SIGMET and other product collections of the weather-data client.</summary>
     public void ClearAllLoadedIbmNotams()
     {
-        // no weather-data product is loaded until the weather-data client exists
+        // the weather-data client has no request path for its vector products: none is ever loaded
     }
 }

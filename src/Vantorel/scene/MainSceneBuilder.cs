@@ -109,6 +109,7 @@ public static class MainSceneBuilder
         var notamList = Manager<NotamListManager>();
         var notamDetails = Manager<AirspaceGeometryDataManager>();
         Manager<AwcApis>().aviationWeatherApiBaseAddress = installation.aviationWeatherApiBaseAddress;
+        var weatherTiles = WeatherPanelBuilder.Managers(installation, Manager<IBMApis>(), Manager<WeatherMapTileHandler>());
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
         Manager<PlaneSpotterProcessing>();
@@ -182,6 +183,7 @@ public static class MainSceneBuilder
         ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
+        WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);

@@ -118,12 +118,6 @@ public sealed class GlobeTileLayerTests : IDisposable
         Assert.All(web.Requests, r => Assert.StartsWith("http://satellite.test/", r.Url));
         Assert.Equal("Satellite credit", credit.Text);
 
-        globe.SetTileServerCustomUrl("http://weather.test/tile?xyz=$X$:$Y$:$Z$&ts=1", resetTiles: true);
-        web.ClearRequests();
-        Settle();
-        var tile = layer.Detail[0];
-        Assert.Contains(web.Requests, r => r.Url == $"http://weather.test/tile?xyz={tile.X}:{tile.Y}:{tile.Zoom}&ts=1");
-
         // a reset with the same source: the tiles held in memory go and come back (from the disk cache)
         int fromDisk = layer.Store!.DiskHits;
         globe.tileResetRequested = true;
@@ -131,6 +125,77 @@ public sealed class GlobeTileLayerTests : IDisposable
         Assert.Equal(0, layer.Store.MemoryCount);
         Settle();
         Assert.True(layer.Store.DiskHits > fromDisk);
+
+        // the custom template's tiles go over the style's, which stay
+        var satellite = layer.Store;
+        globe.SetTileServerCustomUrl("http://weather.test/tile?xyz=$X$:$Y$:$Z$&ts=1", resetTiles: true);
+        web.ClearRequests();
+        SettleOverlay();
+        var tile = layer.Detail[0];
+        Assert.Contains(web.Requests, r => r.Url == $"http://weather.test/tile?xyz={tile.X}:{tile.Y}:{tile.Zoom}&ts=1");
+        Assert.Same(satellite, layer.Store);
+        Assert.True(layer.Store.MemoryCount > 0);
+        Assert.True(layer.DrawnOverlayTiles > 0);
+    }
+
+    private void SettleOverlay()
+    {
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the weather tiles did not settle in time");
+            host.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        while (layer.Overlay?.Current is not { InFlight: 0 } store || layer.Detail.Count == 0
+            || layer.Detail.Take(layer.maxOverlayTiles).Any(t => !store.Holds(t)));
+        host.Step(1f / 60f);
+    }
+
+    private IEnumerable<SceneObject> OverlayPatches() =>
+        globe.Transform.Children.First(c => c.Owner.Name == GlobeTileLayer.OverlayRootName).Children.Select(c => c.Owner).Where(o => o.ActiveSelf);
+
+    [Fact]
+    public void Weather_tiles_lie_over_the_map_tiles_keep_the_frame_before_until_theirs_come_and_go_with_a_map_style()
+    {
+        var styles = new WorldMapGlobeController();
+        globe.viewPoint = Globe.SpherePoint(38, -97, 0);
+        Settle();
+        globe.SetTileServerCustomUrl("http://weather.test/tile/radar?ts=100&xyz=$X$:$Y$:$Z$", resetTiles: true);
+        SettleOverlay();
+        int shown = layer.DrawnOverlayTiles;
+        Assert.Equal(Math.Min(layer.Detail.Count, layer.maxOverlayTiles), shown);
+        var patch = OverlayPatches().First();
+        Assert.Equal(1, patch.GetComponent<MeshRenderer>()!.SortingOrder);
+        Assert.All(patch.GetComponent<MeshFilter>()!.SharedMesh!.Vertices, v => Assert.True(v.Length() > layer.detailRadius));
+        var first = patch.GetComponent<MeshRenderer>()!.Material.MainTexture;
+
+        // the next frame's tiles hang: the tiles of the frame before stay on show
+        web.WhenMatches(WebMethod.Get, "ts=200").Respond(Png()).AfterFrames(1_000_000);
+        globe.SetTileServerCustomUrl("http://weather.test/tile/radar?ts=200&xyz=$X$:$Y$:$Z$", resetTiles: false);
+        for (int i = 0; i < 5; i++) host.Step(1f / 60f);
+        Assert.NotNull(layer.Overlay!.Previous);
+        Assert.Equal(shown, layer.DrawnOverlayTiles);
+        Assert.Same(first, OverlayPatches().First().GetComponent<MeshRenderer>()!.Material.MainTexture);
+
+        // a reset drops them at once
+        globe.SetTileServerCustomUrl("http://weather.test/tile/sat?ts=300&xyz=$X$:$Y$:$Z$", resetTiles: true);
+        web.WhenMatches(WebMethod.Get, "ts=300").Respond(Png()).AfterFrames(1_000_000);
+        host.Step(1f / 60f);
+        Assert.Null(layer.Overlay.Previous);
+        Assert.Equal(0, layer.DrawnOverlayTiles);
+
+        // a map style takes the weather tiles off and its own tiles show
+        globe.SetTileServerCustomUrl("http://weather.test/tile/radar?ts=100&xyz=$X$:$Y$:$Z$", resetTiles: true);
+        SettleOverlay();
+        globe.tileServer = styles.GetMapBoxStyleIdFromStyle(3).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        globe.tileResetRequested = true;
+        web.ClearRequests();
+        Settle();
+        Assert.Null(layer.Overlay.Current);
+        Assert.Equal(0, layer.DrawnOverlayTiles);
+        Assert.Empty(OverlayPatches());
+        Assert.All(web.Requests, r => Assert.StartsWith("http://satellite.test/", r.Url));
     }
 
     [Fact]

@@ -1,0 +1,52 @@
+using Newtonsoft.Json;
+
+namespace Vantorel.Overlays.WeatherVector;
+
+/// <summary>
+/// A features reply of the SIGMET product ("6003"): its features at one time, kept whole. Members the model does not
+/// know are ignored; a coordinate item that is neither a number nor an array fails the whole reply.
+/// </summary>
+public sealed class IbmSigmetDataReturn
+{
+    [JsonProperty("type")] public string? type { get; set; }
+    [JsonProperty("features")] public List<Feature?>? features { get; set; }
+
+    public static IbmSigmetDataReturn FromJson(string json) => WeatherVectorJson.Read<IbmSigmetDataReturn>(json);
+
+    public sealed class Feature
+    {
+        [JsonProperty("geometry")] public Geometry? geometry { get; set; }
+        [JsonProperty("id")] public string? id { get; set; }
+        [JsonProperty("properties")] public Properties? properties { get; set; }
+        [JsonProperty("type")] public string? type { get; set; }
+    }
+
+    public sealed class Geometry
+    {
+        [JsonProperty("type")] public string? type { get; set; }
+        [JsonProperty("coordinates")] public List<List<List<IbmCoordinate>>>? coordinates { get; set; }
+    }
+
+    /// <summary>Decoded, not read.</summary>
+    public sealed class Properties
+    {
+        [JsonProperty("upper_level")] public string? upper_level { get; set; }
+        [JsonProperty("phenomenon")] public string? phenomenon { get; set; }
+        [JsonProperty("raw_type")] public string? raw_type { get; set; }
+        [JsonProperty("icao_site_id")] public string? icao_site_id { get; set; }
+        [JsonProperty("issue_time"), JsonConverter(typeof(WeatherVectorJson.DateTimeConverter))] public DateTimeOffset? issue_time { get; set; }
+        [JsonProperty("clusterCount")] public long? clusterCount { get; set; }
+        [JsonProperty("issuing_station")] public string? issuing_station { get; set; }
+        [JsonProperty("sigmet_id")] public string? sigmet_id { get; set; }
+        [JsonProperty("moving_speed")] public double? moving_speed { get; set; }
+        [JsonProperty("type")] public string? type { get; set; }
+        [JsonProperty("lower_level")] public string? lower_level { get; set; }
+        [JsonProperty("fir_ids")] public List<string>? fir_ids { get; set; }
+        [JsonProperty("validTime")] public long? validTime { get; set; }
+        [JsonProperty("moving_dir")] public double? moving_dir { get; set; }
+        [JsonProperty("data")] public string? data { get; set; }
+        [JsonProperty("expire_at"), JsonConverter(typeof(WeatherVectorJson.DateTimeConverter))] public DateTimeOffset? expire_at { get; set; }
+        [JsonProperty("active_at"), JsonConverter(typeof(WeatherVectorJson.DateTimeConverter))] public DateTimeOffset? active_at { get; set; }
+        [JsonProperty("conv_sigmet_region")] public string? conv_sigmet_region { get; set; }
+    }
+}
