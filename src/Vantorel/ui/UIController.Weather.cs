@@ -5,25 +5,13 @@ namespace Vantorel.UI;
 
 public sealed partial class UIController
 {
-    /// <summary>The weather panel: the product dropdown and its buttons.</summary>
-    public SceneObject? weatherPanel;
-
     /// <summary>The weather product dropdown.</summary>
     public Dropdown? WxTileDropdown;
-
-    /// <summary>The weather panel's tile sub-panel: the playback controls.</summary>
-    public SceneObject? WxImageTileSubPanel;
 
     /// <summary>The weather playback controls (the tile sub-panel).</summary>
     public SceneObject? weatherAnimationPlaybackPanel;
 
     public WeatherMapTileHandler? weatherMapTileHandler;
-
-    /// <summary>
-    /// The weather tiles are laid on the globe only, so unlike the airspace and drone-overwatch panels the weather
-    /// panel shows on both maps: the feature-panel sync shows it whatever the map kind.
-    /// </summary>
-    public void SyncWeatherFeaturePanel() => weatherPanel?.SetActive(true);
 
     /// <summary>Starts the weather tile layer for the product the dropdown shows; an unfilled dropdown is filled first.</summary>
     public void GetTileSetDropdownChoice(Dropdown? dropdown)

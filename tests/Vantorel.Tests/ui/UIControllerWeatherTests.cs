@@ -28,7 +28,7 @@ public sealed class UIControllerWeatherTests : IDisposable
         Assert.True(s.Scene.Controller.isRoundMap);
         Assert.True(ui.weatherPanel.ActiveInHierarchy);
         ui.weatherPanel.SetActive(false);
-        ui.SyncWeatherFeaturePanel();
+        ui.SyncFeaturePanels();
         Assert.True(ui.weatherPanel.ActiveSelf);
     }
 
