@@ -78,6 +78,7 @@ public static class StandInServer
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
         DataPackageEndpoints.Map(app, fixtures);
         AviationWeatherEndpoints.Map(app, traffic.Clock);
+        NotamEndpoints.Map(app, options.Notams, traffic.Clock);
         RegistryEndpoints.Map(app, traffic, options.RegistryRows);
         string accountFolder = options.Account.Folder ?? Path.Combine(Path.GetTempPath(), "vantorel-account-" + Guid.NewGuid().ToString("N"));
         var accounts = new AccountStore(accountFolder, options.Account.Time);

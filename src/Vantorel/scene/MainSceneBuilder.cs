@@ -109,6 +109,7 @@ public static class MainSceneBuilder
         var notamList = Manager<NotamListManager>();
         var notamDetails = Manager<AirspaceGeometryDataManager>();
         Manager<AwcApis>().aviationWeatherApiBaseAddress = installation.aviationWeatherApiBaseAddress;
+        Manager<FaaNotamProcessing>().ApplyInstallation(installation);
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
         Manager<PlaneSpotterProcessing>();
