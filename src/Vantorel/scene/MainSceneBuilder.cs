@@ -161,6 +161,8 @@ public static class MainSceneBuilder
         WeatherBadgeBuilder.Build(mainCanvas.Transform, weather);
         ControlPanelBuilder.Build(mainCanvas.Transform, ui);
         ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
+        // the feature panels beside the control panel, behind every panel that opens there
+        AirspacePanelBuilder.Build(mainCanvas.Transform, ui);
         MapOptionsPanelBuilder.Build(mainCanvas.Transform, ui);
         PlaceLookupPanelsBuilder.Build(mainCanvas.Transform, ui);
         MarketplaceSearchPanelBuilder.Build(mainCanvas.Transform, ui);

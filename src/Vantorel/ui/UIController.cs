@@ -123,6 +123,7 @@ public sealed partial class UIController : Behaviour
         if (controller is null || Settings is null) return;
         SyncUiButtonImageColorsAndGameStates(false);
         SyncControlPanelButtons();
+        SyncAirspacePanels();
         SyncDebugMode();
         UpdateAuxAutoRefreshSliderPanelValues();
         controller.elementScaleChangeEvent?.Invoke();
@@ -230,6 +231,7 @@ public sealed partial class UIController : Behaviour
         controller.isRoundMap = globe;
         FindComponent<RoundMapInitializer>(includeInactive: true)?.InitializeMapsAndCams();
         ShowMapKind(globe);
+        SyncAirspacePanels();
     }
 
     private void ShowPopupHelpBox(bool show)
@@ -286,6 +288,7 @@ public sealed partial class UIController : Behaviour
         // the history and operations panels never come back open after a restart
         settings.flightHistoryPanelShowingBool = false;
         settings.flightOpsPanelShowingBool = false;
+        RestoreAirspaceLayersAtStartUp();
         controller.UpdateDebugText("UI Startup Processing Complete");
         dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup Processing Complete", VantorelLogLevel.Info);
     }
@@ -357,11 +360,12 @@ public sealed partial class UIController : Behaviour
 
     public void HideAirspaceGeometryThicknessSlider() => airspaceGeometryThicknessSliderPanel?.SetActive(false);
 
-    /// <summary>Switches the airspace layers off; class E, TMA and the sub-panel keep their state. The settings are saved.</summary>
+    /// <summary>Greys the layer buttons and switches the layers off; class E, TMA and the sub-panel keep their state. The settings are saved.</summary>
     public void ClearAllAirspaceButtonStates()
     {
         var settings = Settings;
         if (settings is null) return;
+        GreyAirspaceButtons();
         settings.classBAirspaceShowingBool = false;
         settings.classCAirspaceShowingBool = false;
         settings.classDAirspaceShowingBool = false;
