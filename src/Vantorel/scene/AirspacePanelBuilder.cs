@@ -46,7 +46,8 @@ public static class AirspacePanelBuilder
     private const float Inset = 6f;
     private const float Title = 22f;
     private const int Columns = 3;
-    private static readonly Vector2 PanelOffset = new(296, -8);
+    // beside the control panel, below the progress bars that stack at the top centre
+    private static readonly Vector2 PanelOffset = new(296, -118);
 
     public static void Build(Transform canvas, UIController ui)
     {
