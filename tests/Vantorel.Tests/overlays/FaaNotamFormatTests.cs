@@ -135,6 +135,26 @@ public sealed class FaaNotamFormatTests
     }
 
     [Theory]
+    [InlineData("[[[-95.8,37.0],[-95.6,37.0],[1000000000000000000000000000000,37.2],[-95.8,37.0]]]", null)]
+    [InlineData("[[[-95.8,37.0],[NaN,37.0],[-95.8,37.0]]]", null)]
+    public void Numbers_beyond_a_long_or_not_finite_decode_and_leave_the_check_to_the_drawing(string coordinates, string? failure)
+    {
+        string page = Page(Feature(coordinates: coordinates));
+        Assert.Equal(failure, Failure(() => FaaNotamTfr.FromJson(page)));
+        Assert.Equal(failure, Failure(() => FaaNotamTest.FromJson(page)));
+    }
+
+    [Theory]
+    [InlineData("99999999999999999999999")]
+    [InlineData("\"99999999999999999999999\"")]
+    [InlineData("1e400")]
+    [InlineData("{}")]
+    public void A_level_beyond_a_long_rejects_the_page(string upper)
+    {
+        Assert.StartsWith("Cannot unmarshal type long", Failure(() => FaaNotamTfr.FromJson(Page(Feature(upperLevel: upper)))), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("[]")]
     [InlineData("\"page\"")]
     [InlineData("{\"items\":{}}")]

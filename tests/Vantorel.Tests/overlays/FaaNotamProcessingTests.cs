@@ -176,4 +176,17 @@ public sealed class FaaNotamProcessingTests
         Assert.Empty(s.NotamRequests);
         Assert.Contains(s.StatusTexts, t => t.Contains("must be https", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_run_without_a_classification_keeps_its_polygons_apart_and_draws_none_of_them()
+    {
+        using var s = new NotamStandInScene();
+        s.Client.GetSpecialNotams();
+        s.RunUntil(() => !s.Client.IsBusy);
+        Assert.StartsWith("/notam/notamapi/v1/notams?responseFormat=geoJson&featureType=SPECIAL&pageSize=1", s.NotamRequests[0], StringComparison.Ordinal);
+        Assert.Equal(10, s.Data.faaNotamList.Count);
+        Assert.All(s.Data.faaNotamList, i => Assert.Equal(Vantorel.Overlays.FaaNotamTests.Classification.Fdc, i.Notam!.Classification));
+        Assert.Empty(s.Data.faaTfrList);
+        Assert.Empty(s.Tfrs);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class CoordinateConverter : JsonConverter
         {
             case JsonToken.Integer:
             case JsonToken.Float:
-                return new Coordinate(Convert.ToDouble(reader.Value, System.Globalization.CultureInfo.InvariantCulture), null);
+                return new Coordinate(Number(reader), null);
             case JsonToken.StartArray:
                 var ring = new List<List<double>>();
                 while (Next(reader) != JsonToken.EndArray)
@@ -24,7 +24,7 @@ public sealed class CoordinateConverter : JsonConverter
                     while (Next(reader) != JsonToken.EndArray)
                     {
                         if (reader.TokenType is not (JsonToken.Integer or JsonToken.Float)) throw RejectedValue.Unmarshal("Coordinate", reader);
-                        position.Add(Convert.ToDouble(reader.Value, System.Globalization.CultureInfo.InvariantCulture));
+                        position.Add(Number(reader));
                     }
                     ring.Add(position);
                 }
@@ -53,6 +53,11 @@ public sealed class CoordinateConverter : JsonConverter
         }
         writer.WriteEndArray();
     }
+
+    // a number too long for a 64-bit integer comes as a big integer, which has no conversion of its own
+    private static double Number(JsonReader reader) => reader.Value is System.Numerics.BigInteger big
+        ? (double)big
+        : Convert.ToDouble(reader.Value, System.Globalization.CultureInfo.InvariantCulture);
 
     private static JsonToken Next(JsonReader reader)
     {

@@ -23,12 +23,20 @@ public static class NotamReading
     public static T FromJson<T>(string json) where T : class
     {
         ArgumentNullException.ThrowIfNull(json);
-        var serializer = JsonSerializer.Create(Settings);
-        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = Settings.MaxDepth };
-        if (!reader.Read() || reader.TokenType != JsonToken.StartObject) throw new JsonSerializationException("The reply is not a JSON object.");
-        var root = serializer.Deserialize<T>(reader) ?? throw new JsonSerializationException("The reply is empty.");
-        if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonSerializationException("The reply goes on after its object.");
-        return root;
+        try
+        {
+            var serializer = JsonSerializer.Create(Settings);
+            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = Settings.MaxDepth };
+            if (!reader.Read() || reader.TokenType != JsonToken.StartObject) throw new JsonSerializationException("The reply is not a JSON object.");
+            var root = serializer.Deserialize<T>(reader) ?? throw new JsonSerializationException("The reply is empty.");
+            if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonSerializationException("The reply goes on after its object.");
+            return root;
+        }
+        catch (Exception e) when (e is InvalidCastException or OverflowException or FormatException or ArgumentException)
+        {
+            // a value no field can hold (a number of a hundred digits) is a broken reply like any other
+            throw new JsonSerializationException(e.Message, e);
+        }
     }
 
     /// <summary>The model as JSON with the same converters.</summary>
