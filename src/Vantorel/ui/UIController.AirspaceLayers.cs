@@ -54,11 +54,11 @@ public sealed partial class UIController
     public IEnumerator LoadAirspaceButtonPress(string Class)
     {
         var subtype = Airspaces.GetNotamSubTypesFromString("Airspace_" + Class, Airspaces.AirspaceCallTypes.Airspace);
-        bool loadedHere = false;
+        LoadAnswer? load = null;
         if (!IsClassAirspaceLoaded(subtype))
         {
-            loadedHere = true;
-            yield return LoadAirspacesFromZero(subtype);
+            load = new LoadAnswer();
+            yield return LoadAirspacesFromZero(subtype, load);
         }
         var settings = Settings;
         if (settings is null) yield break;
@@ -77,8 +77,9 @@ public sealed partial class UIController
         if (remove && Geometry is { } removal) removal.StartRoutine(removal.RemoveAirspace(subtype));
         if (draw)
         {
-            // the load started above draws once its table is in; drawing here as well would draw the layer twice
-            if (!loadedHere && Geometry is { } builder) yield return builder.ShowClassAirspace(subtype);
+            // a load still under way draws once its table is in, and drawing here as well would draw the layer twice;
+            // one that answered already did so while the layer was still off
+            if ((load is null || load.Answered) && Geometry is { } builder) yield return builder.ShowClassAirspace(subtype);
             AuxAirspaceButtonPanel?.SetActive(true);
         }
         SyncClassAirspaceUiButtonSettings();
@@ -89,7 +90,15 @@ public sealed partial class UIController
     /// Draws a subtype whose table is in memory, or loads the table and draws when the load answers, as long as
     /// the layer is still on then (airports always).
     /// </summary>
-    public IEnumerator LoadAirspacesFromZero(Sub airspaceSubType)
+    public IEnumerator LoadAirspacesFromZero(Sub airspaceSubType) => LoadAirspacesFromZero(airspaceSubType, null);
+
+    /// <summary>Whether a table load has answered.</summary>
+    private sealed class LoadAnswer
+    {
+        public bool Answered;
+    }
+
+    private IEnumerator LoadAirspacesFromZero(Sub airspaceSubType, LoadAnswer? answer)
     {
         if (IsClassAirspaceLoaded(airspaceSubType))
         {
@@ -99,6 +108,7 @@ public sealed partial class UIController
         if ((saveSerial ??= FindComponent<SaveSerial>()) is not { } files) yield break;
         yield return files.LoadAirspaceFileAsync(airspaceSubType, _ =>
         {
+            if (answer is not null) answer.Answered = true;
             if (airspaceSubType == Sub.Airspace_Airports || (Settings is { } s && LayerShowing(s, airspaceSubType) == true)) DrawLayer(airspaceSubType);
         });
     }

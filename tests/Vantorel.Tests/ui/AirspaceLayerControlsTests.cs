@@ -65,14 +65,19 @@ public sealed class AirspaceLayerControlsTests(PackageServerFixture server) : IC
 
     private static void Settle(PackageScene s) => s.RunFor(0.6);
 
-    [Fact]
-    public void Class_b_on_draws_colours_shows_the_sub_panel_and_saves_and_off_removes()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Class_b_on_draws_colours_shows_the_sub_panel_and_saves_and_off_removes(bool tableInMemory)
     {
         using var s = Scene(fetchClassTable: true);
         var files = s.Files;
         var filled = new List<bool>();
-        files.StartRoutine(files.LoadAirspaceFileAsync(Sub.Airspace_B, filled.Add));
-        s.RunUntil(() => filled.Count > 0);
+        if (tableInMemory)
+        {
+            files.StartRoutine(files.LoadAirspaceFileAsync(Sub.Airspace_B, filled.Add));
+            s.RunUntil(() => filled.Count > 0);
+        }
         Press(s, AirspacePanelBuilder.SubPanelButtonName);
         Assert.True(Ui(s).AuxAirspaceButtonPanel!.ActiveSelf);
 
