@@ -366,6 +366,8 @@ public sealed partial class UIController : Behaviour
         var settings = Settings;
         if (settings is null) return;
         GreyAirspaceButtons();
+        // a drawing still under way would bring back a layer that is now off
+        Geometry?.EndLayerDrawings();
         settings.classBAirspaceShowingBool = false;
         settings.classCAirspaceShowingBool = false;
         settings.classDAirspaceShowingBool = false;

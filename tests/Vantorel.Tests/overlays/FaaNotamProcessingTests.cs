@@ -110,13 +110,16 @@ public sealed class FaaNotamProcessingTests
         Assert.Equal(drawn, tops);
     }
 
-    [Fact]
-    public void Switching_tfrs_off_ends_the_drawing_in_flight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switching_tfrs_off_or_clearing_all_ends_the_drawing_in_flight(bool clearAll)
     {
         using var s = new NotamStandInScene();
         s.Client.GetTFRs();
         s.RunUntil(() => s.Tfrs.Count >= 1);
-        s.Airspace.Builder.StartRoutine(s.Airspace.Builder.RemoveNotams(Airspaces.AirspaceCallTypes.TFR));
+        if (clearAll) s.Airspace.Controller.StartRoutine(s.Airspace.Controller.ClearManuallyStatesAndLists());
+        else s.Airspace.Builder.StartRoutine(s.Airspace.Builder.RemoveNotams(Airspaces.AirspaceCallTypes.TFR));
         s.RunUntil(() => !s.Client.IsBusy);
         for (int i = 0; i < 10; i++) s.Step();
         Assert.Empty(s.Tfrs);
