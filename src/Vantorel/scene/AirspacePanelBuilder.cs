@@ -7,7 +7,7 @@ using static Vantorel.SceneSetup.TypeListPanelBuilder;
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// Builds the airspace panel beside the control panel (the TFR, AIRMET and SIGMET layers and the button of its
+/// Builds the airspace panel under the control panel (the TFR, AIRMET and SIGMET layers and the button of its
 /// sub-panel) and below it the sub-panel <c>AuxAirspaceButtonPanel</c> with a button per FAA class or area kind,
 /// runways, heliports and airports. Each button carries its class text; the control panel shows both on the flat map.
 /// </summary>
@@ -40,31 +40,32 @@ public static class AirspacePanelBuilder
         ("AirportsButton", "Airports", "Airports", "Loads the airports table and draws what it holds around home."),
     ];
 
-    private const float ButtonWidth = 84f;
     private const float ButtonHeight = 26f;
     private const float Spacing = 6f;
     private const float Inset = 6f;
     private const float Title = 22f;
-    private const int Columns = 3;
-    // beside the control panel, below the progress bars that stack at the top centre
-    private static readonly Vector2 PanelOffset = new(296, -118);
+    private const float PanelWidth = 280f;
+    private const int LayerColumns = 4;
+    private const int ClassColumns = 3;
+    // under the control panel, as wide as it: clear of the progress bars at the top centre and of the view's middle
+    private static readonly Vector2 PanelOffset = new(8, -298);
 
     public static void Build(Transform canvas, UIController ui)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
-        var panel = FeaturePanel(PanelName, canvas, PanelOffset, 2, TitleText);
-        ui.TfrButtonImage = LayerButton(ui, panel, TfrButtonName, "TFR", "Draws or removes the temporary flight restrictions from the FAA NOTAM service.", 0, ui.LoadTFRsButtonPress);
-        ui.AirmetsButtonImage = LayerButton(ui, panel, AirmetButtonName, "AIRMET", "Draws or removes the AIRMETs in force.", 1, ui.LoadAirmetsButtonPress);
-        ui.SigmetsButtonImage = LayerButton(ui, panel, SigmetButtonName, "SIGMET", "Draws or removes the SIGMETs in force.", 2, ui.LoadSigmetsButtonPress);
-        ui.ControlledAirspaceButtonImage = LayerButton(ui, panel, SubPanelButtonName, "Classes", "Shows or hides the buttons of the airspace classes.", 3, ui.ShowAirspaceSubPanel);
+        var panel = FeaturePanel(PanelName, canvas, PanelOffset, 1, TitleText);
+        ui.TfrButtonImage = LayerButton(ui, panel, LayerColumns, TfrButtonName, "TFR", "Draws or removes the temporary flight restrictions from the FAA NOTAM service.", 0, ui.LoadTFRsButtonPress);
+        ui.AirmetsButtonImage = LayerButton(ui, panel, LayerColumns, AirmetButtonName, "AIRMET", "Draws or removes the AIRMETs in force.", 1, ui.LoadAirmetsButtonPress);
+        ui.SigmetsButtonImage = LayerButton(ui, panel, LayerColumns, SigmetButtonName, "SIGMET", "Draws or removes the SIGMETs in force.", 2, ui.LoadSigmetsButtonPress);
+        ui.ControlledAirspaceButtonImage = LayerButton(ui, panel, LayerColumns, SubPanelButtonName, "Classes", "Shows or hides the buttons of the airspace classes.", 3, ui.ShowAirspaceSubPanel);
 
-        int rows = (ClassButtons.Length + Columns - 1) / Columns;
-        var subPanel = FeaturePanel(SubPanelName, canvas, PanelOffset - new Vector2(0, Height(2) + Spacing), rows, SubPanelTitleText);
+        int rows = (ClassButtons.Length + ClassColumns - 1) / ClassColumns;
+        var subPanel = FeaturePanel(SubPanelName, canvas, PanelOffset - new Vector2(0, Height(1) + Spacing), rows, SubPanelTitleText);
         for (int i = 0; i < ClassButtons.Length; i++)
         {
             var (name, caption, cls, help) = ClassButtons[i];
-            var image = LayerButton(ui, subPanel, name, caption, help, i, () => ui.StartRoutine(ui.LoadAirspaceButtonPress(cls)));
+            var image = LayerButton(ui, subPanel, ClassColumns, name, caption, help, i, () => ui.StartRoutine(ui.LoadAirspaceButtonPress(cls)));
             switch (cls)
             {
                 case "B": ui.ClassBAirspaceButtonImage = image; break;
@@ -95,13 +96,13 @@ public static class AirspacePanelBuilder
         var panel = Element(name, canvas);
         panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0, 1);
         panel.AnchoredPosition = offset;
-        panel.SizeDelta = new Vector2(2 * Inset + Columns * ButtonWidth + (Columns - 1) * Spacing, Height(rows));
+        panel.SizeDelta = new Vector2(PanelWidth, Height(rows));
         var background = panel.Owner.AddComponent<Image>();
         background.Color = PanelColor;
         background.BorderWidth = 1f;
         background.BorderColor = BorderColor;
         panel.Owner.AddComponent<uiMouseOverlapHandler>();
-        var caption = Place(name + "Title", panel, new Vector2(0, 1), new Vector2(Inset, -2), new Vector2(2 * ButtonWidth, Title - 2));
+        var caption = Place(name + "Title", panel, new Vector2(0, 1), new Vector2(Inset, -2), new Vector2(PanelWidth - 2 * Inset, Title - 2));
         var text = Label(name + "TitleText", caption, 14f, TextAlign.MiddleLeft);
         Fill(text.RectTransform, 0f);
         text.Text = title;
@@ -109,11 +110,12 @@ public static class AirspacePanelBuilder
         return panel;
     }
 
-    private static Image LayerButton(UIController ui, RectTransform panel, string name, string caption, string help, int index, Action onClick)
+    private static Image LayerButton(UIController ui, RectTransform panel, int columns, string name, string caption, string help, int index, Action onClick)
     {
-        int column = index % Columns, row = index / Columns;
+        int column = index % columns, row = index / columns;
+        float width = MathF.Floor((PanelWidth - 2 * Inset - (columns - 1) * Spacing) / columns);
         var rt = Place(name, panel, new Vector2(0, 1),
-            new Vector2(Inset + column * (ButtonWidth + Spacing), -(Title + row * (ButtonHeight + Spacing))), new Vector2(ButtonWidth, ButtonHeight));
+            new Vector2(Inset + column * (width + Spacing), -(Title + row * (ButtonHeight + Spacing))), new Vector2(width, ButtonHeight));
         var image = rt.Owner.AddComponent<Image>();
         image.Color = ui.uiColors is { } theme ? theme.buttonColorGrey : ui.buttonColorOff;
         image.BorderWidth = 1f;
