@@ -14,7 +14,7 @@ public sealed class LaunchOptions
         "  --demo-ui          after the login, show a sample question and progress bar\n" +
         "  --demo-panels      after the login, open the colour chooser with its swatch and the traffic graph, traffic from around home\n" +
         "  --demo-airspace    after the login, draw a sample TFR, SIGMET and class B volume near home\n" +
-        "  --demo-layers      after the login, draw class B, C, D and the SIGMETs and AIRMETs in force around home\n" +
+        "  --demo-layers      after the login, press the TFR, SIGMET, AIRMET and class B, C, D buttons of the airspace panel\n" +
         "  --demo-download    after the login, ask for the airports table (the download question, or the loading bar)\n" +
         "  --globe            start on the globe for this run (the saved map kind is not changed)\n" +
         "  --help             show this text";

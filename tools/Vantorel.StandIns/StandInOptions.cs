@@ -10,7 +10,7 @@ public sealed class StandInOptions
     public string? FixturesPath { get; set; }
 
     /// <summary>Request headers whose values the log masks.</summary>
-    public List<string> SecretHeaders { get; } = ["authorization", "proxy-authorization", "cookie", "api-auth", "x-api-key", "x-rapidapi-key"];
+    public List<string> SecretHeaders { get; } = ["authorization", "proxy-authorization", "cookie", "api-auth", "x-api-key", "x-rapidapi-key", "client_id", "client_secret"];
 
     /// <summary>Query parameters whose values the log masks.</summary>
     public List<string> SecretQueryParameters { get; } = ["key", "apikey", "api_key", "token", "access_token", "appid"];
@@ -29,6 +29,9 @@ public sealed class StandInOptions
 
     /// <summary>The keys of the place, terrain and weather look-ups.</summary>
     public LookupOptions Lookups { get; } = new();
+
+    /// <summary>The client id and secret the NOTAM service demands, and the shape of its replies.</summary>
+    public NotamOptions Notams { get; } = new();
 
     /// <summary>Rows of the registry download (the fleet first); at most 1,000,000.</summary>
     public int RegistryRows { get; set; } = RegistryFileWriter.DefaultRows;

@@ -79,6 +79,7 @@ public static class StandInServer
         DataPackageEndpoints.Map(app, fixtures);
         AviationWeatherEndpoints.Map(app, traffic.Clock);
         WeatherDataEndpoints.Map(app, new WeatherDataStandIn(traffic.Clock));
+        NotamEndpoints.Map(app, options.Notams, traffic.Clock);
         RegistryEndpoints.Map(app, traffic, options.RegistryRows);
         string accountFolder = options.Account.Folder ?? Path.Combine(Path.GetTempPath(), "vantorel-account-" + Guid.NewGuid().ToString("N"));
         var accounts = new AccountStore(accountFolder, options.Account.Time);

@@ -14,6 +14,10 @@ public sealed partial class InstallationSettings
     /// </summary>
     public const string StandInKey = "vantorel-local-stand-in";
 
+    /// <summary>The throwaway client id and secret the NOTAM stand-in expects; it refuses requests without them.</summary>
+    public const string StandInNotamClientId = "vantorel-local-notam-client";
+    public const string StandInNotamSecret = "vantorel-local-notam-secret";
+
     /// <summary>
     /// Points every address of the local stand-ins at <paramref name="baseUrl"/> instead and gives the stand-in
     /// traffic sources their key. An address that is not http or https leaves the defaults and says so in
@@ -41,6 +45,8 @@ public sealed partial class InstallationSettings
         RapidReverseGeocodeKey = StandInKey;
         OpenWeatheApiKey = StandInKey;
         IbmKeyValue = StandInKey;
+        FaaNotam_ClientID = StandInNotamClientId;
+        FaaNotam_SecretKey = StandInNotamSecret;
     }
 
     /// <summary>

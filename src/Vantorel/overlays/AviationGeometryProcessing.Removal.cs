@@ -18,6 +18,13 @@ public sealed partial class AviationGeometryProcessing
 
     public int SubTypeGeneration(Sub subType) => subTypeGenerations.GetValueOrDefault(subType);
 
+    /// <summary>Ends every layer drawing and request in flight, as the clear-all switches every layer off.</summary>
+    public void EndLayerDrawings()
+    {
+        foreach (var callType in Enum.GetValues<Airspaces.AirspaceCallTypes>()) callTypeGenerations[callType] = CallTypeGeneration(callType) + 1;
+        foreach (var subType in Enum.GetValues<Sub>()) subTypeGenerations[subType] = SubTypeGeneration(subType) + 1;
+    }
+
     /// <summary>
     /// Removes every item of the call type: its top outlines and list items, and every part sharing their global
     /// IDs (the bottoms and walls carry the call type of their subtype, which for a hazard without one is NA).

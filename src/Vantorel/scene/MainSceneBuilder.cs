@@ -110,6 +110,7 @@ public static class MainSceneBuilder
         var notamDetails = Manager<AirspaceGeometryDataManager>();
         Manager<AwcApis>().aviationWeatherApiBaseAddress = installation.aviationWeatherApiBaseAddress;
         var weatherTiles = WeatherPanelBuilder.Managers(installation, Manager<IBMApis>(), Manager<WeatherMapTileHandler>());
+        Manager<FaaNotamProcessing>().ApplyInstallation(installation);
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
         Manager<PlaneSpotterProcessing>();
@@ -161,6 +162,8 @@ public static class MainSceneBuilder
         WeatherBadgeBuilder.Build(mainCanvas.Transform, weather);
         ControlPanelBuilder.Build(mainCanvas.Transform, ui);
         ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
+        // the feature panels beside the control panel, behind every panel that opens there
+        AirspacePanelBuilder.Build(mainCanvas.Transform, ui);
         MapOptionsPanelBuilder.Build(mainCanvas.Transform, ui);
         PlaceLookupPanelsBuilder.Build(mainCanvas.Transform, ui);
         MarketplaceSearchPanelBuilder.Build(mainCanvas.Transform, ui);

@@ -32,7 +32,7 @@ public sealed partial class UIController
         SyncUiValues();
         SyncListPanelStates();
         SyncUiButtonImageColorsAndGameStates(false);
-        // the airspace and NOTAM button colours come with the airspace layer controls, not in this scene yet
+        SyncClassAirspaceUiButtonSettings();
         var maps = FindComponent<RoundMapInitializer>(includeInactive: true);
         maps?.MapInitilizer();
         maps?.CameraInitilizer();

@@ -245,7 +245,7 @@ public sealed partial class UIController : Behaviour
         // the history and operations panels never come back open after a restart
         settings.flightHistoryPanelShowingBool = false;
         settings.flightOpsPanelShowingBool = false;
-        // the airspace layers that were on come back with the airspace layer controls, not in this scene yet
+        RestoreAirspaceLayersAtStartUp();
         controller.UpdateDebugText("UI Startup Processing Complete");
         dataController.appLogging?.MakeLogEntry("Vantorel... UI Startup Processing Complete", VantorelLogLevel.Info);
     }
@@ -317,11 +317,14 @@ public sealed partial class UIController : Behaviour
 
     public void HideAirspaceGeometryThicknessSlider() => airspaceGeometryThicknessSliderPanel?.SetActive(false);
 
-    /// <summary>Switches the airspace layers off; class E, TMA and the sub-panel keep their state. The settings are saved.</summary>
+    /// <summary>Greys the layer buttons and switches the layers off; class E, TMA and the sub-panel keep their state. The settings are saved.</summary>
     public void ClearAllAirspaceButtonStates()
     {
         var settings = Settings;
         if (settings is null) return;
+        GreyAirspaceButtons();
+        // a drawing still under way would bring back a layer that is now off
+        Geometry?.EndLayerDrawings();
         settings.classBAirspaceShowingBool = false;
         settings.classCAirspaceShowingBool = false;
         settings.classDAirspaceShowingBool = false;

@@ -44,6 +44,9 @@ public sealed class InstallationStandInsTests : IDisposable
         Assert.True(s.HasKey(InstallationServices.ReApi));
         Assert.True(s.HasKey(InstallationServices.Marketplace));
         Assert.True(s.HasKey(InstallationServices.TimeZone));
+        Assert.True(s.HasKey(InstallationServices.Notam));
+        Assert.Equal(StandIns + "/notam", s.notamApiBaseAddress);
+        Assert.Equal((InstallationSettings.StandInNotamClientId, InstallationSettings.StandInNotamSecret), (s.FaaNotam_ClientID, s.FaaNotam_SecretKey));
     }
 
     [Fact]

@@ -14,12 +14,13 @@ internal sealed class PackageScene : IDisposable
 {
     private readonly HttpWebTransport transport = new();
 
-    public PackageScene(string packages, Action<InstallationSettings>? configure = null, bool debugMode = true)
+    public PackageScene(string packages, Action<InstallationSettings>? configure = null, bool debugMode = true, Action<PackageScene>? beforeHandOver = null,
+        string? dataFolder = null)
     {
         WebTransports.Current = transport;
         Installation = new InstallationSettings { vantorelDataDownloadPath = packages, vantorelStreamingAssetsDownloadPath = packages, webTimeout = 10 };
         configure?.Invoke(Installation);
-        Scene = new MainSceneHost(signIn: false, adjust: built =>
+        Scene = new MainSceneHost(signIn: false, dataFolder: dataFolder, adjust: built =>
         {
             // the empty-table text: the start fetches the category list package and reads it
             string table = Path.Combine(AppFolders.Data, SaveSerial.DownloadsFolderName, Installation.categoryTypeTableFileName);
@@ -32,6 +33,7 @@ internal sealed class PackageScene : IDisposable
         // the category list of the start, fetched or failed
         RunUntil(() => Data.categoryTypeEntries.Count > 0 || Downloader.fileErrorList.Count > 0);
         for (int i = 0; i < 10; i++) Scene.Step(0.02f);
+        beforeHandOver?.Invoke(this);
         // the questions show on the main screen
         Scene.HandOver();
         Scene.Step(0.02f);

@@ -1,0 +1,8 @@
+namespace Vantorel.Overlays.FaaNotamTests;
+
+/// <summary>The classifications this model accepts: "FDC" and "MIL".</summary>
+public enum Classification
+{
+    Fdc,
+    Mil,
+}

@@ -1,0 +1,11 @@
+using Newtonsoft.Json;
+
+namespace Vantorel.Overlays.FaaNotamsTfrs;
+
+/// <summary>The NOTAM, its event and its translations.</summary>
+public sealed class CoreNotamData
+{
+    [JsonProperty("notamEvent")] public NotamEvent? NotamEvent { get; set; }
+    [JsonProperty("notam")] public Notam? Notam { get; set; }
+    [JsonProperty("notamTranslation")] public List<NotamTranslation>? NotamTranslation { get; set; }
+}

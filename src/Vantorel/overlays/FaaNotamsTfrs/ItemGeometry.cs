@@ -1,0 +1,11 @@
+using Newtonsoft.Json;
+using Vantorel.Overlays.NotamJson;
+
+namespace Vantorel.Overlays.FaaNotamsTfrs;
+
+/// <summary>The collection of a NOTAM's points and polygons.</summary>
+public sealed class ItemGeometry
+{
+    [JsonProperty("type"), JsonConverter(typeof(ListedTextConverter), "FluffyType", "GeometryCollection")] public string? Type { get; set; }
+    [JsonProperty("geometries")] public List<GeometryElement>? Geometries { get; set; }
+}
