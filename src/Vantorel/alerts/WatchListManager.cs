@@ -143,7 +143,16 @@ public sealed partial class WatchListManager : Behaviour
         watchlistPanelHeaderPopupPanel?.SetActive(state);
         if (Settings is { } s) s.watchlistHeaderPopupPanelState = state;
         Paint(showPopupButtonPanelIcon, state);
+        if (headerLayout is not null)
+        {
+            headerLayout.Apply(state);
+            // the view is smaller or larger now: its window follows
+            watchListScrollViewController?.AdjustNUmberOfElments();
+        }
     }
+
+    /// <summary>Moves the view below the second header row while it is open.</summary>
+    public WatchlistHeaderLayout? headerLayout;
 
     public void PopUpSecondButtonLayerSwitch()
     {
@@ -182,7 +191,7 @@ public sealed partial class WatchListManager : Behaviour
     /// <summary>Redraws the view; asked for during a rebuild, it runs once after the rebuild.</summary>
     public void UpdateWatchlistScrollView()
     {
-        if (rebuildRunning)
+        if (rebuildRunning || refreshForRebuild)
         {
             redrawAfterRebuild = true;
             return;
@@ -204,6 +213,7 @@ public sealed partial class WatchListManager : Behaviour
         watchlistDeetsDisplayPanel?.SetActive(false);
         watchlistDeetsIcao = "";
         if (cameraMover is not null) cameraMover.isOverUI = false;
+        showMyDeetsEvent?.Invoke();
     }
 
     public void CloseWatchlistLabelEditor() => watchlistLabelEditor?.SetActive(false);
