@@ -109,7 +109,11 @@ public sealed partial class WatchListManager
         }
         if (!added) yield break;
         dataController?.SavePlayerWatchlist();
-        yield return RebuildWatchlistFromAdd();
+        // the rebuild from an add; its refresh's status is not what the user needs to read last
+        string said = gameController?.debugText?.Text ?? "";
+        StartRoutine(RebuildWatchlistAcButtonList());
+        Status(said);
+        yield return null;
     }
 
     // ---- the entry editor ----
@@ -192,12 +196,16 @@ public sealed partial class WatchListManager
         return true;
     }
 
-    /// <summary>The entry copies the show, isolate and hide texts of the first entry of the group (itself when it is first).</summary>
+    /// <summary>
+    /// The entry copies the show, isolate and hide texts of the first other entry of the group; alone in it, it keeps
+    /// its own. (Copying from the first entry of the group whatever it is would let an entry earlier in the list copy
+    /// itself, and so stay shown in a hidden group.)
+    /// </summary>
     public void CopyGroupStates(WatchListAc entry, string group)
     {
         foreach (var first in dataController?.acWatchlist ?? [])
         {
-            if (!InGroup(first, group)) continue;
+            if (ReferenceEquals(first, entry) || !InGroup(first, group)) continue;
             entry.UserField02_ShowingBool = first.UserField02_ShowingBool;
             entry.UserField02_IsolatedBool = first.UserField02_IsolatedBool;
             entry.UserField02_HiddenBool = first.UserField02_HiddenBool;
