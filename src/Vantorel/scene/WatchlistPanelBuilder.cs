@@ -72,7 +72,7 @@ public static class WatchlistPanelBuilder
     public const float CellHeight = 26f;
     public const float CellSpacing = 2f;
     public const float PanelWidth = 372f;
-    public const float PanelHeight = 400f;
+    public const float PanelHeight = 360f;
     private const float ReadoutHeight = 18f;
     private const float BarWidth = 12f;
     private const float GlyphSize = 19f;
