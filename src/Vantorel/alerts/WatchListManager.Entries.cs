@@ -332,15 +332,26 @@ public sealed partial class WatchListManager
     public void ShowFlightHistoryForGroup(string group) => uIController?.ShowFlightHistoryFromWatchListGroup(GetHexListForGroup(group), group);
 
     /// <summary>
-    /// Puts a panel beside an element: its top left at the element's top right, moved by the offsets (negative
-    /// <paramref name="dy"/> is up). A floating panel then keeps itself inside the window and clear of the panels showing.
+    /// Puts a panel beside the panel that holds an element (the watchlist, for a row): at its right when the panel
+    /// fits there, else at its left, level with the element's top moved by <paramref name="dy"/> (negative is up),
+    /// and inside the window. A floating panel then keeps clear of the other panels showing.
     /// </summary>
     public static void PlaceBeside(SceneObject? panel, RectTransform? at, float dx, float dy)
     {
         if (panel?.RectTransform is not { } rt || at is null) return;
         var target = at.ScreenRect;
+        var host = target;
+        for (var t = at.Parent; t is not null; t = t.Parent)
+            if (t.Owner.GetComponent<FloatingPanel>() is not null && t is RectTransform holder)
+            {
+                host = holder.ScreenRect;
+                break;
+            }
         var own = rt.ScreenRect;
-        var to = new System.Numerics.Vector2(target.XMax + dx, target.YMin + dy);
-        rt.Position += new System.Numerics.Vector3(to - own.Position, 0);
+        float x = host.XMax + Math.Max(dx, 4);
+        if (x + own.Width > ScreenInfo.Width) x = host.XMin - Math.Max(dx, 4) - own.Width;
+        x = Math.Clamp(x, 0, Math.Max(0, ScreenInfo.Width - own.Width));
+        float y = Math.Clamp(target.YMin + dy, 0, Math.Max(0, ScreenInfo.Height - own.Height));
+        rt.Position += new System.Numerics.Vector3(new System.Numerics.Vector2(x, y) - own.Position, 0);
     }
 }

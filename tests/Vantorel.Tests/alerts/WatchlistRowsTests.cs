@@ -205,5 +205,24 @@ public sealed class WatchlistRowsTests : IDisposable
         var panel = t.Ui.WatchListPanel!.RectTransform!.ScreenRect;
         var editor = M.UserField02ChangePanel.RectTransform!.ScreenRect;
         Assert.False(panel.Overlaps(editor), $"the rename panel {editor} covers the watchlist {panel}");
+        var header = Shown("G-G").RectTransform!.ScreenRect;
+        Assert.True(Math.Abs(editor.YMin - (header.YMin - M.inputPanelOffset)) < 1, $"the rename panel {editor} is not level with its header {header}");
+    }
+
+    [Fact]
+    public void The_entry_editor_opens_level_with_its_row_beside_the_watchlist_and_answers_at_once()
+    {
+        t.Seed(WatchlistScene.Entry("a00001", "G"), WatchlistScene.Entry("a00002", "G"));
+        t.OpenPanel();
+
+        PointerSimulator.Click(PointerSimulator.PointOf(Control("A-a00001", WatchlistPanelBuilder.RowEditName)));
+        t.Scene.Step(0.02f);
+        PointerSimulator.Click(WatchlistEditorsBuilder.EditorGroupListName);
+        Assert.True(M.watchlistEditor!.groupListDropDown!.IsExpanded);
+
+        var editor = M.watchlistLabelEditor!.RectTransform!.ScreenRect;
+        var row = Shown("A-a00001").RectTransform!.ScreenRect;
+        Assert.False(t.Ui.WatchListPanel!.RectTransform!.ScreenRect.Overlaps(editor));
+        Assert.True(Math.Abs(editor.YMin - row.YMin) < 1, $"the editor {editor} is not level with its row {row}");
     }
 }
