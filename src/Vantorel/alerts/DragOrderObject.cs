@@ -17,6 +17,9 @@ public sealed class DragOrderObject : Behaviour, IBeginDragHandler, IDragHandler
 
     public DragOrderContainer? container;
 
+    /// <summary>A drag of this row is under way; the release that ends it is no press of the row.</summary>
+    public bool isDragging;
+
     private DragOrderContainer? Container
     {
         get
@@ -43,6 +46,7 @@ public sealed class DragOrderObject : Behaviour, IBeginDragHandler, IDragHandler
     {
         if (watchlistItem is null || Container is not { } c) return;
         c.objectBeingDragged = Owner;
+        isDragging = true;
     }
 
     /// <summary>The dragged row takes this object's place and this object's group.</summary>
@@ -59,6 +63,7 @@ public sealed class DragOrderObject : Behaviour, IBeginDragHandler, IDragHandler
 
     public void EndDrag()
     {
+        isDragging = false;
         if (watchlistItem is null || Container is not { } c) return;
         if (c.objectBeingDragged == Owner) c.objectBeingDragged = null;
         // owned by the manager: the redraw that follows may take the row away before its step has passed

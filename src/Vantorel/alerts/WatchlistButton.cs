@@ -41,6 +41,9 @@ public sealed class WatchlistButton : Behaviour
     public WatchListManager? watchListManager;
     public GameController? gameController;
 
+    /// <summary>The row's drag handle: a drag released over the row itself is no press of it.</summary>
+    public DragOrderObject? dragHandle;
+
     private bool listening;
 
     public bool WatchlistAcTraceShowingState
@@ -105,7 +108,7 @@ public sealed class WatchlistButton : Behaviour
     public void Pressed()
     {
         var game = Game;
-        if (game is null) return;
+        if (game is null || dragHandle is { isDragging: true }) return;
         if (game.TrafficCubeFromIcao(icao) is { } cube)
         {
             game.FlyToACPosfromICAO(icao);

@@ -375,6 +375,7 @@ public static class WatchlistPanelBuilder
         var button = row.AddComponent<WatchlistButton>();
         var drag = row.AddComponent<DragOrderObject>();
         drag.watchlistItem = button;
+        button.dragHandle = drag;
         TypeListPanelBuilder.Guard(rt, "Click to fly to the aircraft (or to its last place); drag onto another group to move it there.");
         face.OnClick.AddListener(button.Pressed);
 

@@ -125,16 +125,24 @@ public sealed class WatchlistRowsTests : IDisposable
     {
         var b = WatchlistScene.Entry("b00001", "B");
         b.UserField02_HiddenBool = "True";
-        t.Seed(WatchlistScene.Entry("a00001", "A"), WatchlistScene.Entry("a00002", "A"), b);
-        var cube = t.Spawn("a00001");
+        var a = WatchlistScene.Entry("a00001", "A");
+        // a press of this row would jump the camera there
+        a.lastPositionString = "40.1:-75.2:1";
+        t.Seed(a, WatchlistScene.Entry("a00002", "A"), b);
         t.FitRows(20);
         t.OpenPanel();
         var from = PointerSimulator.PointOf(Shown("A-a00001").RectTransform!.Find("WatchListRowText")!.Owner.RectTransform!);
         var to = PointerSimulator.PointOf(Shown("G-B").RectTransform!.Find("GroupHeaderText")!.Owner.RectTransform!);
 
+        var rigBefore = Rig.Position;
+        // frames pass while the pointer moves, as in the window: the row moves to the header's place, under the pointer
         PointerSimulator.Press(from);
-        PointerSimulator.DragTo(from + new Vector2(0, 20));
-        PointerSimulator.DragTo(to);
+        t.Scene.Step(0.05f);
+        for (int i = 1; i <= 6; i++)
+        {
+            PointerSimulator.DragTo(Vector2.Lerp(from, to, i / 6f));
+            t.Scene.Step(0.05f);
+        }
         var entry = t.Watchlist[0];
         Assert.Equal(("B", "True"), (entry.UserField02, entry.UserField02_HiddenBool));
         // not saved before the drop
@@ -143,7 +151,8 @@ public sealed class WatchlistRowsTests : IDisposable
         t.Scene.Run(0.5f);
 
         Assert.Matches("a00001[^\\n]*\"UserField02\":\"B\",\"UserField02_ShowingBool\":\"True\",\"UserField02_HiddenBool\":\"True\"", FileText);
-        Assert.True(cube.isTypeHidden);
+        // a drag released over the row it moved is no press: the camera stays
+        Assert.Equal(rigBefore, Rig.Position);
         Assert.Null(Shown("G-A").Transform.Parent!.Owner.GetComponent<DragOrderContainer>()!.objectBeingDragged);
     }
 
