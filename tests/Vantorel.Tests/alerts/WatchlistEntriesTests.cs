@@ -270,4 +270,41 @@ public sealed class WatchlistEntriesTests : IDisposable
 
         Assert.Equal((acType, reg), (Of("a00001").AcType, Of("a00001").Registration));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_import_control_asks_add_or_replace_and_rebuilds_the_rows(bool add)
+    {
+        t.Seed(WatchlistScene.Entry("a00001", "G"));
+        t.OpenPanel();
+        string picked = Path.Combine(t.Scene.DataFolder, "picked.json");
+        File.WriteAllText(picked, Watchlist.Write([WatchlistScene.Entry("f00001", "Imported")]));
+        ((ScriptedFileDialogs)t.Scene.Host.Platform.FileDialogs).Enqueue(picked);
+        var panel = t.Ui.userWarningPanelScript!;
+
+        M.ImportWatchlistButtonPress();
+        t.Scene.Run(0.5f);
+        Assert.Equal((WatchListManager.ImportTitle, "REPLACE", "ADD"), (panel.warningHeaderText!.Text, panel.warningOptionAText!.Text, panel.warningOptionBText!.Text));
+        if (add) panel.ProcessOK();
+        else panel.ProcessCancel();
+        t.Scene.Run(2f);
+
+        Assert.Equal(add ? ["a00001", "f00001"] : ["f00001"], t.Watchlist.Select(e => e.IcaoHex));
+        Assert.Contains("A-f00001", t.Shown());
+        Assert.Equal(add, t.Shown().Contains("A-a00001"));
+    }
+
+    [Fact]
+    public void The_master_alert_switch_first_switches_every_alert_on_then_all_off()
+    {
+        t.Seed(WatchlistScene.Entry("a00001", "G"), WatchlistScene.Entry("b00001", "H"));
+        t.OpenPanel();
+
+        M.WatchlistAlertsMasterSwitch();
+        Assert.All(t.Watchlist, e => Assert.True(e.aircraftAlertOn && e.groupAlertOn));
+        M.WatchlistAlertsMasterSwitch();
+        Assert.All(t.Watchlist, e => Assert.False(e.aircraftAlertOn || e.groupAlertOn));
+        Assert.DoesNotContain("\"aircraftAlertOn\":true", FileText, StringComparison.Ordinal);
+    }
 }
