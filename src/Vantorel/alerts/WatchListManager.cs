@@ -19,8 +19,8 @@ public sealed partial class WatchListManager : Behaviour
     public const string PositionMode = "Position";
     public const string TelemetryMode = "Telemetry";
 
-    /// <summary>Addresses per re-api request; a value of the installation.</summary>
-    public int hexCodeBatchLimit = 50;
+    /// <summary>A batch goes out once it holds more than this many addresses (a full batch is this + 1); a value of the installation.</summary>
+    public int hexCodeBatchLimit = 49;
 
     public bool showOnlyActiveAcBool;
     public bool showAllWathchlistTracesBool;
