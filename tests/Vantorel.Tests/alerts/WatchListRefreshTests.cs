@@ -244,4 +244,11 @@ public sealed class WatchListRefreshTests : IClassFixture<AggregatorStandInFixtu
         Assert.Contains("hexList=a1b2c3,x%20y%26z%3D1,d4e5f6", sent.Url, StringComparison.Ordinal);
         Assert.Equal(1, completions);
     }
+
+    [Fact]
+    public void A_typed_address_reaches_the_trace_service_percent_encoded()
+    {
+        string address = Vantorel.Traffic.Data.LoadAdsbxApisData.TraceAddress("http://h.test", "x y&z=1 ", new DateTime(2025, 6, 1, 11, 0, 0, DateTimeKind.Utc), 60);
+        Assert.Contains("&icao=x%20y%26z%3D1&seconds=60", address, StringComparison.Ordinal);
+    }
 }
