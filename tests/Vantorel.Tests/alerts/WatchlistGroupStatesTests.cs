@@ -119,6 +119,10 @@ public sealed class WatchlistGroupStatesTests : IDisposable
         t.Scene.Run(1f);
         Assert.Equal(["G-A", "G-B"], t.Shown());
         Assert.All(t.Watchlist, e => Assert.Equal("False", e.UserField02_ShowingBool));
+        // the folded header says so by its mark, its button staying where it is
+        var header = M.FindWatchListGroupHeaderButton("A")!;
+        Assert.Equal(WatchListGroupHeaderButton.CollapsedMark, header.expandText!.Text);
+        Assert.Equal(System.Numerics.Quaternion.Identity, header.expandIcon!.Transform.LocalRotation);
         Assert.False(t.Scene.Settings.watchlistHeaderAllGroupsExpandedPrefsBool);
 
         M.ToggleAllGroupsShowHideGroupsButtonPress();
