@@ -55,9 +55,6 @@ public sealed class TrafficStandIn
 
     public void ClearReceivedKeyHeaders() => received.Clear();
 
-    /// <summary>The addresses of the simulated aircraft, in fleet order.</summary>
-    public IReadOnlyList<string> AircraftAddresses => Simulator.Fleet.Select(a => a.Hex).ToArray();
-
     /// <summary>
     /// How long ago an aircraft was last heard, seconds (its "seen"); over a minute the re-api leaves it out. False
     /// when no aircraft has the address.
