@@ -19,8 +19,8 @@ public sealed partial class WatchListManager : Behaviour
     public const string PositionMode = "Position";
     public const string TelemetryMode = "Telemetry";
 
-    /// <summary>Addresses per re-api request; a value of the installation.</summary>
-    public int hexCodeBatchLimit = 50;
+    /// <summary>A batch goes out once it holds more than this many addresses (a full batch is this + 1); a value of the installation.</summary>
+    public int hexCodeBatchLimit = 49;
 
     public bool showOnlyActiveAcBool;
     public bool showAllWathchlistTracesBool;
@@ -143,7 +143,16 @@ public sealed partial class WatchListManager : Behaviour
         watchlistPanelHeaderPopupPanel?.SetActive(state);
         if (Settings is { } s) s.watchlistHeaderPopupPanelState = state;
         Paint(showPopupButtonPanelIcon, state);
+        if (headerLayout is not null)
+        {
+            headerLayout.Apply(state);
+            // the view is smaller or larger now: its window follows
+            watchListScrollViewController?.AdjustNUmberOfElments();
+        }
     }
+
+    /// <summary>Moves the view below the second header row while it is open.</summary>
+    public WatchlistHeaderLayout? headerLayout;
 
     public void PopUpSecondButtonLayerSwitch()
     {
@@ -182,7 +191,7 @@ public sealed partial class WatchListManager : Behaviour
     /// <summary>Redraws the view; asked for during a rebuild, it runs once after the rebuild.</summary>
     public void UpdateWatchlistScrollView()
     {
-        if (rebuildRunning)
+        if (rebuildRunning || refreshForRebuild)
         {
             redrawAfterRebuild = true;
             return;
@@ -204,6 +213,7 @@ public sealed partial class WatchListManager : Behaviour
         watchlistDeetsDisplayPanel?.SetActive(false);
         watchlistDeetsIcao = "";
         if (cameraMover is not null) cameraMover.isOverUI = false;
+        showMyDeetsEvent?.Invoke();
     }
 
     public void CloseWatchlistLabelEditor() => watchlistLabelEditor?.SetActive(false);

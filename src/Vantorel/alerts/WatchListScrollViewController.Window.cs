@@ -83,7 +83,9 @@ public sealed partial class WatchListScrollViewController
         header.groupButtonIsolateState = record.groupIsIsolated;
         header.groupButtonHiddenState = record.groupIsHidden;
         header.myGroupIsShowing = record.groupIsShowing;
-        if (header.expandIcon is not null) header.expandIcon.Transform.LocalRotation = record.groupIsShowing
+        // a header with a mark shows the state by its glyph; one without turns its icon
+        if (header.expandText is not null) header.ShowExpanded(record.groupIsShowing);
+        else if (header.expandIcon is not null) header.expandIcon.Transform.LocalRotation = record.groupIsShowing
             ? System.Numerics.Quaternion.Identity
             : System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2);
         ColorizeGroupHeader(record, header);

@@ -248,8 +248,17 @@ public sealed partial class WatchListScrollViewController : Behaviour
     {
         if (header.myGroupBackgroundImage is not { } background) return;
         if ((uIController?.uiColors ?? FindComponent<UiColors>()) is not { } colours) return;
-        background.Color = GroupColour(record, colours);
+        var colour = GroupColour(record, colours);
+        background.Color = colour;
+        // the name and counts stay readable on the dark colours (hidden, inactive) as on the light ones
+        Color text = Luminance(colour) > 0.45f ? DarkHeaderText : Color.White;
+        if (header.groupHeaderText is not null) header.groupHeaderText.Color = text;
+        if (header.groupHeaderCountText is not null) header.groupHeaderCountText.Color = text;
     }
+
+    private static readonly Color DarkHeaderText = new(0.04f, 0.06f, 0.1f, 1f);
+
+    public static float Luminance(ColorBytes c) => (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
 
     public static ColorBytes GroupColour(WLGroupDeets record, UiColors colours) =>
         record.groupIsIsolated ? colours.wlGroupButtonIsolated

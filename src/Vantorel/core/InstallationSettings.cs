@@ -181,8 +181,8 @@ public sealed partial class InstallationSettings
     /// <summary>The time a traffic walk (moves and spawns) may take within one frame, milliseconds.</summary>
     public float walkFrameBudgetMs { get; set; } = DefaultWalkFrameBudgetMs;
 
-    /// <summary>Addresses per re-api request of the watchlist refresh.</summary>
-    public int hexCodeBatchLimit { get; set; } = 50;
+    /// <summary>The watchlist refresh sends a re-api request once a batch holds more than this many addresses (so 50 a request).</summary>
+    public int hexCodeBatchLimit { get; set; } = 49;
 
     /// <summary>Search distance of one grid cell, statute miles.</summary>
     public int maxGridSizeMiles { get; set; } = 250;

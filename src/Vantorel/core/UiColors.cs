@@ -29,6 +29,10 @@ public sealed class UiColors : Behaviour
     public ColorBytes wlGroupButtonIsolated = new(255, 204, 0);
     public ColorBytes wlGroupButtonHidden = new(48, 50, 58);
 
+    // the controls of a watchlist group header
+    public ColorBytes buttonColorWlgOn = new(46, 160, 90);
+    public ColorBytes buttonColorWlgOff = new(89, 89, 102);
+
     // category and type list buttons
     public ColorBytes listButtonFramesNormal = new(64, 110, 132);
     public ColorBytes buttonTextColorOn = new(235, 246, 255);

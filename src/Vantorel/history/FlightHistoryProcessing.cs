@@ -1,3 +1,4 @@
+using System.Collections;
 using Vantorel.Core;
 using Vantorel.Engine;
 
@@ -26,5 +27,14 @@ public sealed class FlightHistoryProcessing : Behaviour
         dataController ??= FindComponent<DataController>();
         dataController?.dailyHexList.Clear();
         // the flight-history trace paths are drawn by the history display, which clears its own once it exists
+    }
+
+    /// <summary>
+    /// The watchlist's back-track: the last known place of each watched aircraft not flying, from the day lists.
+    /// The day lists come with the trace downloads; until then it finds nothing and ends after a frame.
+    /// </summary>
+    public IEnumerator BackTrackWatchlist()
+    {
+        yield return null;
     }
 }

@@ -118,6 +118,8 @@ public sealed class WatchListManagerTests : IDisposable
         cube.lastPositionString = "40.18:-75.19:1";
         cube.last_contact = 2.5;
         cube.now = 1773500000;
+        // the panel's refresh would sweep an aircraft last updated that long ago
+        t.Scene.Settings.sweepStaleAcBool = false;
         t.OpenPanel();
         t.Scene.Run(1f);
 

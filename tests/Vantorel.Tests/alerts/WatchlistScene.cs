@@ -87,7 +87,8 @@ internal sealed class WatchlistScene : IDisposable
     public void OpenPanel()
     {
         Ui.WatchListAuxPanelButtonPress();
-        Scene.Run(1f);
+        // the refresh's requests and the rebuild's steps take a few frames
+        Scene.Run(2f);
     }
 
     /// <summary>The names of the objects the view shows, top first.</summary>

@@ -123,6 +123,9 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
 
     // ---- re-api ----
 
+    /// <summary>The re-api leaves out an aircraft heard from longer ago than this, seconds; the "icao" search still finds it.</summary>
+    internal const double ReApiSilentSeconds = 60;
+
     private Task ReApi(HttpContext ctx)
     {
         if (traffic.ReApiGate.Check(ctx) is { } refused) return Error(ctx, 401, refused);
@@ -132,7 +135,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (string hex in list.ToString().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (seen.Add(hex) && Sim.Find(hex) is { } a) found.Add(new TrafficRecord(a, a.StateAt(now)));
+            if (seen.Add(hex) && Sim.Find(hex) is { } a && a.Seen <= ReApiSilentSeconds) found.Add(new TrafficRecord(a, a.StateAt(now)));
         }
         return Json(ctx, w => TrafficReplyWriter.WriteReApi(w, found, now, traffic.Faults));
     }

@@ -55,6 +55,18 @@ public sealed class TrafficStandIn
 
     public void ClearReceivedKeyHeaders() => received.Clear();
 
+    /// <summary>
+    /// How long ago an aircraft was last heard, seconds (its "seen"); over a minute the re-api leaves it out. False
+    /// when no aircraft has the address.
+    /// </summary>
+    public bool SetLastHeard(string hex, double secondsAgo)
+    {
+        if (Simulator.Find(hex) is not { } aircraft || !double.IsFinite(secondsAgo) || secondsAgo < 0) return false;
+        aircraft.Seen = secondsAgo;
+        aircraft.SeenPos = Math.Max(aircraft.SeenPos, secondsAgo);
+        return true;
+    }
+
     internal TrafficSimulator Simulator { get; }
 
     internal KeyGate ApiGate { get; }

@@ -198,6 +198,6 @@ public sealed partial class LoadAdsbxApisData
     internal static string TraceAddress(string baseAddress, string icao, DateTime requestTime, float seconds) =>
         Address(baseAddress, "/traces-hist-csv/?date=" + requestTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
             + "&time=" + requestTime.ToString("HHmmss", CultureInfo.InvariantCulture)
-            + "&icao=" + icao.TrimEnd()
+            + "&icao=" + Uri.EscapeDataString(icao.TrimEnd())
             + "&seconds=" + seconds.ToString(CultureInfo.InvariantCulture));
 }

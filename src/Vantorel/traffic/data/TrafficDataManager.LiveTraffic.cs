@@ -49,6 +49,8 @@ public sealed partial class TrafficDataManager
         // one that rested after a globe cycle is still the globe's marker
         LeaveGlobe(go);
         cube.ResetMarks();
+        // the stale sweep returns objects unreset, and the re-api's fill keeps a type it finds: not another aircraft's
+        cube.aircraftTypeCode = "";
         NameAircraft(cube, aircraftID);
         return cube;
     }

@@ -40,6 +40,7 @@ public sealed class TrafficCubeLifecycleTests : IDisposable
         cube.iconNeedsUpdating = false;
         cube.acGfxContainer!.SetActive(false);
         cube.acBoundingBox!.SetActive(true);
+        cube.aircraftTypeCode = "C210";
 
         switch (way)
         {
@@ -62,6 +63,7 @@ public sealed class TrafficCubeLifecycleTests : IDisposable
         Assert.True(again.iconNeedsUpdating);
         Assert.True(again.acGfxContainer!.ActiveSelf);
         Assert.False(again.acBoundingBox!.ActiveSelf);
+        Assert.Equal("", again.aircraftTypeCode);
     }
 
     [Fact]
