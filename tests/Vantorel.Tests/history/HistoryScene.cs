@@ -65,6 +65,8 @@ internal sealed class HistoryScene : IDisposable
 
     public static string DayListUrl(DateTime day) => Base + "/list-traces/?date=" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
+    public static string DayText(DateTime day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
     public static string TraceUrl(DateTime day, string icao) =>
         Base + "/traces-hist-csv/?date=" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + "&time=000000&icao=" + icao + "&seconds=86400";
 
