@@ -165,7 +165,7 @@ public sealed class DatePickerManager : Behaviour
     {
         var ui = uIController;
         if (ui is null) return;
-        if (daysForwardButtonImage is not null) daysForwardButtonImage.Color = daysDirectionForward ? ui.buttonColorOn : ui.buttonColorOff;
-        if (daysBackButtonImage is not null) daysBackButtonImage.Color = daysDirectionForward ? ui.buttonColorOff : ui.buttonColorOn;
+        if (daysForwardButtonImage is not null) daysForwardButtonImage.Color = ui.ThemeColor(daysDirectionForward);
+        if (daysBackButtonImage is not null) daysBackButtonImage.Color = ui.ThemeColor(!daysDirectionForward);
     }
 }

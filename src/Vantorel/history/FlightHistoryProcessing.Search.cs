@@ -199,11 +199,11 @@ public sealed partial class FlightHistoryProcessing
         if (pushAllMyButtonsBool)
         {
             pushAllMyButtonsBool = false;
-            if (pushMyButtonsImage is not null && ui is not null) pushMyButtonsImage.Color = ui.buttonColorOff;
+            if (pushMyButtonsImage is not null && ui is not null) pushMyButtonsImage.Color = ui.ThemeColor(false);
             return;
         }
         pushAllMyButtonsBool = true;
-        if (pushMyButtonsImage is not null && ui is not null) pushMyButtonsImage.Color = ui.buttonColorOn;
+        if (pushMyButtonsImage is not null && ui is not null) pushMyButtonsImage.Color = ui.ThemeColor(true);
         PushAllMyButtons();
     }
 

@@ -70,7 +70,7 @@ public static class FlightHistoryPanelBuilder
             .OnClick.AddListener(history.ExportFlightTraceDetail);
         ToolButton(AllTracesButtonName, toolbar, "All", "Shows every row's trace, and each new row's as it comes; again to stop.", 3, out var allImage)
             .OnClick.AddListener(history.PushAllMyButtonsButtonPress);
-        allImage.Color = ui.buttonColorOff;
+        allImage.Color = ui.ThemeColor(false);
         history.pushMyButtonsImage = allImage;
         var count = Label(CountName, toolbar, 13f, TextAlign.MiddleRight);
         Span(count.RectTransform, 0.6f, 0, 1f, 70);
@@ -130,16 +130,24 @@ public static class FlightHistoryPanelBuilder
         ui.FlightHistoryPanel = panel.Owner;
         ui.flightHistoryProcessing = history;
         ui.flightHistoryAuxButtonImage = MoreMenuBuilder.AddEntry(more, EntryName, EntryText, EntryHelp, ui.AUXShowFlightHistoryPanelSwitch);
-        if (SceneObject.Find(ControlPanelBuilder.RefreshButtonName)?.GetComponent<Button>() is { } load)
+        // the control panel is built first and still hidden behind the login: its buttons are found under it
+        var buttons = ui.controlPanelButtons;
+        if (buttons?.Find(ControlPanelBuilder.RefreshButtonName)?.Owner.GetComponent<Button>() is { } load)
         {
             ui.mainLoadAircraftButton = load;
             ui.mainStackLoadButtonImage = load.TargetGraphic as Image;
         }
-        if (SceneObject.Find(ControlPanelBuilder.TypeListButtonName)?.GetComponent<TypeListPanelSwitch>() is { } types)
+        if (buttons?.Find(ControlPanelBuilder.TypeListButtonName)?.Owner.GetComponent<TypeListPanelSwitch>() is { } types)
             ui.typeListPanelAuxButtonImage = types.image;
-        ui.TTMPanels.Add(ui.timeTravelPanel!);
-        foreach (string live in new[] { TypeListPanelBuilder.PanelName, CategoryListPanelBuilder.PanelName, EmergencyListPanelBuilder.PanelName })
-            if (SceneObject.Find(live) is { } shown) ui.RealTimeUiPanels.Add(shown);
+        if (ui.timeTravelPanel is { } timeTravel) ui.TTMPanels.Add(timeTravel);
+        SceneObject?[] live =
+        [
+            EngineObject.FindComponent<TypeListManager>(true)?.typeListPanel,
+            EngineObject.FindComponent<CategoryListManager>(true)?.categoryListPanel,
+            ui.EmergencyPanel,
+        ];
+        foreach (var shown in live)
+            if (shown is not null) ui.RealTimeUiPanels.Add(shown);
         panel.Owner.SetActive(false);
         return panel.Owner;
     }
@@ -176,7 +184,7 @@ public static class FlightHistoryPanelBuilder
         trace.OnClick.AddListener(entry.FlipTheTrace);
         entry.traceIcon = trace.TargetGraphic as Image;
         entry.defaultColor = ControlColor;
-        entry.activatedColor = ui.buttonColorOn;
+        entry.activatedColor = ui.ThemeColor(true);
         RowButton("FlightHistoryRowStart", rt, "S", "The camera to the day's first point.", 666, 16).OnClick.AddListener(entry.JumpToMyStartingPostiion);
         RowButton("FlightHistoryRowEnd", rt, "E", "The camera to the day's last point.", 684, 16).OnClick.AddListener(entry.JumpToMyEndingPostiion);
         return row;

@@ -39,6 +39,7 @@ public sealed partial class UIController
     public Image? typeListPanelAuxButtonImage;
 
     private Color? loadButtonFace;
+    private Color? historyFaceBeforeQuestion;
 
     private FlightHistoryProcessing? History => flightHistoryProcessing ??= FindComponent<FlightHistoryProcessing>();
 
@@ -46,6 +47,7 @@ public sealed partial class UIController
     public void AUXShowFlightHistoryPanelSwitch()
     {
         if (Settings is not { } settings) return;
+        historyFaceBeforeQuestion = flightHistoryAuxButtonImage?.Color;
         Paint(flightHistoryAuxButtonImage, true);
         if (settings.flightHistoryPanelShowingBool) LeaveFlightHistory();
         else StartRoutine(ShowFlightHistoryTask(false, HistoryDefaultSearchName, ""));
@@ -76,7 +78,9 @@ public sealed partial class UIController
         if (!proceed)
         {
             // nothing was changed yet but the entry's face
-            Paint(flightHistoryAuxButtonImage, wasShowing);
+            if (flightHistoryAuxButtonImage is not null && historyFaceBeforeQuestion is { } face && !wasShowing) flightHistoryAuxButtonImage.Color = face;
+            else Paint(flightHistoryAuxButtonImage, wasShowing);
+            historyFaceBeforeQuestion = null;
             yield break;
         }
 
@@ -141,6 +145,13 @@ public sealed partial class UIController
     {
         foreach (var panel in visibilityState ? TTMPanels : RealTimeUiPanels)
             if (panel is { ActiveSelf: true }) panel.SetActive(false);
+    }
+
+    /// <summary>The theme's "on" or "off" button colour, as the control panel paints its switches.</summary>
+    public Color ThemeColor(bool on)
+    {
+        if (uiColors is { } theme) return on ? theme.buttonColorOn : theme.buttonColorOff;
+        return on ? buttonColorOn : buttonColorOff;
     }
 
     private void HoldLoadButton(bool held)
