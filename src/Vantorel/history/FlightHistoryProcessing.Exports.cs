@@ -35,9 +35,8 @@ public sealed partial class FlightHistoryProcessing
     {
         var text = new StringBuilder();
         CsvFields.Row(text, ReportHeader);
-        foreach (var go in SceneObject.FindAllWithTag(RowTag))
+        foreach (var row in EntryRows())
         {
-            if (go.GetComponent<AcFlightHistoryEntry>() is not { } row) continue;
             CsvFields.Row(text, row.tailNumber?.Text, row.icao, row.date_Text?.Text, row.timeOff_Text?.Text, row.timeOn_Text?.Text,
                 row.StartLocation?.Text, row.EndLocation?.Text, row.flightTime_Text?.Text);
         }
@@ -59,7 +58,7 @@ public sealed partial class FlightHistoryProcessing
     {
         var text = new StringBuilder();
         CsvFields.Row(text, TraceHeader);
-        var rows = SceneObject.FindAllWithTag(RowTag).Select(go => go.GetComponent<AcFlightHistoryEntry>()).OfType<AcFlightHistoryEntry>().ToList();
+        var rows = EntryRows();
         var lines = SceneObject.FindAllWithTag(TraceManager.TraceTag).Select(go => go.GetComponent<ACTraceDraw>()).OfType<ACTraceDraw>().ToList();
         // one look-up per row: lines by their address and first point's time
         var byStart = new Dictionary<(string, double), ACTraceDraw>();

@@ -209,7 +209,6 @@ public sealed partial class FlightHistoryProcessing
 
     public void PushAllMyButtons()
     {
-        foreach (var go in SceneObject.FindAllWithTag(RowTag))
-            go.GetComponent<AcFlightHistoryEntry>()?.FlipTheTrace();
+        foreach (var row in EntryRows()) row.FlipTheTrace();
     }
 }

@@ -107,13 +107,25 @@ public sealed partial class FlightHistoryProcessing : Behaviour
     /// <summary>Destroys the rows, empties the day lists, counts 0 and clears the trace paths.</summary>
     public void ClearFlightHistoryUI()
     {
-        foreach (var row in SceneObject.FindAllWithTag(RowTag)) Destroy(row);
+        foreach (var row in EntryObjects()) Destroy(row);
         dataController ??= FindComponent<DataController>();
         dataController?.dailyHexList.Clear();
         returnCount = 0;
         if (countTextReadout is not null) countTextReadout.Text = "0";
         if (gameController ??= FindComponent<GameController>()) gameController!.StartRoutine(gameController.ClearAllTracePaths());
     }
+
+    /// <summary>
+    /// The entry objects in the panel's order: the row container's, whether the panel shows or not (a tag search
+    /// sees only shown objects), then any other shown object of the tag.
+    /// </summary>
+    public List<SceneObject> EntryObjects() =>
+        (rowContainer?.Children.Select(c => c.Owner).Where(o => o.Tag == RowTag) ?? [])
+            .Concat(SceneObject.FindAllWithTag(RowTag)).Where(o => o).Distinct().ToList();
+
+    /// <summary>The rows of <see cref="EntryObjects"/>.</summary>
+    public List<AcFlightHistoryEntry> EntryRows() =>
+        EntryObjects().Select(o => o.GetComponent<AcFlightHistoryEntry>()).OfType<AcFlightHistoryEntry>().ToList();
 
     /// <summary>The report's name, as the control panel gives it when it opens the panel.</summary>
     public void SetSearchName(string name)
