@@ -70,7 +70,7 @@ internal static class HistoricalDays
             {
                 DateTime t = midnight.AddSeconds(start + s);
                 if (t > now) return sb.ToString();
-                var fix = a.FixAt((t - SimulatedAircraft.Epoch).TotalSeconds);
+                var fix = Patrol(a, s);
                 int climbed = Math.Min(s, length - s) * 2000 / 60;
                 int alt = Math.Min(cruise, climbed) / 25 * 25;
                 sb.Append(((long)(t - DateTime.UnixEpoch).TotalSeconds).ToString(CultureInfo.InvariantCulture)).Append(',');
@@ -87,6 +87,28 @@ internal static class HistoricalDays
             }
         }
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// Where a flight is <paramref name="flown"/> seconds after take-off: from one end of the aircraft's chord to the
+    /// other and back, at its speed, so a day's trace has no jumps.
+    /// </summary>
+    internal static (double Lat, double Lon, double Track) Patrol(SimulatedAircraft a, double flown)
+    {
+        double half = Math.Sqrt(Math.Max(0, a.RadiusMiles * a.RadiusMiles - a.OffsetMiles * a.OffsetMiles));
+        var (midLat, midLon) = GeoMath.Destination(a.CentreLat, a.CentreLon, a.TrackDegrees + 90, a.OffsetMiles);
+        if (half <= 0) return (midLat, midLon, a.TrackDegrees);
+        double chord = 2 * half;
+        double phase = a.SpeedKnots * GeoMath.MilesPerNauticalMile / 3600.0 * flown % (2 * chord);
+        bool returning = phase > chord;
+        double along = (returning ? 2 * chord - phase : phase) - half;
+        var (lat, lon) = Math.Abs(along) < 1e-9 ? (midLat, midLon)
+            : GeoMath.Destination(midLat, midLon, along > 0 ? a.TrackDegrees : a.TrackDegrees + 180, Math.Abs(along));
+        // the way on: towards the far end going out, towards the near end coming back
+        double ahead = along + (returning ? -0.5 : 0.5);
+        var (nextLat, nextLon) = Math.Abs(ahead) < 1e-9 ? (midLat, midLon)
+            : GeoMath.Destination(midLat, midLon, ahead > 0 ? a.TrackDegrees : a.TrackDegrees + 180, Math.Abs(ahead));
+        return (lat, lon, GeoMath.NormaliseDegrees(GeoMath.BearingDegrees(lat, lon, nextLat, nextLon)));
     }
 
     private static string F(double value) => Math.Round(value, 6).ToString("R", CultureInfo.InvariantCulture);

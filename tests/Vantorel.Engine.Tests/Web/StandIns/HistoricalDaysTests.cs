@@ -47,6 +47,15 @@ public sealed class HistoricalDaysTests(TrafficServerFixture fixture) : IClassFi
             .Select(f => { Assert.Equal(8, f.Length); return long.Parse(f[0], CultureInfo.InvariantCulture); }).ToList();
         long midnight = (long)(day - DateTime.UnixEpoch).TotalSeconds;
         Assert.All(times, t => Assert.InRange(t, midnight, midnight + 86400));
+        // a flight flies on without jumps: a minute apart, points are at most a minute's flying apart
+        var points = csv[63..^2].Split("\r\n").Select(l => l.Split(',')).Select(f => (T: long.Parse(f[0], CultureInfo.InvariantCulture),
+            Lat: double.Parse(f[1], CultureInfo.InvariantCulture), Lon: double.Parse(f[2], CultureInfo.InvariantCulture))).ToList();
+        for (int i = 1; i < points.Count; i++)
+        {
+            if (points[i].T - points[i - 1].T != 60) continue;
+            double dLat = (points[i].Lat - points[i - 1].Lat) * 69, dLon = (points[i].Lon - points[i - 1].Lon) * 69 * Math.Cos(points[i].Lat * Math.PI / 180);
+            Assert.InRange(Math.Sqrt(dLat * dLat + dLon * dLon), 0, 15);
+        }
         // the first and last points of a flight are on the ground
         Assert.Contains("\"ground\"", csv[63..(63 + 80)]);
         Assert.Equal(csv, (await DayTraceAsync(hex, day)).Body);
