@@ -40,16 +40,16 @@ public static class FlightHistoryPanelBuilder
     public const string InputHelp = "ICAO addresses to search, separated by commas (no blanks).";
     public const string PlaceholderText = "a1b2c3,ab12cd";
 
-    private const float PanelWidth = 720f;
-    private const float PanelHeight = 420f;
+    private const float PanelWidth = 600f;
+    private const float PanelHeight = 380f;
     private const float RowHeight = 26f;
     private const float Line = 24f;
 
     /// <summary>Row columns: left edge and width.</summary>
     private static readonly (string Name, float Left, float Width, string Header)[] Columns =
     [
-        ("Date", 4, 70, "Date"), ("On", 76, 56, "On UTC"), ("Off", 134, 56, "Off UTC"), ("Time", 192, 58, "Time"),
-        ("Reg", 252, 70, "Reg"), ("Start", 324, 150, "From"), ("End", 476, 150, "To"),
+        ("Date", 4, 68, "Date"), ("On", 74, 46, "On UTC"), ("Off", 122, 46, "Off UTC"), ("Time", 170, 54, "Time"),
+        ("Reg", 226, 62, "Reg"), ("Start", 290, 110, "From"), ("End", 402, 110, "To"),
     ];
 
     public static SceneObject Build(Transform canvas, UIController ui, PanelMenu more)
@@ -180,13 +180,13 @@ public static class FlightHistoryPanelBuilder
         entry.StartLocation = texts[5];
         entry.EndLocation = texts[6];
 
-        var trace = RowButton("FlightHistoryRowTrace", rt, "Trace", "Shows or hides this day's trace.", 630, 34);
+        var trace = RowButton("FlightHistoryRowTrace", rt, "Trace", "Shows or hides this day's trace.", 516, 34);
         trace.OnClick.AddListener(entry.FlipTheTrace);
         entry.traceIcon = trace.TargetGraphic as Image;
         entry.defaultColor = ControlColor;
         entry.activatedColor = ui.ThemeColor(true);
-        RowButton("FlightHistoryRowStart", rt, "S", "The camera to the day's first point.", 666, 16).OnClick.AddListener(entry.JumpToMyStartingPostiion);
-        RowButton("FlightHistoryRowEnd", rt, "E", "The camera to the day's last point.", 684, 16).OnClick.AddListener(entry.JumpToMyEndingPostiion);
+        RowButton("FlightHistoryRowStart", rt, "S", "The camera to the day's first point.", 552, 16).OnClick.AddListener(entry.JumpToMyStartingPostiion);
+        RowButton("FlightHistoryRowEnd", rt, "E", "The camera to the day's last point.", 570, 16).OnClick.AddListener(entry.JumpToMyEndingPostiion);
         return row;
     }
 

@@ -93,6 +93,17 @@ public sealed class FlightHistoryModeTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_time_travel_closes_the_history_panel()
+    {
+        h.EnterHistoryMode();
+        Settings.timeTravelModelActiveBool = true;
+        Ui.TimeTravelModeSwitch();
+        h.Scene.Step();
+        Assert.Equal((false, false, false), (Settings.timeTravelModelActiveBool, Settings.flightHistoryPanelShowingBool, Ui.FlightHistoryPanel!.ActiveSelf));
+        Assert.True(Ui.mainLoadAircraftButton!.Interactable);
+    }
+
+    [Fact]
     public void A_watchlist_group_fills_the_addresses_and_the_name_and_the_details_panel_without_an_aircraft_keeps_them()
     {
         h.History.hexCodeInput!.Text = "kept";
