@@ -87,6 +87,8 @@ public sealed class AcFlightHistoryEntry : Behaviour
             if (traceIcon is not null) traceIcon.Color = defaultColor;
             return;
         }
+        // out of the trace index first, so no later trace of the address extends a line that is gone
+        traces.Forget(line);
         if (Controller?.tracePool is { } pool) pool.ReturnObject(line.Owner);
         else Destroy(line.Owner);
         myTraceIsShowing = false;

@@ -186,6 +186,8 @@ public sealed class FlightHistorySearchTests : IDisposable
         Assert.True(rows.All(r => r.myTraceIsShowing));
         rows[0].FlipTheTrace();
         h.Scene.Step();
+        // a hidden line leaves the trace index, so nothing extends it later
+        Assert.Equal(["a1b2c3_1714470300"], EngineObject.FindComponent<TraceManager>()!.TracesOfIcao("a1b2c3").Select(l => l.Owner.Name));
         PointerSimulator.Click(FlightHistoryPanelBuilder.AllTracesButtonName);
         h.Scene.Step();
         Assert.Equal((true, false), (rows[0].myTraceIsShowing, rows[1].myTraceIsShowing));
