@@ -164,6 +164,13 @@ public sealed class FlightHistorySearchTests : IDisposable
         var row = Assert.Single(h.Rows());
         Assert.Equal(("", ""), (row.timeOn_Text!.Text, row.rawTraceData));
         Assert.DoesNotContain("No Track Found", h.Status);
+        // a row without its trace has none to show, and a jump goes nowhere
+        row.FlipTheTrace();
+        Assert.Equal((AcFlightHistoryEntry.TraceLoadFailedText, false), (h.Status, row.myTraceIsShowing));
+        var before = h.Scene.Controller.cameraContainer!.Transform.Position;
+        row.JumpToMyStartingPostiion();
+        h.Scene.Step();
+        Assert.Equal(before, h.Scene.Controller.cameraContainer.Transform.Position);
         // the back-track converts the same replies: only the longer ones reach its conversion
         h.Run(h.History.LoadTracesForBackTrack("a1b2c3", May1, 86400));
         Assert.Equal(converted, h.Status.StartsWith("Track FAILED", StringComparison.Ordinal) || h.Status.StartsWith("Back Tracking a1b2c3:", StringComparison.Ordinal));
