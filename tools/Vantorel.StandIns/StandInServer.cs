@@ -72,6 +72,7 @@ public static class StandInServer
         var faults = FaultEndpoints.Map(app, options.Faults);
         MapEndpoints(app, fixtures);
         TrafficEndpoints.Map(app, traffic);
+        HistoricalDayEndpoints.Map(app, traffic);
         MarketplaceEndpoints.Map(app, traffic);
         TimeZoneEndpoints.Map(app);
         TileEndpoints.Map(app, new TileStandIn());

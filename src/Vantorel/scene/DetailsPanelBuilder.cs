@@ -35,6 +35,7 @@ public static class DetailsPanelBuilder
 
     public const string FollowSwitchName = "HudMFDFollowMeButton";
     public const string RegistrySwitchName = "HudMFDAcDbButton";
+    public const string HistorySwitchName = "HudMFDFlightHistoryButton";
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.88f);
     private static readonly Color PageColour = new(1f, 1f, 1f, 0.04f);
@@ -69,7 +70,9 @@ public static class DetailsPanelBuilder
         float wide = Width - x - Pad;
         hud.callSign = Label("HudCallSign", panel, x, Pad, wide - 70f, 24f, 20f, text, TextAlign.MiddleLeft);
         hud.callSign.FontStyle = FontStyle.Bold;
-        hud.type = Label("HudType", panel, x, Pad + 24f, wide, Row, 15f, text, TextAlign.MiddleLeft);
+        hud.type = Label("HudType", panel, x, Pad + 24f, wide - SwitchWidth - 4f, Row, 15f, text, TextAlign.MiddleLeft);
+        HudSwitch(HistorySwitchName, "History", panel, Width - Pad - SwitchWidth, Pad + 24f, ui, text,
+            "The flight history of this aircraft, day by day (after a burn of the loaded traffic).", u => u.HudFlightHistoryButtonPress());
         hud.icao = Label("HudIcao", panel, x, Pad + 24f + Row, wide - 2 * (SwitchWidth + 4f), Row, 14f, caption, TextAlign.MiddleLeft);
         if (ui is not null) ui.hudMFDMakeFavButtonImage = Badge(panel, Width - Pad - 66f, Pad + 2f, caption);
         var follow = FollowSwitch(panel, Width - Pad - SwitchWidth, Pad + 24f + Row, ui, text);

@@ -184,6 +184,7 @@ public static class MainSceneBuilder
         // after the title's page entries: the list of more panels drops over the page below it
         var more = MoreMenuBuilder.Build(ui);
         ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
+        FlightHistoryPanelBuilder.Build(mainCanvas.Transform, ui, more);
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);

@@ -179,13 +179,16 @@ public static class TimeTravelPanelBuilder
     /// The calendar: the month and the buttons to the months before and after, the weekday names, six weeks of day
     /// cells and a close button; hidden until the date button opens it.
     /// </summary>
-    private static CalendarPicker Calendar(Transform canvas)
+    private static CalendarPicker Calendar(Transform canvas) => Calendar(canvas, CalendarName, "Replays this day.", new Vector2(300 + PanelWidth + 8, -8));
+
+    /// <summary>A calendar as above under its own name (its parts are named after it), with its own cell help and place.</summary>
+    internal static CalendarPicker Calendar(Transform canvas, string calendarName, string cellHelp, Vector2 at)
     {
         float width = 7 * (CellSize + 2) + 2 * Inset;
         float height = TypeListPanelBuilder.TitleHeight + 2 * RowHeight + CalendarPicker.Weeks * (CellSize + 2) + 3 * Inset + RowHeight;
-        var panel = TypeListPanelBuilder.Element(CalendarName, canvas);
+        var panel = TypeListPanelBuilder.Element(calendarName, canvas);
         panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0, 1);
-        panel.AnchoredPosition = new Vector2(300 + PanelWidth + 8, -8);
+        panel.AnchoredPosition = at;
         panel.SizeDelta = new Vector2(width, height);
         var background = panel.Owner.AddComponent<Image>();
         background.Color = TypeListPanelBuilder.PanelColor;
@@ -197,10 +200,10 @@ public static class TimeTravelPanelBuilder
         calendar.calendarPanel = panel.Owner;
 
         // a title to move the calendar by, as the other panels have
-        var title = TypeListPanelBuilder.Element(CalendarName + "Title", panel);
+        var title = TypeListPanelBuilder.Element(calendarName + "Title", panel);
         Box(title, 0, 0, width, TypeListPanelBuilder.TitleHeight);
         title.Owner.AddComponent<Image>().Color = TypeListPanelBuilder.TitleColor;
-        var caption = TypeListPanelBuilder.Label(CalendarName + "TitleText", title, 15f, TextAlign.MiddleCenter);
+        var caption = TypeListPanelBuilder.Label(calendarName + "TitleText", title, 15f, TextAlign.MiddleCenter);
         TypeListPanelBuilder.Fill(caption.RectTransform, 4f);
         caption.Text = CalendarTitleText;
         caption.FontStyle = FontStyle.Bold;
@@ -210,11 +213,11 @@ public static class TimeTravelPanelBuilder
         TypeListPanelBuilder.Guard(title, "Drag to move this panel.");
 
         float top = -(TypeListPanelBuilder.TitleHeight + Inset);
-        calendar.previousMonthButton = WideButton(CalendarPreviousName, panel, "<", "The month before.", Inset, top, CellSize, out _);
+        calendar.previousMonthButton = WideButton(calendarName + "Previous", panel, "<", "The month before.", Inset, top, CellSize, out _);
         calendar.previousMonthButton.OnClick.AddListener(calendar.PreviousMonth);
-        calendar.nextMonthButton = WideButton(CalendarNextName, panel, ">", "The month after.", width - Inset - CellSize, top, CellSize, out _);
+        calendar.nextMonthButton = WideButton(calendarName + "Next", panel, ">", "The month after.", width - Inset - CellSize, top, CellSize, out _);
         calendar.nextMonthButton.OnClick.AddListener(calendar.NextMonth);
-        calendar.monthText = TypeListPanelBuilder.Label("TimeTravelCalendarMonth", panel, 15f, TextAlign.MiddleCenter);
+        calendar.monthText = TypeListPanelBuilder.Label(calendarName + "Month", panel, 15f, TextAlign.MiddleCenter);
         Box(calendar.monthText.RectTransform, Inset + CellSize, top, width - 2 * (Inset + CellSize), RowHeight);
         calendar.monthText.FontStyle = FontStyle.Bold;
         top -= RowHeight + 4;
@@ -222,7 +225,7 @@ public static class TimeTravelPanelBuilder
         string[] weekdays = ["Su", "Mo", "Tu", "We", "Th", "Fr", "Sa"];
         for (int d = 0; d < 7; d++)
         {
-            var name = TypeListPanelBuilder.Label("TimeTravelCalendarWeekday" + d, panel, 12f, TextAlign.MiddleCenter);
+            var name = TypeListPanelBuilder.Label(calendarName + "Weekday" + d, panel, 12f, TextAlign.MiddleCenter);
             Box(name.RectTransform, Inset + d * (CellSize + 2), top, CellSize, RowHeight);
             name.Text = weekdays[d];
         }
@@ -233,7 +236,7 @@ public static class TimeTravelPanelBuilder
         for (int cell = 0; cell < CalendarPicker.CellCount; cell++)
         {
             int row = cell / 7, column = cell % 7;
-            var button = WideButton(CalendarCellPrefix + cell, panel, "", "Replays this day.", Inset + column * (CellSize + 2), top - row * (CellSize + 2), CellSize, out _);
+            var button = WideButton(calendarName + "Day" + cell, panel, "", cellHelp, Inset + column * (CellSize + 2), top - row * (CellSize + 2), CellSize, out _);
             button.RectTransform!.SizeDelta = new Vector2(CellSize, CellSize);
             int picked = cell;
             button.OnClick.AddListener(() => calendar.CellPressed(picked));
@@ -242,7 +245,7 @@ public static class TimeTravelPanelBuilder
         }
         top -= CalendarPicker.Weeks * (CellSize + 2) + 4;
 
-        var close = WideButton(CalendarCloseName, panel, "Close", "Closes the calendar without a change.", Inset, top, width - 2 * Inset, out _);
+        var close = WideButton(calendarName + "Close", panel, "Close", "Closes the calendar without a change.", Inset, top, width - 2 * Inset, out _);
         close.OnClick.AddListener(calendar.Close);
         panel.Owner.SetActive(false);
         return calendar;

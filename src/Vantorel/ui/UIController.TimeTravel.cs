@@ -27,6 +27,8 @@ public sealed partial class UIController
         if (settings is null || controller is null) return;
         settings.timeTravelModelActiveBool = !settings.timeTravelModelActiveBool;
         if (!settings.timeTravelModelActiveBool) StopTimeTravelPlay();
+        // leaving time travel closes the history panel too
+        if (!settings.timeTravelModelActiveBool && settings.flightHistoryPanelShowingBool) LeaveFlightHistory();
         dataController!.SavePlayerPreferences();
         PaintTimeTravelSwitch();
         controller.StartRoutine(SwitchTimeTravelSource(controller));

@@ -5,11 +5,10 @@ namespace Vantorel.UI;
 
 /// <summary>
 /// What the watchlist's rows and headers ask of the control panel: the watchlist auto-refresh stopped by the error
-/// limit, and the group's flight history and operations, which wait for the history and operations modes.
+/// limit, and the group's operations, which wait for the operations mode.
 /// </summary>
 public sealed partial class UIController
 {
-    public const string HistoryNotBuiltText = "[ Flight history is not available yet ]";
     public const string OperationsNotBuiltText = "[ Flight operations are not available yet ]";
 
     /// <summary>The watchlist's automatic refresh off by the error limit: its control in the hot colour, saved.</summary>
@@ -19,13 +18,6 @@ public sealed partial class UIController
         var manager = watchListManager ??= FindComponent<Alerts.WatchListManager>();
         if (manager?.autoRefreshIconImage is { } icon) icon.Color = uiColors is { } theme ? theme.buttonColorHot : buttonColorHot;
         dataController?.SavePlayerPreferences();
-    }
-
-    /// <summary>The flight history of a watchlist group's addresses; until the history mode exists it says so.</summary>
-    public void ShowFlightHistoryFromWatchListGroup(string hexList, string groupName)
-    {
-        Controller?.UpdateDebugText(HistoryNotBuiltText);
-        dataController?.appLogging?.MakeLogEntry("Flight history asked for group " + groupName + " (" + hexList + ")", VantorelLogLevel.Info);
     }
 
     /// <summary>The take-offs and landings of a group's addresses; until the operations mode exists it says so.</summary>

@@ -117,6 +117,7 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         if (icao.Length == 0) return Error(ctx, 400, "icao is missing");
         if (!double.TryParse(q["seconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
             return Error(ctx, 400, "seconds must be a length of 0 or more");
+        if (HistoricalDays.IsWholeDay(start, seconds)) return Text(ctx, HistoricalDays.DayTrace(Sim.Find(icao), start, Now), "text/csv; charset=utf-8");
         string csv = TraceCsvWriter.Write(Sim.Find(icao), start, Math.Min(seconds, LongestTraceSeconds), Now);
         return Text(ctx, csv, "text/csv; charset=utf-8");
     }

@@ -42,9 +42,10 @@ public sealed class XsTraces
     /// </summary>
     public static TraceCsvReading ConvertTraceCsvToXsTraces(string? csv)
     {
-        var points = new List<XsTraceDatum?>();
-        var trace = new XsTraces { XsTraceData = points };
         string text = csv ?? "";
+        // one point a line: sized once rather than grown through a whole day
+        var points = new List<XsTraceDatum?>(text.AsSpan().Count('\n'));
+        var trace = new XsTraces { XsTraceData = points };
         int headerEnd = text.IndexOf('\n');
         if (headerEnd < 0) return new TraceCsvReading(TraceCsvOutcome.NoTrack, trace, 0);
 
@@ -58,7 +59,7 @@ public sealed class XsTraces
             start = end + 1;
             if (line.IsWhiteSpace()) continue;
             lines++;
-            if (ReadPoint(line.ToString()) is { } point) points.Add(point);
+            if (ReadPoint(line) is { } point) points.Add(point);
             else bad++;
         }
 
@@ -66,20 +67,23 @@ public sealed class XsTraces
         return new TraceCsvReading(outcome, trace, bad);
     }
 
-    /// <summary>One point of a line, or none when the line is no point.</summary>
-    private static XsTraceDatum? ReadPoint(string line)
+    /// <summary>One point of a line, or none when the line is no point. The fields are read in place: a whole day is 86,400 lines.</summary>
+    private static XsTraceDatum? ReadPoint(ReadOnlySpan<char> line)
     {
-        string[] f = line.Split(',');
-        if (f.Length < FieldCount) return null;
-        if (Real(f[0]) is not { } time || Real(f[1]) is not { } lat || Real(f[2]) is not { } lon) return null;
+        Span<Range> f = stackalloc Range[FieldCount + 1];
+        if (line.Split(f, ',') < FieldCount) return null;
+        if (Real(line[f[0]]) is not { } time || Real(line[f[1]]) is not { } lat || Real(line[f[2]]) is not { } lon) return null;
         if (Math.Abs(lat) > 90 || Math.Abs(lon) > 180) return null;
 
-        string altitude = Unquoted(f[3]);
-        long? alt = altitude.Length == 0 || altitude == GroundText ? 0 : Whole(altitude);
-        long? gs = ZeroWhenEmpty(f[4], Whole);
-        double? track = ZeroWhenEmpty(f[5], Real);
-        long? flags = ZeroWhenEmpty(f[6], Whole);
-        long? vs = ZeroWhenEmpty(f[7], Whole);
+        var altitude = Unquoted(line[f[3]]);
+        long? alt = altitude.Length == 0 || altitude.SequenceEqual(GroundText) ? 0 : Whole(altitude);
+        long? gs = ZeroWhenEmptyWhole(line[f[4]]);
+        double? track = Unquoted(line[f[5]]) is { Length: 0 } ? 0 : Real(line[f[5]]);
+        long? flags = ZeroWhenEmptyWhole(line[f[6]]);
+        // the eighth field ends at the next comma, if any: fields beyond it are ignored
+        var rate = line[f[7]];
+        int comma = rate.IndexOf(',');
+        long? vs = ZeroWhenEmptyWhole(comma < 0 ? rate : rate[..comma]);
         if (alt is null || gs is null || track is null || flags is null || vs is null) return null;
 
         return new XsTraceDatum
@@ -95,30 +99,59 @@ public sealed class XsTraces
         };
     }
 
-    private static T? ZeroWhenEmpty<T>(string field, Func<string, T?> read) where T : struct
-    {
-        string text = Unquoted(field);
-        return text.Length == 0 ? default(T) : read(text);
-    }
+    private static long? ZeroWhenEmptyWhole(ReadOnlySpan<char> field) => Unquoted(field).Length == 0 ? 0 : Whole(field);
 
-    private static string Unquoted(string field)
+    private static ReadOnlySpan<char> Unquoted(ReadOnlySpan<char> field)
     {
-        string text = field.Trim();
+        var text = field.Trim();
         return text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1].Trim() : text;
     }
 
-    private static double? Real(string field)
+    private static double? Real(ReadOnlySpan<char> field) => RealOf(Unquoted(field));
+
+    private static double? RealOf(ReadOnlySpan<char> text)
     {
-        string text = Unquoted(field);
+        if (PlainDecimal(text) is { } quick) return quick;
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) ? value : null;
     }
 
-    /// <summary>A whole number; a decimal one is rounded to the nearest.</summary>
-    private static long? Whole(string field)
+    private static readonly double[] PowersOfTen = [1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15];
+
+    /// <summary>
+    /// The common form "-12.345678" read without the general parser: at most 15 digits, so the digits and the
+    /// power of ten are exact doubles and their quotient is the correctly rounded value the parser would give.
+    /// Anything else (an exponent, more digits, a sign of its own) is left to the parser.
+    /// </summary>
+    private static double? PlainDecimal(ReadOnlySpan<char> text)
     {
-        string text = Unquoted(field);
+        int i = 0;
+        bool negative = text.Length > 0 && text[0] == '-';
+        if (negative) i = 1;
+        long digits = 0;
+        int count = 0, fraction = -1;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '.' && fraction < 0)
+            {
+                fraction = 0;
+                continue;
+            }
+            if (c < '0' || c > '9' || ++count > 15) return null;
+            digits = digits * 10 + (c - '0');
+            if (fraction >= 0) fraction++;
+        }
+        if (count == 0) return null;
+        double value = fraction > 0 ? digits / PowersOfTen[fraction] : digits;
+        return negative ? -value : value;
+    }
+
+    /// <summary>A whole number; a decimal one is rounded to the nearest.</summary>
+    private static long? Whole(ReadOnlySpan<char> field)
+    {
+        var text = Unquoted(field);
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return value;
-        if (Real(text) is not { } real) return null;
+        if (RealOf(text) is not { } real) return null;
         double rounded = Math.Round(real, MidpointRounding.AwayFromZero);
         return rounded is >= long.MinValue and < long.MaxValue ? (long)rounded : null;
     }
