@@ -369,6 +369,10 @@ public static class ControlPanelBuilder
         var button = rt.Owner.AddComponent<Button>();
         button.TargetGraphic = image;
         label = Caption(rt, caption, 13f);
+        // a longer caption ("Source: Military") is set smaller rather than run over the button's edges
+        label.AutoSize = true;
+        label.FontSizeMin = 9f;
+        label.FontSizeMax = 13f;
         Guard(rt, helpText);
         return button;
     }

@@ -181,7 +181,8 @@ public static class DetailsPanelBuilder
         page = Box(name, panel, Pad, y, Width - 2 * Pad, rows * Row + 4f);
         page.Owner.AddComponent<Image>().Color = PageColour;
         Label(name + "Title", page, 4f, 0f, Width - 2 * Pad - 8f, Row, 12f, captionColour, TextAlign.MiddleLeft).Text = title;
-        y += rows * Row + 10f;
+        // a small gap between pages keeps the panel clear of the zoom bar under it on a 720-high screen
+        y += rows * Row + 6f;
         return page.Owner;
     }
 

@@ -54,8 +54,9 @@ public static class MapTilesBuilder
         // a dark backdrop fitted round the text, so the credit reads on light tiles as on dark ones
         var rt = SceneObject.CreateInterface(AttributionName, canvas).RectTransform!;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 0);
-        // above the zoom controls of the bottom-right corner
-        rt.AnchoredPosition = new Vector2(-12, 48);
+        // above the zoom controls of the bottom-right corner, left of the details panel's column so that a picked
+        // aircraft's details never cover it
+        rt.AnchoredPosition = new Vector2(-(8 + DetailsPanelBuilder.Width + 8), 48);
         rt.SizeDelta = new Vector2(300, 18);
         rt.Owner.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.12f, 0.7f);
         var group = rt.Owner.AddComponent<HorizontalLayoutGroup>();

@@ -21,7 +21,8 @@ public static class ReadoutsBuilder
 
         // bottom left, from the edge up: status line, count line, working indicator
         controller.debugText = Text("DebugText", mainCanvas, 14f, TextAlign.MiddleLeft);
-        Place(controller.debugText.RectTransform, new Vector2(0, 0), new Vector2(8, 8), new Vector2(900, 24));
+        // short of the zoom bar at the bottom right of a 1280-wide screen
+        Place(controller.debugText.RectTransform, new Vector2(0, 0), new Vector2(8, 8), new Vector2(860, 24));
 
         var countBg = Element("TrafficCountBgPanel", mainCanvas);
         Place(countBg, new Vector2(0, 0), new Vector2(8, 36), new Vector2(420, 40));

@@ -5,7 +5,7 @@ using Vantorel.UI;
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// The sliders pop-out above the zoom bar at the bottom right: the height factor of everything drawn at an
+/// The sliders pop-out at the bottom right, left of the details panel: the height factor of everything drawn at an
 /// altitude, and the thickness of the airspace lines. Hidden at start; the zoom bar's "Sliders" button shows it.
 /// </summary>
 public static class SlidersPopoutBuilder
@@ -25,9 +25,13 @@ public static class SlidersPopoutBuilder
     public const float MinThickness = 0.1f;
     public const float MaxThickness = 5f;
 
-    /// <summary>Its size and its gap above the zoom bar (which stands 12 above the bottom and is 36 high).</summary>
+    /// <summary>
+    /// Its size and its place: left of the details panel's column at the right (the details panel is shown
+    /// with it whenever an aircraft is picked) and above the zoom bar (which stands 12 above the bottom and is 36
+    /// high) and the map credit on it (18 high).
+    /// </summary>
     public static readonly Vector2 Size = new(330, 106);
-    public static readonly Vector2 Offset = new(-8, 56);
+    public static readonly Vector2 Offset = new(-(8 + DetailsPanelBuilder.Width + 8), 72);
 
     private const float RowHeight = 24f;
     private const float RowGap = 6f;

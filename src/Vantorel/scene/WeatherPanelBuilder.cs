@@ -6,7 +6,7 @@ using Vantorel.UI;
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// Builds the weather panel beside the control panel (the product dropdown, a button that shows the chosen product
+/// Builds the weather panel under the control panel (the product dropdown, a button that shows the chosen product
 /// and one that opens the playback) and its tile sub-panel with the playback controls: the frame's time, the time
 /// slider, play/stop, stop and hide. The weather panel shows on both maps; the sub-panel opens with a product.
 /// </summary>
@@ -42,9 +42,11 @@ public static class WeatherPanelBuilder
     /// <summary>Seconds each time of a playback stays.</summary>
     public const float PlaybackSeconds = 1f;
 
-    private const float Width = 300f;
-    private const float PanelLeft = 470f;
-    private const float PanelBottom = 60f;
+    // as wide as the control panel above it, so that the pop-outs opening beside the control panel clear both
+    private const float Width = 280f;
+    private const float PanelLeft = 8f;
+    // above the help box (100 up from the bottom, 56 high) and the status lines under it
+    private const float PanelBottom = 164f;
     private const float Inset = 8f;
     private const float RowHeight = 24f;
 
@@ -96,8 +98,8 @@ public static class WeatherPanelBuilder
         slider.weatherMapTileHandler = tiles;
     }
 
-    // always on show: kept off the top left, where the control panel's pop-out panels open, and clear of the
-    // status lines in the bottom left corner
+    // always on show: under the control panel and above the help box, off the top middle where the control
+    // panel's pop-outs open and off the bottom right where the sliders and the details panel are
     private static void AtBottom(RectTransform panel, float bottom)
     {
         panel.AnchorMin = panel.AnchorMax = panel.Pivot = Vector2.Zero;
