@@ -40,7 +40,7 @@ public static class FlightHistoryPanelBuilder
     public const string InputHelp = "ICAO addresses to search, separated by commas (no blanks).";
     public const string PlaceholderText = "a1b2c3,ab12cd";
 
-    private const float PanelWidth = 600f;
+    private const float PanelWidth = 580f;
     private const float PanelHeight = 380f;
     private const float RowHeight = 26f;
     private const float Line = 24f;
@@ -49,7 +49,7 @@ public static class FlightHistoryPanelBuilder
     private static readonly (string Name, float Left, float Width, string Header)[] Columns =
     [
         ("Date", 4, 68, "Date"), ("On", 74, 46, "On UTC"), ("Off", 122, 46, "Off UTC"), ("Time", 170, 54, "Time"),
-        ("Reg", 226, 62, "Reg"), ("Start", 290, 110, "From"), ("End", 402, 110, "To"),
+        ("Reg", 226, 62, "Reg"), ("Start", 290, 100, "From"), ("End", 392, 100, "To"),
     ];
 
     public static SceneObject Build(Transform canvas, UIController ui, PanelMenu more)
@@ -180,13 +180,13 @@ public static class FlightHistoryPanelBuilder
         entry.StartLocation = texts[5];
         entry.EndLocation = texts[6];
 
-        var trace = RowButton("FlightHistoryRowTrace", rt, "Trace", "Shows or hides this day's trace.", 516, 34);
+        var trace = RowButton("FlightHistoryRowTrace", rt, "Trace", "Shows or hides this day's trace.", 496, 34);
         trace.OnClick.AddListener(entry.FlipTheTrace);
         entry.traceIcon = trace.TargetGraphic as Image;
         entry.defaultColor = ControlColor;
         entry.activatedColor = ui.ThemeColor(true);
-        RowButton("FlightHistoryRowStart", rt, "S", "The camera to the day's first point.", 552, 16).OnClick.AddListener(entry.JumpToMyStartingPostiion);
-        RowButton("FlightHistoryRowEnd", rt, "E", "The camera to the day's last point.", 570, 16).OnClick.AddListener(entry.JumpToMyEndingPostiion);
+        RowButton("FlightHistoryRowStart", rt, "S", "The camera to the day's first point.", 532, 16).OnClick.AddListener(entry.JumpToMyStartingPostiion);
+        RowButton("FlightHistoryRowEnd", rt, "E", "The camera to the day's last point.", 550, 16).OnClick.AddListener(entry.JumpToMyEndingPostiion);
         return row;
     }
 
