@@ -40,6 +40,8 @@ public sealed partial class InstallationSettings
         MapBoxAccessToken = StandInKey;
         RapidReverseGeocodeKey = StandInKey;
         OpenWeatheApiKey = StandInKey;
+        registryTableKey = StandInRegistryKey(registryTableBaseAddress);
+        registryTableId = StandInRegistryId;
     }
 
     /// <summary>

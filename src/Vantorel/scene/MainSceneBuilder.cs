@@ -139,7 +139,7 @@ public static class MainSceneBuilder
         Manager<TrafficDataManager>().ApplyInstallation(installation);
         // the one pass over the live aircraft each frame
         Manager<TrafficFrameUpdater>();
-        Manager<VantorelFormulas>();
+        Manager<VantorelFormulas>().ApplyInstallation(installation);
         Manager<SceneChooser>();
         controller.versionDetails = controller.Owner.AddComponent<VersioningDetails>();
         controller.versionDetails.VantorelVersionNumberDescription = VersionDescription;
