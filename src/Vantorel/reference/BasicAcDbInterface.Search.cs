@@ -67,29 +67,26 @@ public sealed partial class BasicAcDbInterface
     public void SearchByREG(string text) =>
         SearchByKey((text ?? "").ToUpperInvariant(), k => Index()?.ByRegistration(k), GoodReturnText);
 
-    public IEnumerator SearchByTYPE(string text)
-    {
-        string type = (text ?? "").ToUpperInvariant();
-        return Scan(row => string.Equals(row.Icaotype ?? "", type, StringComparison.Ordinal));
-    }
+    public IEnumerator SearchByTYPE(string text) => Scan(TypeEquals((text ?? "").ToUpperInvariant()));
 
     public IEnumerator SearchPartialByTYPE(string text)
     {
-        string type = (text ?? "").ToUpperInvariant();
-        return Scan(row => (row.Icaotype ?? "").Contains(type, StringComparison.Ordinal) && CheckShowOnlyLimit(row));
+        var contains = TypeContains((text ?? "").ToUpperInvariant());
+        return Scan(row => contains(row) && CheckShowOnlyLimit(row));
     }
 
-    public IEnumerator SearchByOwnOperator(string text)
-    {
-        string owner = text ?? "";
-        return Scan(row => OwnerText(row) is { } o && string.Equals(o, owner, StringComparison.Ordinal));
-    }
+    public IEnumerator SearchByOwnOperator(string text) => Scan(OwnerEquals(text ?? ""));
 
-    public IEnumerator SearchPartialByOwnOperator(string text)
-    {
-        string owner = text ?? "";
-        return Scan(row => OwnerText(row) is { } o && o.Contains(owner, StringComparison.Ordinal));
-    }
+    public IEnumerator SearchPartialByOwnOperator(string text) => Scan(OwnerContains(text ?? ""));
+
+    /// <summary>The comparisons of the scan searches (ordinal; an absent type or owner is the empty text, an owner that is not a text never matches).</summary>
+    public static Func<dBAc, bool> TypeEquals(string type) => row => string.Equals(row.Icaotype ?? "", type, StringComparison.Ordinal);
+
+    public static Func<dBAc, bool> TypeContains(string type) => row => (row.Icaotype ?? "").Contains(type, StringComparison.Ordinal);
+
+    public static Func<dBAc, bool> OwnerEquals(string owner) => row => OwnerText(row) is { } o && string.Equals(o, owner, StringComparison.Ordinal);
+
+    public static Func<dBAc, bool> OwnerContains(string owner) => row => OwnerText(row) is { } o && o.Contains(owner, StringComparison.Ordinal);
 
     /// <summary>The limit in force: the limit field's integer while the switch is on (0 for a text that is none), else none (-1).</summary>
     public int LimitInForce()

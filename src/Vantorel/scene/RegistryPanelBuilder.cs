@@ -58,6 +58,8 @@ public static class RegistryPanelBuilder
         x += 64 + Gap;
         registry.limitInputField = Field(LimitFieldName, panel, new Vector2(x, y), 56, "100", "The most rows a limited search shows.");
         registry.limitInputField.Text = "100";
+        // a broad search over the whole registry shows its first hundred rows unless the user lifts the limit
+        registry.limitToggle.SetIsOnWithoutNotify(true);
         x += 56 + Gap * 3;
         registry.showOnlyToggle = Switch("AcDbShowOnlySwitch", panel, "Show only", "A partial type search shows only rows of the chosen kind.", new Vector2(x, y), 96, registry.ShowOnlyToggleChange);
         x += 96 + Gap;
@@ -102,7 +104,7 @@ public static class RegistryPanelBuilder
 
     private static void BuildFunctions(Transform canvas, UIController ui)
     {
-        var panel = Panel(FunctionsPanelName, canvas, new Vector2(904, -8), new Vector2(300, 132), FunctionsTitleText, out var toolbar);
+        var panel = Panel(FunctionsPanelName, canvas, new Vector2(904, -150), new Vector2(300, 132), FunctionsTitleText, out var toolbar);
         toolbar.Owner.SetActive(false);
         float y = -RowTop;
         ui.autoLoadDbAtStartupToggle = Switch("AutoLoadDbAtStartupSwitch", panel, "Load the registry at start",
