@@ -2,6 +2,7 @@ using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.Reference;
 using Vantorel.Tests.SceneSetup;
+using Vantorel.Tests.Traffic.Display;
 
 namespace Vantorel.Tests.Reference;
 
@@ -24,6 +25,29 @@ public sealed class AcTypeDescriptionsLoaderTests(RemoteRegistryServerFixture se
 
         Assert.Equal("737 MAX 8 | BOEING", scene.Data.AcTypeDetailDescription("B38M"));
         Assert.Equal("UH-60 Black Hawk", EngineObject.FindComponent<AcTypeDescriptionsLoader>()!.AcTypeDescriptions["H60"]);
+    }
+
+    [Fact]
+    public void After_a_start_the_details_panel_of_a_simulated_aircraft_reads_its_full_model_name_and_maker()
+    {
+        WebTransports.Current = new FakeWebTransport();
+        try
+        {
+            using var aircraft = new AircraftScene(_ =>
+                File.WriteAllText(Path.Combine(AppEnvironment.ShippedDataPath, new InstallationSettings().acTypeDescriptionsCsv), ShippedText));
+            aircraft.Controller.uiCanvas!.SetActive(true);
+            var cube = aircraft.Spawn("a00001");
+            cube.aircraftTypeCode = "H60";
+
+            aircraft.Controller.StartRoutine(aircraft.Controller.DisplayTargetonHUD(cube, false));
+            aircraft.Step();
+
+            Assert.Equal("UH-60 Black Hawk | SIKORSKY", EngineObject.FindComponent<HudElements>(includeInactive: true)!.deeperDeetsLongTypeDescriptiopn!.Text);
+        }
+        finally
+        {
+            WebTransports.Current = null;
+        }
     }
 
     [Fact]
