@@ -27,6 +27,13 @@ internal static class RegistryFileWriter
         NarrowBodies, RegionalJets, Widebodies, Freighters, BusinessJets, Turboprops, LightAircraft, LightAircraft, LightAircraft, Helicopters,
     ];
 
+    // the military transports by their whole designators: they share prefixes with light aircraft
+    private static readonly Dictionary<string, string> MilitaryMakers = new(StringComparer.Ordinal)
+    {
+        ["C130"] = "Lockheed", ["C17"] = "Boeing", ["C30J"] = "Lockheed Martin", ["C5M"] = "Lockheed", ["K35R"] = "Boeing",
+        ["E3TF"] = "Boeing", ["P8"] = "Boeing", ["B52"] = "Boeing",
+    };
+
     private static readonly (string Prefix, string Maker)[] Makers =
     [
         ("A1", "Leonardo"), ("A3", "Airbus"), ("A2", "Airbus"), ("AS", "Airbus Helicopters"), ("AT", "ATR"), ("B0", "Bell"), ("B4", "Bell"),
@@ -205,6 +212,7 @@ internal static class RegistryFileWriter
 
     private static string MakerOf(string type)
     {
+        if (MilitaryMakers.TryGetValue(type, out string? military)) return military;
         foreach (var (prefix, maker) in Makers)
             if (type.StartsWith(prefix, StringComparison.Ordinal)) return maker;
         return "Various";
