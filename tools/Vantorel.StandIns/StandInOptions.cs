@@ -10,7 +10,7 @@ public sealed class StandInOptions
     public string? FixturesPath { get; set; }
 
     /// <summary>Request headers whose values the log masks.</summary>
-    public List<string> SecretHeaders { get; } = ["authorization", "proxy-authorization", "cookie", "api-auth", "x-api-key", "x-rapidapi-key", "client_id", "client_secret"];
+    public List<string> SecretHeaders { get; } = ["authorization", "proxy-authorization", "cookie", "api-auth", "x-api-key", "x-rapidapi-key", "client_id", "client_secret", "x-db-client-key", "x-db-client-token", "x-db-id"];
 
     /// <summary>Query parameters whose values the log masks.</summary>
     public List<string> SecretQueryParameters { get; } = ["key", "apikey", "api_key", "token", "access_token", "appid"];
@@ -35,4 +35,7 @@ public sealed class StandInOptions
 
     /// <summary>Rows of the registry download (the fleet first); at most 1,000,000.</summary>
     public int RegistryRows { get; set; } = RegistryFileWriter.DefaultRows;
+
+    /// <summary>The key and identifier the remote registry table demands.</summary>
+    public RegistryTableOptions RegistryTable { get; } = new();
 }

@@ -82,6 +82,7 @@ public static class StandInServer
         WeatherDataEndpoints.Map(app, new WeatherDataStandIn(traffic.Clock));
         NotamEndpoints.Map(app, options.Notams, traffic.Clock);
         RegistryEndpoints.Map(app, traffic, options.RegistryRows);
+        RegistryTableEndpoints.Map(app, traffic, options.RegistryRows, options.RegistryTable);
         string accountFolder = options.Account.Folder ?? Path.Combine(Path.GetTempPath(), "vantorel-account-" + Guid.NewGuid().ToString("N"));
         var accounts = new AccountStore(accountFolder, options.Account.Time);
         AccountEndpoints.Map(app, accounts, options.Account);

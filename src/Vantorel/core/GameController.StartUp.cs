@@ -63,6 +63,8 @@ public sealed partial class GameController
         if (dataController is not null) CreateSharedLists(dataController);
         saveSerial?.LoadIcaoCountryHexcodes();
         saveSerial?.LoadIcaoCategoryCodes();
+        // before the type-description dictionary is built in its own start step
+        saveSerial?.ReadAcTypeDescString();
         saveSerial?.LoadTextColorFileNamesFromColorDirectory();
 
         var settings = dataController?.playerSettings;

@@ -12,7 +12,7 @@ public sealed partial class InstallationSettings
         nameof(AdsbxHistoricalAPiKey), nameof(AdsbxV2ApiKey), nameof(AdsbxReApiKey), nameof(FaaNotam_ClientID),
         nameof(FaaNotam_SecretKey), nameof(OpenWeatheApiKey), nameof(GoogleGeocodeApiKey), nameof(GoogleTimeZoneApiKey),
         nameof(RapidReverseGeocodeKey), nameof(RapidAdsbxApiKey), nameof(IbmKeyValue), nameof(LmntApiKey),
-        nameof(AerisWeatherSecretKey), nameof(MapBoxAccessToken), nameof(apiKey),
+        nameof(AerisWeatherSecretKey), nameof(MapBoxAccessToken), nameof(apiKey), nameof(registryTableKey), nameof(registryTableId),
     ];
 
     // the request headers and query parameters that carry these keys

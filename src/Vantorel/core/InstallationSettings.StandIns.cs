@@ -47,6 +47,8 @@ public sealed partial class InstallationSettings
         IbmKeyValue = StandInKey;
         FaaNotam_ClientID = StandInNotamClientId;
         FaaNotam_SecretKey = StandInNotamSecret;
+        registryTableKey = StandInRegistryKey(registryTableBaseAddress);
+        registryTableId = StandInRegistryId;
     }
 
     /// <summary>

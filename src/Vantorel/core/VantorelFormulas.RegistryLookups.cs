@@ -41,9 +41,22 @@ public sealed partial class VantorelFormulas
 
     private BasicAcDbInterface? Registry() => basicAcDbInterface ??= FindComponent<BasicAcDbInterface>();
 
+    /// <summary>The remote registry table's address, key and identifier: values of the installation, never logged.</summary>
+    public string registryTableBaseAddress = "";
+    internal string registryTableKey = "";
+    internal string registryTableId = "";
+
     /// <summary>Asks the remote table for the rows where a column equals a text; the searched text travels as a value, never as query text.</summary>
-    internal Action<string, string, Action<List<Dictionary<string, string>>, RemoteRegistryStatus>> registryQuery =
-        (column, value, done) => new RemoteRegistryTable().QueryEquals(column, value, done);
+    internal Action<string, string, Action<List<Basic_ac_db.Record>, RemoteRegistryStatus>>? registryQuery;
+
+    /// <summary>Takes the remote registry table's values of the installation.</summary>
+    public void ApplyInstallation(InstallationSettings installation)
+    {
+        ArgumentNullException.ThrowIfNull(installation);
+        registryTableBaseAddress = installation.registryTableBaseAddress;
+        registryTableKey = installation.registryTableKey;
+        registryTableId = installation.registryTableId;
+    }
 
     /// <summary>
     /// Calls back once with the <c>icao</c> of each row whose <c>reg</c> equals <paramref name="registration"/>
@@ -81,14 +94,16 @@ public sealed partial class VantorelFormulas
         searched ??= "";
         // the client is made for each query, so it always exists here
         Log("acDb connection True", VantorelLogLevel.Info);
-        registryQuery(matchColumn, searched, (rows, status) =>
+        var query = registryQuery ?? ((column, value, done) =>
+            new RemoteRegistryTable(registryTableBaseAddress, registryTableKey, registryTableId).QueryEquals(column, value, done));
+        query(matchColumn, searched, (rows, status) =>
         {
             bool answered = false;
             if (status is { isOK: true })
             {
                 foreach (var row in rows ?? [])
                 {
-                    if (row is null || !row.TryGetValue(resultColumn, out var value) || value is null) continue;
+                    if (row?.Get(resultColumn) is not { } value) continue;
                     answered = true;
                     callback(value);
                 }

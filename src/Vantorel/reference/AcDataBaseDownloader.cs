@@ -65,8 +65,7 @@ public sealed class AcDataBaseDownloader : Behaviour
         if (!proceed) yield break;
         Status(LoadingText);
         if (saveSerial is not null) saveSerial.StartRoutine(saveSerial.LoadBasicAcDb());
-        // the registry panel that openDatabaseUI would open is not part of this window yet
-        _ = openDatabaseUI;
+        if (openDatabaseUI) uiController.ShowBasicAcDbMasterPanel();
     }
 
     /// <summary>Asks before a fresh download; OK downloads and loads.</summary>
@@ -109,6 +108,9 @@ public sealed class AcDataBaseDownloader : Behaviour
 
     /// <summary>True while a registry download runs.</summary>
     public bool IsDownloading => downloading;
+
+    /// <summary>Whether the last download brought a new registry file.</summary>
+    public bool LastDownloadWorked => lastDownloadWorked;
 
     /// <summary>
     /// Fetches the address to a temporary file, unpacks it to a temporary file and only then replaces the target;
@@ -214,7 +216,7 @@ public sealed class AcDataBaseDownloader : Behaviour
         Resolve();
         Status("Unloading Aircraft Master Database.");
         dataController?.basicAcdB.Clear();
-        uiController?.RestoreUiMovement();
+        uiController?.CloseFromUnloadAcDbButtonPress();
     }
 
     public void DeleteDatabaseFile()

@@ -7,16 +7,27 @@ namespace Vantorel.Reference;
 /// The look-ups over the in-memory registry table <c>DataController.basicAcdB</c>, by exact address or by
 /// upper-cased registration, answering as for an unknown aircraft while the registry is not loaded. They are served
 /// from the table's <see cref="RegistryIndex"/>, which gives the first matching row as a scan in table order would.
-/// An instance made outside the scene finds the data controller on its first look-up.
+/// An instance made outside the scene finds the data controller on its first look-up. The search panel is in the
+/// other parts of this class.
 /// </summary>
-public sealed class BasicAcDbInterface : Behaviour
+public sealed partial class BasicAcDbInterface : Behaviour
 {
     public const string NotAvailable = "[ NA ]";
 
     public DataController? dataController;
 
+    private string fileDate = "";
+
     /// <summary>The registry panel's date line, "Date of db: " and the short date of the loaded file.</summary>
-    public string fileDateText = "";
+    public string fileDateText
+    {
+        get => fileDate;
+        set
+        {
+            fileDate = value ?? "";
+            if (fileDateLabel is not null) fileDateLabel.Text = fileDate;
+        }
+    }
 
     public bool BasicAcDbDoesRecordExists(string icao) => BasicAcDbLookupByIcao(icao) is not null;
 

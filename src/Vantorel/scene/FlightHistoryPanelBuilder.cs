@@ -41,7 +41,7 @@ public static class FlightHistoryPanelBuilder
     public const string PlaceholderText = "a1b2c3,ab12cd";
 
     private const float PanelWidth = 580f;
-    private const float PanelHeight = 380f;
+    private const float PanelHeight = 330f;
     private const float RowHeight = 26f;
     private const float Line = 24f;
 
@@ -62,7 +62,7 @@ public static class FlightHistoryPanelBuilder
         dates.uIController = ui;
         history.datePickerManager = dates;
 
-        var panel = Panel(PanelName, canvas, new Vector2(300, -40), new Vector2(PanelWidth, PanelHeight), TitleText, out var toolbar);
+        var panel = Panel(PanelName, canvas, new Vector2(300, -8), new Vector2(PanelWidth, PanelHeight), TitleText, out var toolbar);
         ToolButton(SearchButtonName, toolbar, "Search", "Searches every day of the range for the addresses, newest day first.", 0, out _)
             .OnClick.AddListener(history.StartFlightHistoryProcessing);
         ToolButton(ExportButtonName, toolbar, "Export", "Saves the entries as a CSV file.", 1, out _).OnClick.AddListener(history.ExportReportDetail);

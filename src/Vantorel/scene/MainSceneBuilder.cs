@@ -100,7 +100,7 @@ public static class MainSceneBuilder
         Manager<AlertManager>();
         Manager<DroneOverwatchManager>();
         var registryDownloader = Manager<AcDataBaseDownloader>();
-        Manager<BasicAcDbInterface>();
+        var registry = Manager<BasicAcDbInterface>();
         var typeDescriptions = Manager<AcTypeDescriptionsLoader>();
         // before the traffic pool: aircraft take their icons from it when first active
         Manager<AcIconSpriteSheetLoader>().adsbxSpriteSheetName = "Vantorel_AcIcons";
@@ -141,7 +141,7 @@ public static class MainSceneBuilder
         Manager<TrafficDataManager>().ApplyInstallation(installation);
         // the one pass over the live aircraft each frame
         Manager<TrafficFrameUpdater>();
-        Manager<VantorelFormulas>();
+        Manager<VantorelFormulas>().ApplyInstallation(installation);
         Manager<SceneChooser>();
         controller.versionDetails = controller.Owner.AddComponent<VersioningDetails>();
         controller.versionDetails.VantorelVersionNumberDescription = VersionDescription;
@@ -181,10 +181,12 @@ public static class MainSceneBuilder
         ColorChooserPanelBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true));
         typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
         WatchlistPanelBuilder.Build(mainCanvas.Transform, ui, watchlist, watchlistView);
+        RegistryPanelBuilder.Build(mainCanvas.Transform, ui, registry);
         // after the title's page entries: the list of more panels drops over the page below it
         var more = MoreMenuBuilder.Build(ui);
         ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
         FlightHistoryPanelBuilder.Build(mainCanvas.Transform, ui, more);
+        ui.auxShowBasicAcDbButton = MoreMenuBuilder.AddEntry(more, "RegistryEntry", "Registry", "Opens or closes the aircraft registry search (asks to load the registry first).", ui.ShowBasicAcDbAuxPanelButtonPress);
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);

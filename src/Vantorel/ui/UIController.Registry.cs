@@ -14,6 +14,105 @@ public sealed partial class UIController
     /// <summary>The details panel's registry button.</summary>
     public Image? hudMFDAcDbButtonImage;
 
+    /// <summary>The registry search panel and its function panel.</summary>
+    public SceneObject? BasicAcDbInterfacePanel;
+    public SceneObject? acDbFunctionsAuxPanel;
+
+    /// <summary>The control panel's registry entry, and the search panel's button of its function panel.</summary>
+    public Image? auxShowBasicAcDbButton;
+    public Image? basicAcDbAuxPanelShowInterfaceButton;
+
+    /// <summary>The function panel's start-up switches.</summary>
+    public Toggle? autoLoadDbAtStartupToggle;
+    public Toggle? autoUpdateDbAtStartupToggle;
+
+    /// <summary>The control panel's registry entry: with the table loaded opens or closes the panel, else asks to load it first.</summary>
+    public void ShowBasicAcDbAuxPanelButtonPress()
+    {
+        if (dataController?.CheckforActiveAcDb() == true)
+        {
+            ShowBasicAcDbMasterPanel();
+            return;
+        }
+        if (FindComponent<AcDataBaseDownloader>() is { } downloader) downloader.StartRoutine(downloader.LoadMasterAcDb(true));
+    }
+
+    /// <summary>Opens the search panel and its function panel when the search panel is closed, else closes both.</summary>
+    public void ShowBasicAcDbMasterPanel()
+    {
+        if (BasicAcDbInterfacePanel is null) return;
+        bool open = !BasicAcDbInterfacePanel.ActiveSelf;
+        BasicAcDbInterfacePanel.SetActive(open);
+        acDbFunctionsAuxPanel?.SetActive(open);
+        if (open) SyncRegistrySwitches();
+        else RestoreUiMovement();
+        Paint(auxShowBasicAcDbButton, open);
+        Paint(basicAcDbAuxPanelShowInterfaceButton, open);
+    }
+
+    /// <summary>The search panel's functions button: shows or hides the function panel.</summary>
+    public void ShowAcDbAuxFunctionsPanelSwitch()
+    {
+        if (acDbFunctionsAuxPanel is null) return;
+        bool open = !acDbFunctionsAuxPanel.ActiveSelf;
+        acDbFunctionsAuxPanel.SetActive(open);
+        if (open) SyncRegistrySwitches();
+        Paint(basicAcDbAuxPanelShowInterfaceButton, open);
+    }
+
+    /// <summary>Closes the search panel alone.</summary>
+    public void CloseAcDbInterface()
+    {
+        BasicAcDbInterfacePanel?.SetActive(false);
+        Paint(basicAcDbAuxPanelShowInterfaceButton, false);
+        Paint(auxShowBasicAcDbButton, acDbFunctionsAuxPanel is { ActiveSelf: true });
+        RestoreUiMovement();
+    }
+
+    /// <summary>Closes both registry panels (the table was unloaded).</summary>
+    public void CloseFromUnloadAcDbButtonPress()
+    {
+        Paint(auxShowBasicAcDbButton, false);
+        Paint(basicAcDbAuxPanelShowInterfaceButton, false);
+        acDbFunctionsAuxPanel?.SetActive(false);
+        BasicAcDbInterfacePanel?.SetActive(false);
+        RestoreUiMovement();
+    }
+
+    /// <summary>Flips loading the registry at start and saves.</summary>
+    public void AutoLoadDbAtStartupToggleSwitch()
+    {
+        if (Settings is not { } settings) return;
+        settings.autoLoadDbatStartup = !settings.autoLoadDbatStartup;
+        SyncRegistrySwitches();
+        dataController?.SavePlayerPreferences();
+    }
+
+    /// <summary>Flips downloading the registry fresh at start and saves.</summary>
+    public void AutoUpdateDbAtStartupToggleSwitch()
+    {
+        if (Settings is not { } settings) return;
+        settings.autoRefreshDbatStartup = !settings.autoRefreshDbatStartup;
+        SyncRegistrySwitches();
+        dataController?.SavePlayerPreferences();
+    }
+
+    /// <summary>A fresh download of the registry file; loading it is a separate step.</summary>
+    public void UpdateDatabaseFromPrefsResetPanel()
+    {
+        if (FindComponent<AcDataBaseDownloader>() is { } downloader) downloader.StartRoutine(downloader.UpdateBasicAcDbFileAsync());
+    }
+
+    /// <summary>The theme's on or off colour on a button image.</summary>
+    public void PaintButtonState(Image? image, bool on) => Paint(image, on);
+
+    private void SyncRegistrySwitches()
+    {
+        if (Settings is not { } settings) return;
+        autoLoadDbAtStartupToggle?.SetIsOnWithoutNotify(settings.autoLoadDbatStartup);
+        autoUpdateDbAtStartupToggle?.SetIsOnWithoutNotify(settings.autoRefreshDbatStartup);
+    }
+
     /// <summary>
     /// The details panel's registry button: hides the registry page when it shows; otherwise starts the registry
     /// load when no table is loaded and shows the page.
@@ -47,7 +146,7 @@ public sealed partial class UIController
         files.StartRoutine(files.LoadBasicAcDb());
         // the load sets the flag in its first step; a refused load (one already running) is waited for the same way
         while (files.IsLoadingAssetsCheck()) yield return null;
-        _ = openDatabaseUI; // the registry panel is not part of this window yet
+        if (openDatabaseUI) ShowBasicAcDbMasterPanel();
         if (!setLabelFlag || Settings is not { } settings) yield break;
         if (dataController?.CheckforActiveAcDb() != true)
         {

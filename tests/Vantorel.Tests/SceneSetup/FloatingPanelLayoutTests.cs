@@ -20,6 +20,7 @@ public sealed class FloatingPanelLayoutTests
         TrafficGraphPanelBuilder.PanelName, FeederListPanelBuilder.PanelName, TimeTravelPanelBuilder.PanelName,
         TimeTravelPanelBuilder.CalendarName, ColorChooserPanelBuilder.PanelName, ColorChooserPanelBuilder.TracePanelName,
         PlaceLookupPanelsBuilder.LocationPanelName, PlaceLookupPanelsBuilder.FavoritesPanelName,
+        RegistryPanelBuilder.PanelName, RegistryPanelBuilder.FunctionsPanelName,
     };
 
     [Theory]

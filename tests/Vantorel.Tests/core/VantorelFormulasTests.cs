@@ -428,7 +428,12 @@ public sealed class VantorelFormulasTests : IDisposable
         Assert.Contains((level, logged), host.CurrentEntries());
     }
 
-    private static Dictionary<string, string> Row(string column, string value) => new() { [column] = value };
+    private static Basic_ac_db.Record Row(string column, string value)
+    {
+        var row = new Basic_ac_db.Record();
+        row.Set(column, value);
+        return row;
+    }
 
     private static List<GpsCoordinates> Square(double latMin, double lonMin, double latMax, double lonMax) =>
         [new(latMin, lonMin), new(latMin, lonMax), new(latMax, lonMax), new(latMax, lonMin)];

@@ -9,7 +9,8 @@ namespace Vantorel.StandIns;
 /// The registry download: a gzip text of one registry row per line. The simulated fleet comes first, so live
 /// aircraft are found; then rows drawn from the seed inside the countries' address blocks, with registrations of
 /// the country (US N-numbers follow from their addresses), types and makers of the type list, years written as
-/// numbers or texts, owners, flags in realistic shares and a few repeated addresses.
+/// numbers or texts, owners, flags in realistic shares, a few repeated addresses and a few registrations held by
+/// two addresses.
 /// </summary>
 internal static class RegistryFileWriter
 {
@@ -25,6 +26,13 @@ internal static class RegistryFileWriter
     [
         NarrowBodies, RegionalJets, Widebodies, Freighters, BusinessJets, Turboprops, LightAircraft, LightAircraft, LightAircraft, Helicopters,
     ];
+
+    // the military transports by their whole designators: they share prefixes with light aircraft
+    private static readonly Dictionary<string, string> MilitaryMakers = new(StringComparer.Ordinal)
+    {
+        ["C130"] = "Lockheed", ["C17"] = "Boeing", ["C30J"] = "Lockheed Martin", ["C5M"] = "Lockheed", ["K35R"] = "Boeing",
+        ["E3TF"] = "Boeing", ["P8"] = "Boeing", ["B52"] = "Boeing",
+    };
 
     private static readonly (string Prefix, string Maker)[] Makers =
     [
@@ -65,6 +73,7 @@ internal static class RegistryFileWriter
         var rng = new Random(seed ^ 0x5EED);
         var used = new HashSet<int>();
         var written = new List<int>();
+        var regs = new List<string>();
         int count = 0;
         foreach (var aircraft in fleet)
         {
@@ -74,6 +83,7 @@ internal static class RegistryFileWriter
             count++;
             // a privacy address has no registration in the registry
             string reg = (aircraft.DbFlags & 4) != 0 ? "" : aircraft.Registration ?? RegistrationOf(address, rng);
+            regs.Add(reg);
             yield return Row(aircraft.Hex, reg, aircraft.TypeDesignator, rng, mil: (aircraft.DbFlags & 1) != 0, pia: (aircraft.DbFlags & 4) != 0, ladd: (aircraft.DbFlags & 8) != 0);
         }
         double total = CountryMix.Sum(c => c.Weight);
@@ -83,8 +93,20 @@ internal static class RegistryFileWriter
             // a few addresses appear twice, as in the real download
             if (written.Count > 100 && rng.NextDouble() < 0.001)
             {
-                int again = written[rng.Next(written.Count)];
-                yield return Row(Hex(again), Pattern(rng, "N" + RegistrationLetters[rng.Next(RegistrationLetters.Length)] + "###"), Pick(rng).Designator, rng, false, false, false);
+                int pick = rng.Next(written.Count);
+                if (rng.NextDouble() < 0.5 && regs[pick].Length > 0)
+                {
+                    // and a few registrations on a second address, as when an aircraft moved to another register
+                    int other, attempts = 0;
+                    var where = Countries[PickCountry(rng, total)];
+                    do other = where.First + rng.Next(where.Last - where.First + 1);
+                    while (!used.Add(other) && ++attempts < 50);
+                    written.Add(other);
+                    regs.Add(regs[pick]);
+                    yield return Row(Hex(other), regs[pick], Pick(rng).Designator, rng, false, false, false);
+                    continue;
+                }
+                yield return Row(Hex(written[pick]), Pattern(rng, "N" + RegistrationLetters[rng.Next(RegistrationLetters.Length)] + "###"), Pick(rng).Designator, rng, false, false, false);
                 continue;
             }
             bool military = rng.NextDouble() < 0.03;
@@ -95,6 +117,7 @@ internal static class RegistryFileWriter
             while (!used.Add(address) && ++tries < 50);
             written.Add(address);
             string reg = country.Pattern == "N" ? NNumber(address) : Pattern(rng, country.Pattern);
+            regs.Add(reg);
             var type = military ? MilitaryTransports[rng.Next(MilitaryTransports.Length)] : Pick(rng);
             double flag = rng.NextDouble();
             yield return Row(Hex(address), reg, type.Designator, rng, military, pia: !military && flag < 0.004, ladd: !military && flag >= 0.004 && flag < 0.012);
@@ -189,6 +212,7 @@ internal static class RegistryFileWriter
 
     private static string MakerOf(string type)
     {
+        if (MilitaryMakers.TryGetValue(type, out string? military)) return military;
         foreach (var (prefix, maker) in Makers)
             if (type.StartsWith(prefix, StringComparison.Ordinal)) return maker;
         return "Various";
