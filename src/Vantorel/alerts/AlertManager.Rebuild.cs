@@ -189,6 +189,11 @@ public sealed partial class AlertManager
         Destroy(entry.Owner);
     }
 
-    private static DateTime LocalTime(DateTime utc) =>
-        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), TimeZoneInfo.Local);
+    /// <summary>A UTC time in the device's local time, by the clock's own offset (so a pinned clock pins it too).</summary>
+    public static DateTime LocalTime(DateTime utc)
+    {
+        var clock = EngineHost.Current?.Clock;
+        var offset = clock is null ? TimeSpan.Zero : clock.Now - clock.UtcNow;
+        return DateTime.SpecifyKind(DateTime.SpecifyKind(utc, DateTimeKind.Utc) + offset, DateTimeKind.Local);
+    }
 }

@@ -54,8 +54,7 @@ public sealed partial class SaveSerial
     public static string AlertLogPath(DataController data, string folder)
     {
         ArgumentNullException.ThrowIfNull(data);
-        DateTime utc = DateTime.SpecifyKind(EngineHost.Current?.Clock.UtcNow ?? default, DateTimeKind.Utc);
-        DateTime local = TimeZoneInfo.ConvertTimeFromUtc(utc, TimeZoneInfo.Local);
+        DateTime local = EngineHost.Current?.Clock.Now ?? default;
         return Path.Combine(folder, data.alertLogFileNamePrefix + "_" + local.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + ".txt");
     }
 }

@@ -52,8 +52,8 @@ public static class OverwatchPanelsBuilder
     public const string TracesToggleName = "AlertTracesToggle";
     public const string SoundsButtonName = "AlertSoundsButton";
 
-    public static readonly Vector2 OverwatchOffset = new(8, -298);
-    public static readonly Vector2 OverwatchSize = new(280, 90);
+    public static readonly Vector2 OverwatchOffset = new(1032, -560);
+    public static readonly Vector2 OverwatchSize = new(200, 80);
 
     private const float EntryHeight = 52f;
     private const float RowHeight = 22f;

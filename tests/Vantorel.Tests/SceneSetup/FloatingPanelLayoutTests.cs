@@ -20,6 +20,8 @@ public sealed class FloatingPanelLayoutTests
         TrafficGraphPanelBuilder.PanelName, FeederListPanelBuilder.PanelName, TimeTravelPanelBuilder.PanelName,
         TimeTravelPanelBuilder.CalendarName, ColorChooserPanelBuilder.PanelName, ColorChooserPanelBuilder.TracePanelName,
         PlaceLookupPanelsBuilder.LocationPanelName, PlaceLookupPanelsBuilder.FavoritesPanelName,
+        OverwatchPanelsBuilder.WatcherListPanelName, OverwatchPanelsBuilder.AlertListPanelName, OverwatchPanelsBuilder.AddPanelName,
+        OverwatchPanelsBuilder.OverwatchConfigPanelName, OverwatchPanelsBuilder.AlertsConfigPanelName,
     };
 
     [Theory]
