@@ -36,6 +36,7 @@ public sealed class AlertInstanceButton : Behaviour, IPointerClickHandler
     public bool muted;
 
     private GameEvent? listenedTo;
+    private float shownTrack = float.NaN;
 
     public bool IsGeofence => alertType is AlertManager.AlertType.GeoFenceAlert;
 
@@ -110,7 +111,12 @@ public sealed class AlertInstanceButton : Behaviour, IPointerClickHandler
                 targetIcon.Sprite = icon.Sprite;
                 targetIcon.Color = icon.Color;
             }
-            targetIcon.Transform.LocalRotation = Rotation.Euler(0f, 0f, -cube.track);
+            // turned only when the track changed: a turn marks the icon's placement for the next layout
+            if (cube.track != shownTrack)
+            {
+                shownTrack = cube.track;
+                targetIcon.Transform.LocalRotation = Rotation.Euler(0f, 0f, -cube.track);
+            }
         }
     }
 
@@ -127,7 +133,7 @@ public sealed class AlertInstanceButton : Behaviour, IPointerClickHandler
     {
         if (Aircraft is not { } cube || vantorelFormulas is null || dataController is null) return "";
         var settings = dataController.playerSettings;
-        var at = vantorelFormulas.LastPositionStringToGPS(cube.lastPositionString);
+        var at = alertManager?.PositionOf(cube) ?? vantorelFormulas.LastPositionStringToGPS(cube.lastPositionString);
         int degrees = (int)Math.Round(vantorelFormulas.CalculateBearing(settings.playerLat, settings.playerLon, at.latitude, at.longitude)) % 360;
         if (degrees == 0) return "0 0 ";
         string digits = degrees.ToString("000", CultureInfo.InvariantCulture);

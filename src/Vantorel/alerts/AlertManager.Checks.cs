@@ -29,8 +29,22 @@ public sealed partial class AlertManager
         if (target.alertExemption || string.IsNullOrEmpty(target.lastPositionString)) return false;
         vantorelFormulas ??= ManagerCache.Get<VantorelFormulas>();
         if (vantorelFormulas is null) return false;
-        var at = vantorelFormulas.LastPositionStringToGPS(target.lastPositionString);
+        var at = PositionOf(target);
         return WithinLimits(target, myAirspace) && ShapeOf(myAirspace).Contains(vantorelFormulas, at.latitude, at.longitude);
+    }
+
+    private readonly Dictionary<TrafficCube, (string Text, VantorelFormulas.GpsCoordinates At)> positions = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The aircraft's position from its position text, read again only when the text is a new one.</summary>
+    public VantorelFormulas.GpsCoordinates PositionOf(TrafficCube cube)
+    {
+        ArgumentNullException.ThrowIfNull(cube);
+        string text = cube.lastPositionString;
+        if (positions.TryGetValue(cube, out var held) && ReferenceEquals(held.Text, text)) return held.At;
+        vantorelFormulas ??= ManagerCache.Get<VantorelFormulas>();
+        var at = vantorelFormulas!.LastPositionStringToGPS(text);
+        positions[cube] = (text, at);
+        return at;
     }
 
     /// <summary>The fence's outline ready for tests; made again when the fence's corners were replaced.</summary>
@@ -90,11 +104,18 @@ public sealed partial class AlertManager
         if (checking.Count == 0) return 0;
 
         int detections = 0;
-        foreach (var aircraft in SceneObject.FindAllWithTag(TrafficCube.TrafficTag))
+        // the frame pass's own list of the live aircraft: no scene search, no sort
+        var live = ManagerCache.Get<TrafficFrameUpdater>();
+        var found = live is null ? SceneObject.FindAllWithTag(TrafficCube.TrafficTag) : null;
+        int count = live?.LiveCount ?? found!.Length;
+        // aircraft objects that were destroyed leave their positions behind
+        if (positions.Count > 2 * count + 64) positions.Clear();
+        for (int i = 0; i < count; i++)
         {
-            if (!aircraft.ActiveInHierarchy || aircraft.GetComponent<TrafficCube>() is not { } cube) continue;
+            var cube = live is not null ? live.LiveAt(i) : found![i].GetComponent<TrafficCube>();
+            if (cube is null || !cube.Owner.ActiveInHierarchy) continue;
             if (cube.alertExemption || string.IsNullOrEmpty(cube.lastPositionString)) continue;
-            var at = vantorelFormulas.LastPositionStringToGPS(cube.lastPositionString);
+            var at = PositionOf(cube);
             foreach (int n in index.Candidates(at.latitude, at.longitude))
             {
                 var watcher = checking[n];

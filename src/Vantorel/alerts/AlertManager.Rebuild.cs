@@ -17,7 +17,11 @@ public sealed partial class AlertManager
     public GeofenceAlertInstance? GeofenceRecordOf(TrafficCube? aircraft)
     {
         if (aircraft is null) return null;
-        if (geofenceRecordByAircraft.TryGetValue(aircraft, out var record) && geofenceAlertsList.Contains(record)) return record;
+        // kept in step with the list by every change the manager makes; a record added to the list from outside is found by a scan
+        if (geofenceRecordByAircraft.TryGetValue(aircraft, out var record)) return record;
+        if (geofenceRecordByAircraft.Count == geofenceAlertsList.Count) return null;
+        foreach (var r in geofenceAlertsList)
+            if (ReferenceEquals(r.trafficCube, aircraft)) return geofenceRecordByAircraft[aircraft] = r;
         return null;
     }
 
@@ -41,13 +45,16 @@ public sealed partial class AlertManager
         }
 
         // left fences
+        var watchedFences = new HashSet<Overlays.AirspaceGeometryDraw>(ReferenceEqualityComparer.Instance);
+        foreach (var w in WatcherList)
+            if (w && w.Airspace is { } f) watchedFences.Add(f);
         for (int i = alertEntries.Count - 1; i >= 0; i--)
         {
             var entry = alertEntries[i];
             if (!entry.IsGeofence) continue;
             var cube = entry.geofenceAlertInstance.trafficCube!;
             var fence = entry.geofenceAlertInstance.airspaceGeofence;
-            bool watched = fence is not null && WatcherOf(fence) is not null;
+            bool watched = fence is not null && watchedFences.Contains(fence);
             if (watched && IsWithinAirspace(cube, fence!)) continue;
             if (Settings is { overwatchAlertTracesBool: true }) cube.isTraceHistoryMarked = false;
             RemoveGeofenceRecordsOf(cube.icaoCode);

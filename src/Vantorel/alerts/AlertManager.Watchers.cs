@@ -77,10 +77,15 @@ public sealed partial class AlertManager
         watcher.typeText = AirspaceGeofenceTypeText;
         if (watcher.detailReadoutText is not null) watcher.detailReadoutText.Text = watcher.detailText;
         if (watcher.watcherTypeText is not null) watcher.watcherTypeText.Text = watcher.typeText;
-        if (watcher.watcherAirspaceIcon is not null && airspaceGeometryDraw.notamTypeIconImage is { } icon)
+        if (watcher.watcherAirspaceIcon is not null && airspaceGeometryDraw.notamTypeIconImage is { Sprite: not null } icon)
         {
             watcher.watcherAirspaceIcon.Sprite = icon.Sprite;
             watcher.watcherAirspaceIcon.Color = icon.Color;
+        }
+        else if (watcher.watcherAirspaceIcon is not null && airspaceGeometryDraw.lineRenderer is { } line)
+        {
+            // an area without a type icon shows the colour it is drawn in
+            watcher.watcherAirspaceIcon.Color = line.StartColor;
         }
         if (watcher.watcherAirspaceIconBorder is not null && airspaceGeometryDraw.notamTypeImageBorder is { } border)
             watcher.watcherAirspaceIconBorder.Color = border.Color;
@@ -279,6 +284,8 @@ public sealed partial class AlertManager
         {
             overwatchLoads.Clear();
             SaveCurrentOverWatchFile();
+            // the list was filled when the panel opened, before these areas were drawn
+            notamListManager?.UpdateNotamListScrollViewContents();
         }
         Status(SaveSerial.OverWatchlistLoadedText + path);
     }
