@@ -220,7 +220,10 @@ public static class OverwatchPanelsBuilder
         frame.BorderWidth = 2f;
         var entry = row.AddComponent<AlertInstanceButton>();
         entry.buttonBorder = frame;
-        var icon = Place("AlertTargetIcon", row.RectTransform!, new Vector2(0, 1), new Vector2(6, -6), new Vector2(16, 16)).Owner.AddComponent<Image>();
+        var iconRect = Place("AlertTargetIcon", row.RectTransform!, new Vector2(0, 1), new Vector2(14, -14), new Vector2(16, 16));
+        // turned by the aircraft's track about its own centre
+        iconRect.Pivot = new Vector2(0.5f, 0.5f);
+        var icon = iconRect.Owner.AddComponent<Image>();
         icon.RaycastTarget = false;
         entry.targetIcon = icon;
         entry.targetReadout = Text(row.RectTransform!, "AlertTargetReadout", 28, 2, 12f, FontStyle.Bold);
