@@ -3,10 +3,12 @@ using Vantorel.Overlays;
 
 namespace Vantorel.Alerts;
 
-/// <summary>One fence of a watcher: its alert type, the airspace it watches and the alert position.</summary>
+/// <summary>What one geofence watcher watches: its alert type, the fence, the fence's centre.</summary>
 public sealed class GeofenceAlertWatcherInstance
 {
-    public AlertManager.AlertType AlertType = AlertManager.AlertType.GeoFenceAlert;
     public AirspaceGeometryDraw? myAirspace;
+    public AlertManager.AlertType AlertType = AlertManager.AlertType.GeoFenceAlert;
     public VantorelFormulas.GpsCoordinates myAlertPosition;
+    public double distanceLimit;
+    public AlertManager.AlertAction alertAction;
 }

@@ -97,7 +97,7 @@ public static class MainSceneBuilder
         var watchlist = Manager<WatchListManager>();
         var watchlistView = Manager<WatchListScrollViewController>();
         watchlist.watchListScrollViewController = watchlistView;
-        Manager<AlertManager>();
+        var alerts = Manager<AlertManager>();
         Manager<DroneOverwatchManager>();
         var registryDownloader = Manager<AcDataBaseDownloader>();
         var registry = Manager<BasicAcDbInterface>();
@@ -190,6 +190,7 @@ public static class MainSceneBuilder
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
+        OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);

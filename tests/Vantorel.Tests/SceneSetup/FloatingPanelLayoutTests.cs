@@ -21,6 +21,8 @@ public sealed class FloatingPanelLayoutTests
         TimeTravelPanelBuilder.CalendarName, ColorChooserPanelBuilder.PanelName, ColorChooserPanelBuilder.TracePanelName,
         PlaceLookupPanelsBuilder.LocationPanelName, PlaceLookupPanelsBuilder.FavoritesPanelName,
         RegistryPanelBuilder.PanelName, RegistryPanelBuilder.FunctionsPanelName,
+        OverwatchPanelsBuilder.WatcherListPanelName, OverwatchPanelsBuilder.AlertListPanelName, OverwatchPanelsBuilder.AddPanelName,
+        OverwatchPanelsBuilder.OverwatchConfigPanelName, OverwatchPanelsBuilder.AlertsConfigPanelName,
     };
 
     [Theory]
