@@ -65,7 +65,10 @@ chmod +x "$work/run.sh"
 printf '%-9s %-8s %-22s %-14s %-10s\n' aircraft labels "all shown after (s)" "frame (ms)" "RSS (MB)"
 for n in "${counts[@]}"; do
   out="$work/standins-$n.out"
-  (exec dotnet "$standins" --port 0 --quiet --aircraft "$n" >"$out" 2>&1) &
+  data="$work/data-$n"
+  mkdir -p "$data"
+  # the stand-ins' account server makes the desktop user's account, so the fresh data folder signs in by itself
+  (exec dotnet "$standins" --port 0 --quiet --aircraft "$n" --account-folder "$data/account-server" --local-account >"$out" 2>&1) &
   standins_pid=$!
   url=""
   for _ in $(seq 1 150); do
@@ -74,8 +77,6 @@ for n in "${counts[@]}"; do
     sleep 0.2
   done
   [ -n "$url" ] || { cat "$out" >&2; echo "the stand-ins did not start" >&2; exit 1; }
-  data="$work/data-$n"
-  mkdir -p "$data"
   log="$work/frames-$n.log"
   VANTOREL_STANDINS_URL="$url" LIBGL_ALWAYS_SOFTWARE=1 timeout 900 \
     xvfb-run -a -s "-screen 0 1280x720x24" "$work/run.sh" "$app" "$frames" "$data" "$log" "$labels" "$work/rss-$n"
