@@ -36,6 +36,10 @@ internal sealed class EngineWorld
     private Behaviour[] updateList = Array.Empty<Behaviour>();
     private Behaviour[] lateList = Array.Empty<Behaviour>();
     private Behaviour[] fixedList = Array.Empty<Behaviour>();
+    private readonly List<SceneObject> orderObjects = new();
+    private readonly List<Behaviour> orderUpdates = new();
+    private readonly List<Behaviour> orderLateUpdates = new();
+    private readonly List<Behaviour> orderFixedUpdates = new();
 
     private int buildDepth;
     private readonly List<SceneObject> built = new();
@@ -96,6 +100,9 @@ internal sealed class EngineWorld
 
     internal void OnStructureChanged() => structureVersion++;
 
+    /// <summary>Moves on whenever objects are made, destroyed, re-parented or given components: hierarchy order is valid for one value.</summary>
+    internal int StructureVersion => structureVersion;
+
     internal void AddRoot(SceneObject go)
     {
         if (!roots.Contains(go)) roots.Add(go);
@@ -128,10 +135,16 @@ internal sealed class EngineWorld
     private void EnsureOrdered()
     {
         if (orderedVersion == structureVersion) return;
-        var objects = new List<SceneObject>(Math.Max(16, ordered.Length));
-        var upd = new List<Behaviour>();
-        var late = new List<Behaviour>();
-        var fix = new List<Behaviour>();
+        // the gathering lists keep their capacity between walks; only the finished arrays are new, so a frame
+        // still going through the last ones is not disturbed
+        var objects = orderObjects;
+        var upd = orderUpdates;
+        var late = orderLateUpdates;
+        var fix = orderFixedUpdates;
+        objects.Clear();
+        upd.Clear();
+        late.Clear();
+        fix.Clear();
         // scene roots first, then the kept ones, each group in root order
         foreach (var r in roots) if (r.scene != keepAliveScene) Walk(r.Transform);
         foreach (var r in roots) if (r.scene == keepAliveScene) Walk(r.Transform);
@@ -140,6 +153,10 @@ internal sealed class EngineWorld
         lateList = late.ToArray();
         fixedList = fix.ToArray();
         orderedVersion = structureVersion;
+        objects.Clear();
+        upd.Clear();
+        late.Clear();
+        fix.Clear();
 
         void Walk(Transform t)
         {
