@@ -163,14 +163,25 @@ internal sealed class EngineWorld
             var go = t.Owner;
             go.hierarchyOrder = objects.Count;
             objects.Add(go);
-            foreach (var c in go.components)
+            if (!go.hookScanValid)
             {
-                if (c is not Behaviour b) continue;
-                if ((b.hooks & LifeCycleHooks.Update) != 0) upd.Add(b);
-                if ((b.hooks & LifeCycleHooks.LateUpdate) != 0) late.Add(b);
-                if ((b.hooks & LifeCycleHooks.FixedUpdate) != 0) fix.Add(b);
+                go.hookScanValid = true;
+                go.hasUpdateHooks = false;
+                foreach (var c in go.components)
+                    if (c is Behaviour { hooks: not LifeCycleHooks.None }) go.hasUpdateHooks = true;
             }
-            foreach (var child in t.children) Walk(child);
+            if (go.hasUpdateHooks)
+            {
+                foreach (var c in go.components)
+                {
+                    if (c is not Behaviour b) continue;
+                    if ((b.hooks & LifeCycleHooks.Update) != 0) upd.Add(b);
+                    if ((b.hooks & LifeCycleHooks.LateUpdate) != 0) late.Add(b);
+                    if ((b.hooks & LifeCycleHooks.FixedUpdate) != 0) fix.Add(b);
+                }
+            }
+            var children = t.children;
+            for (int i = 0; i < children.Count; i++) Walk(children[i]);
         }
     }
 
@@ -468,6 +479,7 @@ internal sealed class EngineWorld
         c.EngineDestroy();
         c.IsDestroyed = true;
         c.Owner.components.Remove(c);
+        c.Owner.hookScanValid = false;
         OnStructureChanged();
     }
 
