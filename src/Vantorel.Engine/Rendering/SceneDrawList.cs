@@ -38,6 +38,7 @@ public static class SceneDrawList
         if (Lists.Count == 0) return Lists;
         allKeepTexts = true;
         foreach (var list in Lists) allKeepTexts &= list.KeepsTexts;
+        KeptTexts = allKeepTexts;
 
         int sequence = 0;
         for (int i = 0; i < renderers.SlotCount; i++)
@@ -58,6 +59,9 @@ public static class SceneDrawList
     }
 
     private static EngineWorld? lastWorld;
+
+    /// <summary>Whether the last build kept every camera's texts (for the frame log).</summary>
+    internal static bool KeptTexts { get; private set; }
     private static bool allKeepTexts;
 
     /// <summary>Whether any world text changed or moved since the last build (every text looked at: a cheap pass of version numbers).</summary>

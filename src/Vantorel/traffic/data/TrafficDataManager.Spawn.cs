@@ -241,7 +241,7 @@ public sealed partial class TrafficDataManager
 
         cube.iconNeedsUpdating = true;
         cube.colorNeedsUpdating = true;
-        cube.GetComponent<AcTypeSpriteSwap>()?.UpdateSprite();
+        cube.SpriteSwap?.UpdateSprite();
 
         FillOwnerText(cube, registry, address);
     }
