@@ -41,7 +41,8 @@ app="$1"; frames="$2"; data="$3"; log="$4"; labels="$5"; rss="$6"
 VANTOREL_FRAME_LOG=30 dotnet "$app" --frames "$frames" --data-dir "$data" >/dev/null 2>"$log" &
 pid=$!
 window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Vantorel$' | head -n 1)"
-sleep 4
+# the login screen hands over to the main screen first (longer on a busy machine)
+sleep 8
 # the source switch, from the military list to all traffic around home
 clicks=("57 86")
 # the "Labels" entry of the control panel's title, then the call sign, type and statistics switches
