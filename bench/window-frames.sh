@@ -41,7 +41,8 @@ app="$1"; frames="$2"; data="$3"; log="$4"; labels="$5"; rss="$6"
 VANTOREL_FRAME_LOG=30 dotnet "$app" --frames "$frames" --data-dir "$data" >/dev/null 2>"$log" &
 pid=$!
 window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Vantorel$' | head -n 1)"
-sleep 4
+# the login screen hands over to the main screen first (longer on a busy machine)
+sleep 8
 # the source switch, from the military list to all traffic around home
 clicks=("57 86")
 # the "Labels" entry of the control panel's title, then the call sign, type and statistics switches
@@ -65,7 +66,10 @@ chmod +x "$work/run.sh"
 printf '%-9s %-8s %-22s %-14s %-10s\n' aircraft labels "all shown after (s)" "frame (ms)" "RSS (MB)"
 for n in "${counts[@]}"; do
   out="$work/standins-$n.out"
-  (exec dotnet "$standins" --port 0 --quiet --aircraft "$n" >"$out" 2>&1) &
+  data="$work/data-$n"
+  mkdir -p "$data"
+  # the stand-ins' account server makes the desktop user's account, so the fresh data folder signs in by itself
+  (exec dotnet "$standins" --port 0 --quiet --aircraft "$n" --account-folder "$data/account-server" --local-account >"$out" 2>&1) &
   standins_pid=$!
   url=""
   for _ in $(seq 1 150); do
@@ -74,8 +78,6 @@ for n in "${counts[@]}"; do
     sleep 0.2
   done
   [ -n "$url" ] || { cat "$out" >&2; echo "the stand-ins did not start" >&2; exit 1; }
-  data="$work/data-$n"
-  mkdir -p "$data"
   log="$work/frames-$n.log"
   VANTOREL_STANDINS_URL="$url" LIBGL_ALWAYS_SOFTWARE=1 timeout 900 \
     xvfb-run -a -s "-screen 0 1280x720x24" "$work/run.sh" "$app" "$frames" "$data" "$log" "$labels" "$work/rss-$n"

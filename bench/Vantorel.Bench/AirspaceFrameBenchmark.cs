@@ -36,7 +36,7 @@ public class AirspaceFrameBenchmark
         Directory.CreateDirectory(dataFolder);
         EngineConsole.EchoToStandardError = false;
         host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SceneCatalog.RegisterAll();
+        SignedInMainScene.Register();
         host.LoadScene(SceneCatalog.MainScene);
         host.RunFrames(10, FrameSeconds);
         controller = EngineObject.FindComponent<GameController>()!;

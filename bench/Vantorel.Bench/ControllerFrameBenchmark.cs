@@ -24,7 +24,7 @@ public class ControllerFrameBenchmark
         Directory.CreateDirectory(dataFolder);
         EngineConsole.EchoToStandardError = false;
         host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SceneCatalog.RegisterAll();
+        SignedInMainScene.Register();
         host.LoadScene(SceneCatalog.MainScene);
         // the login hands over in the frame after start; the start-up cycle then loads and ends
         host.RunFrames(10, FrameSeconds);

@@ -16,6 +16,7 @@ internal sealed class FrameLog
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long windowStart;
     private int frames;
+    private int keptTexts;
 
     private FrameLog(int every) => this.every = every;
 
@@ -43,13 +44,15 @@ internal sealed class FrameLog
             return;
         }
         frames++;
+        if (SceneDrawList.KeptTexts) keptTexts++;
         if (frames < every) return;
         long now = clock.ElapsedTicks;
         double meanMs = (now - windowStart) * 1000.0 / Stopwatch.Frequency / frames;
         var sprites = SpriteInstanceBuffer.Current;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-log: frame={frame} t={now / (double)Stopwatch.Frequency:F2}s mean_ms={meanMs:F2} sprites={sprites.LiveCount} uploaded={uploaded} labels={labels.Atlas} rastered={labels.Rastered} label_fallback={labels.Fallback}"));
+            $"frame-log: frame={frame} t={now / (double)Stopwatch.Frequency:F2}s mean_ms={meanMs:F2} sprites={sprites.LiveCount} uploaded={uploaded} labels={labels.Atlas} rastered={labels.Rastered} label_fallback={labels.Fallback} texts_kept={keptTexts}"));
         windowStart = now;
         frames = 0;
+        keptTexts = 0;
     }
 }

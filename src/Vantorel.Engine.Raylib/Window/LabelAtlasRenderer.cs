@@ -1,14 +1,17 @@
 namespace Vantorel.Engine.Raylib;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 /// <summary>
 /// Draws the world texts (aircraft labels) from a label atlas: each distinct text is drawn once, with its
-/// shadow, into a cell of one render texture when it first appears, and every label is then one quad of that
-/// cell, all labels of a frame in one batched submission with that texture. A text changes cells only when it
-/// changes. Texts much larger than the atlas's raster size, and any that find no room even after the cells unused in
-/// the last two frames are freed, are handed back for the interface's text path.
+/// shadow, into a cell of an atlas page (a render texture) when it first appears, and every label is then one
+/// quad of that cell. The quads of a frame are written into one vertex array and drawn with one call per page
+/// (immediate quads where the shader does not build). A text changes cells only when it changes. When the pages
+/// are full, the cells unused in the last two frames are freed; when none are, another page is made, up to
+/// <see cref="MaxPages"/>. Only texts much larger than the raster size, and what even the last page cannot
+/// take, are handed back for the interface's text path.
 /// </summary>
 internal sealed class LabelAtlasRenderer : IDisposable
 {
@@ -21,13 +24,19 @@ internal sealed class LabelAtlasRenderer : IDisposable
 
     private const int AtlasWidth = 4096;
     private const int AtlasHeight = 4096;
+
+    /// <summary>
+    /// Pages the atlas may grow to. One page holds the distinct texts of about 50,000 labels; four hold every
+    /// label of 10,000 aircraft with all label groups on, at 64 MB each, made only when the ones before are full.
+    /// </summary>
+    public const int MaxPages = 4;
     private const float LineFactor = 1.15f;
     private const int CellStep = 8;
     private const int Pad = 2;
 
     private sealed class Cell
     {
-        public int X, Y, Width, Lines;
+        public int Page, X, Y, Width, Lines;
         public float ContentWidth, ContentHeight;
         public int LastUsed;
         public bool Drawn;
@@ -37,7 +46,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
 
     private sealed class Shelf
     {
-        public int Y, Height, Lines, Cursor;
+        public int Page, Y, Height, Lines, Cursor;
     }
 
     private readonly Dictionary<(string Text, bool Bold), Cell> cells = new();
@@ -49,10 +58,56 @@ internal sealed class LabelAtlasRenderer : IDisposable
     private readonly List<(string, bool)> evicted = new();
     private readonly Font regular;
     private readonly Font bold;
-    private RenderTexture2D atlas;
+    private readonly List<RenderTexture2D> pages = new();
     private readonly bool ready;
     private int frame;
     private int shelfTop;
+
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private struct LabelVertex
+    {
+        public Vector2 Position;
+        public Vector2 Uv;
+        public uint Colour; // RGBA bytes, premultiplied
+    }
+
+    private static readonly int VertexStride = Marshal.SizeOf<LabelVertex>();
+
+    private const string VertexShader = """
+        #version 330
+        layout(location = 0) in vec2 position;
+        layout(location = 1) in vec2 texCoord;
+        layout(location = 2) in vec4 colour;
+        uniform mat4 mvp;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            uv = texCoord;
+            tint = colour;
+            gl_Position = mvp * vec4(position, 0.0, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D atlas;
+        out vec4 result;
+        void main()
+        {
+            result = texture(atlas, uv) * tint;
+        }
+        """;
+
+    private Shader shader;
+    private bool batched;
+    private int locMvp, locAtlas;
+    private uint vao, vbo;
+    private int vertexCapacity;
+    private LabelVertex[] vertices = new LabelVertex[6 * 1024];
+    private int[] pageQuads = new int[MaxPages];
 
     public LabelAtlasRenderer(string fontFolder)
     {
@@ -64,12 +119,8 @@ internal sealed class LabelAtlasRenderer : IDisposable
             if (regular.Texture.Id == 0 || bold.Texture.Id == 0 || regular.GlyphCount == 0 || bold.GlyphCount == 0) return;
             Raylib_cs.Raylib.SetTextureFilter(regular.Texture, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureFilter(bold.Texture, TextureFilter.Bilinear);
-            atlas = LoadColourTarget();
-            if (atlas.Id == 0 || atlas.Texture.Id == 0) return;
-            Raylib_cs.Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.BeginTextureMode(atlas);
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            Raylib_cs.Raylib.EndTextureMode();
+            if (!AddPage()) return;
+            batched = TryLoadShader();
             ready = true;
         }
         catch (Exception e)
@@ -80,6 +131,60 @@ internal sealed class LabelAtlasRenderer : IDisposable
         {
             if (!ready) EngineConsole.LogWarning("Labels are drawn through the interface's text path: the label atlas could not be made.");
         }
+    }
+
+    /// <summary>Atlas pages made so far.</summary>
+    public int PageCount => pages.Count;
+
+    private bool AddPage()
+    {
+        if (pages.Count >= MaxPages) return false;
+        var page = LoadColourTarget();
+        if (page.Id == 0 || page.Texture.Id == 0) return false;
+        Raylib_cs.Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.BeginTextureMode(page);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib_cs.Raylib.EndTextureMode();
+        pages.Add(page);
+        shelfTop = 0;
+        return true;
+    }
+
+    private bool TryLoadShader()
+    {
+        try
+        {
+            if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return false;
+            shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+            if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+            locMvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
+            locAtlas = Raylib_cs.Raylib.GetShaderLocation(shader, "atlas");
+            CreateBuffers(6 * 4096);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, "Label shader");
+            return false;
+        }
+    }
+
+    private unsafe void CreateBuffers(int vertexCount)
+    {
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        vertexCapacity = vertexCount;
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        vbo = Rlgl.LoadVertexBuffer(null, vertexCapacity * VertexStride, true);
+        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, VertexStride, (int)Marshal.OffsetOf<LabelVertex>(nameof(LabelVertex.Position)));
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, VertexStride, (int)Marshal.OffsetOf<LabelVertex>(nameof(LabelVertex.Uv)));
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(2, 4, Rlgl.UNSIGNED_BYTE, true, VertexStride, (int)Marshal.OffsetOf<LabelVertex>(nameof(LabelVertex.Colour)));
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
     }
 
     /// <summary>Texts the atlas did not take in the last <see cref="Draw"/>, for the interface's text path.</summary>
@@ -147,34 +252,108 @@ internal sealed class LabelAtlasRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // the cells hold premultiplied colour
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(atlas.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        if (batched) DrawBatched(screenHeight);
+        else DrawImmediate(screenHeight);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    /// <summary>The quads of every page in one vertex array, page after page, one draw call per page.</summary>
+    private unsafe void DrawBatched(int screenHeight)
+    {
+        int total = quads.Count * 6;
+        if (vertices.Length < total) vertices = new LabelVertex[Math.Max(total, vertices.Length * 2)];
+        Array.Clear(pageQuads);
+        foreach (var (cell, _) in quads) pageQuads[cell.Page]++;
+        // where each page's quads start in the array
+        Span<int> next = stackalloc int[MaxPages];
+        for (int p = 1; p < MaxPages; p++) next[p] = next[p - 1] + pageQuads[p - 1];
         foreach (var (cell, t) in quads)
         {
-            Rlgl.CheckRenderBatchLimit(4);
-            float scale = MathF.Min(t.PixelSize, 96f) / RasterSize;
-            float w = cell.ContentWidth * scale, h = cell.ContentHeight * scale;
-            float left = t.ScreenPosition.X - AnchorX(t.Anchor) * w;
-            float top = screenHeight - t.ScreenPosition.Y - AnchorY(t.Anchor) * h;
-            ColorBytes c = t.Color;
-            float a = c.A / 255f;
-            Rlgl.Color4ub((byte)(c.R * a), (byte)(c.G * a), (byte)(c.B * a), c.A);
-            // render texture rows run from the bottom
+            var (left, top, w, h, colour) = Place(cell, t, screenHeight);
             float u0 = (float)cell.X / AtlasWidth, u1 = (cell.X + cell.ContentWidth) / AtlasWidth;
             float v0 = 1f - (float)cell.Y / AtlasHeight, v1 = 1f - (cell.Y + cell.ContentHeight) / AtlasHeight;
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(left, top);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(left, top + h);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(left + w, top + h);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(left + w, top);
+            int at = next[cell.Page]++ * 6;
+            var a = new LabelVertex { Position = new(left, top), Uv = new(u0, v0), Colour = colour };
+            var b = new LabelVertex { Position = new(left, top + h), Uv = new(u0, v1), Colour = colour };
+            var c = new LabelVertex { Position = new(left + w, top + h), Uv = new(u1, v1), Colour = colour };
+            var d = new LabelVertex { Position = new(left + w, top), Uv = new(u1, v0), Colour = colour };
+            vertices[at] = a;
+            vertices[at + 1] = b;
+            vertices[at + 2] = c;
+            vertices[at + 3] = a;
+            vertices[at + 4] = c;
+            vertices[at + 5] = d;
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        if (total > vertexCapacity)
+        {
+            int size = vertexCapacity;
+            while (size < total) size *= 2;
+            CreateBuffers(size);
+        }
+        fixed (LabelVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, total * VertexStride, 0);
+
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(shader.Id);
+        Raylib_cs.Raylib.SetShaderValueMatrix(shader, locMvp, mvp);
+        Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableVertexArray(vao);
+        int first = 0;
+        for (int page = 0; page < pages.Count; page++)
+        {
+            int n = pageQuads[page];
+            if (n == 0) continue;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(pages[page].Texture.Id);
+            Rlgl.DrawVertexArray(first * 6, n * 6);
+            first += n;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawImmediate(int screenHeight)
+    {
+        for (int page = 0; page < pages.Count; page++)
+        {
+            Rlgl.SetTexture(pages[page].Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var (cell, t) in quads)
+            {
+                if (cell.Page != page) continue;
+                Rlgl.CheckRenderBatchLimit(4);
+                var (left, top, w, h, colour) = Place(cell, t, screenHeight);
+                Rlgl.Color4ub((byte)colour, (byte)(colour >> 8), (byte)(colour >> 16), (byte)(colour >> 24));
+                // render texture rows run from the bottom
+                float u0 = (float)cell.X / AtlasWidth, u1 = (cell.X + cell.ContentWidth) / AtlasWidth;
+                float v0 = 1f - (float)cell.Y / AtlasHeight, v1 = 1f - (cell.Y + cell.ContentHeight) / AtlasHeight;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(left, top);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(left, top + h);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(left + w, top + h);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(left + w, top);
+            }
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.SetTexture(0);
-        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    /// <summary>A label's quad on the screen (y down) and its premultiplied colour.</summary>
+    private static (float Left, float Top, float Width, float Height, uint Colour) Place(Cell cell, in TextDraw t, int screenHeight)
+    {
+        float scale = MathF.Min(t.PixelSize, 96f) / RasterSize;
+        float w = cell.ContentWidth * scale, h = cell.ContentHeight * scale;
+        float left = t.ScreenPosition.X - AnchorX(t.Anchor) * w;
+        float top = screenHeight - t.ScreenPosition.Y - AnchorY(t.Anchor) * h;
+        ColorBytes c = t.Color;
+        float a = c.A / 255f;
+        uint colour = (byte)(c.R * a) | (uint)(byte)(c.G * a) << 8 | (uint)(byte)(c.B * a) << 16 | (uint)c.A << 24;
+        return (left, top, w, h, colour);
     }
 
     private Cell? Take(string text, bool isBold)
@@ -193,7 +372,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
         float contentWidth = width + 1f + Pad, contentHeight = lines * RasterSize * LineFactor + 1f + Pad;
         int cellWidth = ((int)MathF.Ceiling(contentWidth) + Pad + CellStep - 1) / CellStep * CellStep;
         if (cellWidth > AtlasWidth) return null;
-        cell = Allocate(lines, cellWidth) ?? (Evict() ? Allocate(lines, cellWidth) : null);
+        cell = Allocate(lines, cellWidth) ?? (Evict() ? Allocate(lines, cellWidth) : null) ?? (AddPage() ? Allocate(lines, cellWidth) : null);
         if (cell is null) return null;
         cell.ContentWidth = contentWidth;
         cell.ContentHeight = contentHeight;
@@ -213,15 +392,17 @@ internal sealed class LabelAtlasRenderer : IDisposable
         foreach (var shelf in shelves)
         {
             if (shelf.Lines != lines || shelf.Cursor + width > AtlasWidth) continue;
-            var c = new Cell { X = shelf.Cursor, Y = shelf.Y, Width = width, Lines = lines };
+            var c = new Cell { Page = shelf.Page, X = shelf.Cursor, Y = shelf.Y, Width = width, Lines = lines };
             shelf.Cursor += width;
             return c;
         }
+        // new shelves go on the last page made
         if (shelfTop + height > AtlasHeight) return null;
-        var added = new Shelf { Y = shelfTop, Height = height, Lines = lines, Cursor = width };
+        int page = pages.Count - 1;
+        var added = new Shelf { Page = page, Y = shelfTop, Height = height, Lines = lines, Cursor = width };
         shelfTop += height;
         shelves.Add(added);
-        return new Cell { X = 0, Y = added.Y, Width = width, Lines = lines };
+        return new Cell { Page = page, X = 0, Y = added.Y, Width = width, Lines = lines };
     }
 
     // Frees the cells no label used in this frame or the last; false when there were none. Cells the labels of
@@ -243,14 +424,23 @@ internal sealed class LabelAtlasRenderer : IDisposable
 
     private void Raster()
     {
+        for (int page = 0; page < pages.Count; page++) Raster(page);
+    }
+
+    private void Raster(int page)
+    {
+        bool any = false;
+        foreach (var cell in pending) any |= cell.Page == page;
+        if (!any) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Raylib.BeginTextureMode(atlas);
+        Raylib_cs.Raylib.BeginTextureMode(pages[page]);
         // premultiplied colour in the cells: colour weighted by alpha, alpha accumulated
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var shadow = new Raylib_cs.Color(0, 0, 0, 200);
         foreach (var cell in pending)
         {
+            if (cell.Page != page) continue;
             int height = (int)MathF.Ceiling(cell.Lines * RasterSize * LineFactor) + 2 * Pad + 1;
             Raylib_cs.Raylib.BeginScissorMode(cell.X, cell.Y, cell.Width, height);
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -299,8 +489,15 @@ internal sealed class LabelAtlasRenderer : IDisposable
     public void Dispose()
     {
         if (!ready) return;
-        Rlgl.UnloadTexture(atlas.Texture.Id);
-        Rlgl.UnloadFramebuffer(atlas.Id);
+        foreach (var page in pages)
+        {
+            Rlgl.UnloadTexture(page.Texture.Id);
+            Rlgl.UnloadFramebuffer(page.Id);
+        }
+        pages.Clear();
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (batched) Raylib_cs.Raylib.UnloadShader(shader);
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
         cells.Clear();

@@ -13,7 +13,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;
     internal bool startQueued;
-    internal readonly List<Routine> routines = new();
+    // made with the first routine: most behaviours of a scene (every renderer of an aircraft) never run one
+    internal List<Routine>? routines;
     internal LifeCycleHooks hooks;
 
     protected Behaviour()
@@ -57,7 +58,7 @@ public abstract class Behaviour : Component
             return Routine.Finished(this);
         }
         var r = new Routine(this, routine);
-        routines.Add(r);
+        (routines ??= new List<Routine>(2)).Add(r);
         w.routines.Add(r);
         r.Advance(w);
         return r;
@@ -72,6 +73,7 @@ public abstract class Behaviour : Component
     public void StopAllRoutines()
     {
         // copy: stopping finishes routines which unregister themselves
+        if (routines is null || routines.Count == 0) return;
         foreach (var r in routines.ToArray()) r.Stop();
         routines.Clear();
     }

@@ -8,6 +8,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject o) => owner = o;
 
+    internal bool IsAttached => owner is not null;
+
     public SceneObject Owner => owner ?? throw new InvalidOperationException("The component is not attached to an object.");
 
     public Transform Transform => Owner.Transform;

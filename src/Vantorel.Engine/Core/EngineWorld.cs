@@ -36,6 +36,10 @@ internal sealed class EngineWorld
     private Behaviour[] updateList = Array.Empty<Behaviour>();
     private Behaviour[] lateList = Array.Empty<Behaviour>();
     private Behaviour[] fixedList = Array.Empty<Behaviour>();
+    private readonly List<SceneObject> orderObjects = new();
+    private readonly List<Behaviour> orderUpdates = new();
+    private readonly List<Behaviour> orderLateUpdates = new();
+    private readonly List<Behaviour> orderFixedUpdates = new();
 
     private int buildDepth;
     private readonly List<SceneObject> built = new();
@@ -96,6 +100,9 @@ internal sealed class EngineWorld
 
     internal void OnStructureChanged() => structureVersion++;
 
+    /// <summary>Moves on whenever objects are made, destroyed, re-parented or given components: hierarchy order is valid for one value.</summary>
+    internal int StructureVersion => structureVersion;
+
     internal void AddRoot(SceneObject go)
     {
         if (!roots.Contains(go)) roots.Add(go);
@@ -128,10 +135,16 @@ internal sealed class EngineWorld
     private void EnsureOrdered()
     {
         if (orderedVersion == structureVersion) return;
-        var objects = new List<SceneObject>(Math.Max(16, ordered.Length));
-        var upd = new List<Behaviour>();
-        var late = new List<Behaviour>();
-        var fix = new List<Behaviour>();
+        // the gathering lists keep their capacity between walks; only the finished arrays are new, so a frame
+        // still going through the last ones is not disturbed
+        var objects = orderObjects;
+        var upd = orderUpdates;
+        var late = orderLateUpdates;
+        var fix = orderFixedUpdates;
+        objects.Clear();
+        upd.Clear();
+        late.Clear();
+        fix.Clear();
         // scene roots first, then the kept ones, each group in root order
         foreach (var r in roots) if (r.scene != keepAliveScene) Walk(r.Transform);
         foreach (var r in roots) if (r.scene == keepAliveScene) Walk(r.Transform);
@@ -140,20 +153,35 @@ internal sealed class EngineWorld
         lateList = late.ToArray();
         fixedList = fix.ToArray();
         orderedVersion = structureVersion;
+        objects.Clear();
+        upd.Clear();
+        late.Clear();
+        fix.Clear();
 
         void Walk(Transform t)
         {
             var go = t.Owner;
             go.hierarchyOrder = objects.Count;
             objects.Add(go);
-            foreach (var c in go.components)
+            if (!go.hookScanValid)
             {
-                if (c is not Behaviour b) continue;
-                if ((b.hooks & LifeCycleHooks.Update) != 0) upd.Add(b);
-                if ((b.hooks & LifeCycleHooks.LateUpdate) != 0) late.Add(b);
-                if ((b.hooks & LifeCycleHooks.FixedUpdate) != 0) fix.Add(b);
+                go.hookScanValid = true;
+                go.hasUpdateHooks = false;
+                foreach (var c in go.components)
+                    if (c is Behaviour { hooks: not LifeCycleHooks.None }) go.hasUpdateHooks = true;
             }
-            foreach (var child in t.children) Walk(child);
+            if (go.hasUpdateHooks)
+            {
+                foreach (var c in go.components)
+                {
+                    if (c is not Behaviour b) continue;
+                    if ((b.hooks & LifeCycleHooks.Update) != 0) upd.Add(b);
+                    if ((b.hooks & LifeCycleHooks.LateUpdate) != 0) late.Add(b);
+                    if ((b.hooks & LifeCycleHooks.FixedUpdate) != 0) fix.Add(b);
+                }
+            }
+            var children = t.children;
+            for (int i = 0; i < children.Count; i++) Walk(children[i]);
         }
     }
 
@@ -451,6 +479,7 @@ internal sealed class EngineWorld
         c.EngineDestroy();
         c.IsDestroyed = true;
         c.Owner.components.Remove(c);
+        c.Owner.hookScanValid = false;
         OnStructureChanged();
     }
 

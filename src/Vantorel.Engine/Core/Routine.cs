@@ -51,7 +51,7 @@ public sealed class Routine
         IsDone = true;
         stack.Clear();
         wait = null;
-        Owner.routines.Remove(this);
+        Owner.routines?.Remove(this);
         var w = EngineWorld.Current;
         w.finishedRoutines++;
         if (waiters is null) return;

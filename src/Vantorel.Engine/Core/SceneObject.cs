@@ -4,6 +4,11 @@ namespace Vantorel.Engine;
 public sealed class SceneObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
+
+    // whether any component runs Update, LateUpdate or FixedUpdate, so the hierarchy walk looks at the
+    // components of those objects only; worked out again after the components change
+    internal bool hookScanValid;
+    internal bool hasUpdateHooks;
     private string tag = "Untagged";
     private bool activeSelf = true;
     internal bool activeInHierarchy;
@@ -85,6 +90,7 @@ public sealed class SceneObject : EngineObject
         var c = (Component)Activator.CreateInstance(type)!;
         c.Attach(this);
         components.Add(c);
+        hookScanValid = false;
         world.OnComponentAdded(this, c);
         return c;
     }

@@ -34,8 +34,20 @@ public sealed class CameraDrawList
 
     public ReadOnlySpan<TextDraw> Texts => CollectionsMarshal.AsSpan(texts);
 
-    internal void Reset(Camera camera, in CameraPose pose)
+    /// <summary>
+    /// True while this frame keeps the texts of the last build: same camera at the same pose, and no world text
+    /// added, removed, changed or moved since. Texts are the costly part of a list (each one projected and all of
+    /// them sorted far to near), and a still view of still aircraft needs none of that again.
+    /// </summary>
+    internal bool KeepsTexts { get; private set; }
+
+    // the registry state and text changes the kept texts were built under
+    private int textsRegistryVersion = -1;
+    private bool textsBuilt;
+
+    internal void Reset(Camera camera, in CameraPose pose, int registryVersion, bool textsChanged)
     {
+        bool samePose = ReferenceEquals(Camera, camera) && SamePose(Pose, pose);
         Camera = camera;
         Pose = pose;
         View = new Frustum(pose);
@@ -43,8 +55,17 @@ public sealed class CameraDrawList
         ClearsBackground = camera.ClearsBackground;
         lines.Clear();
         meshes.Clear();
+        KeepsTexts = textsBuilt && samePose && !textsChanged && registryVersion == textsRegistryVersion;
+        if (KeepsTexts) return;
         texts.Clear();
+        textsRegistryVersion = registryVersion;
+        textsBuilt = true;
     }
+
+    private static bool SamePose(in CameraPose a, in CameraPose b) =>
+        a.Position == b.Position && a.Rotation == b.Rotation && a.FieldOfView == b.FieldOfView && a.Near == b.Near
+        && a.Far == b.Far && a.Orthographic == b.Orthographic && a.OrthographicSize == b.OrthographicSize
+        && a.PixelRect.Equals(b.PixelRect);
 
     internal void Add(in LineDraw d) => lines.Add(d);
 
@@ -59,7 +80,7 @@ public sealed class CameraDrawList
             lines.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
         if (meshes.Count > 1 && !InOrder(CollectionsMarshal.AsSpan(meshes), static d => d.SortingOrder))
             meshes.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
-        if (texts.Count > 1) texts.Sort(static (a, b) => Compare(a.SortingOrder, a.Depth, a.Sequence, b.SortingOrder, b.Depth, b.Sequence));
+        if (texts.Count > 1 && !KeepsTexts) texts.Sort(static (a, b) => Compare(a.SortingOrder, a.Depth, a.Sequence, b.SortingOrder, b.Depth, b.Sequence));
     }
 
     private static bool InOrder<T>(ReadOnlySpan<T> items, Func<T, int> order)

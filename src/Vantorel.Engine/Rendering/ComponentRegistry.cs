@@ -18,6 +18,9 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
 
     public static ComponentRegistry<T> For(EngineWorld world) => PerWorld.GetValue(world, static _ => new ComponentRegistry<T>());
 
+    /// <summary>Moves on with every change of the members or their order.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Live members.</summary>
     public int Count => used - holes;
 
@@ -36,6 +39,7 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
         }
         slots[used] = item;
         item.RegistrySlot = used++;
+        Version++;
     }
 
     public void Remove(T item)
@@ -45,6 +49,7 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
         if (s < 0 || s >= used || !ReferenceEquals(slots[s], item)) return;
         slots[s] = null;
         holes++;
+        Version++;
         while (used > 0 && slots[used - 1] is null)
         {
             used--;
@@ -74,5 +79,6 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
         Array.Clear(slots, w, used - w);
         used = w;
         holes = 0;
+        Version++;
     }
 }

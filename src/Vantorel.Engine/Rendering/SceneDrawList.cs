@@ -21,19 +21,25 @@ public static class SceneDrawList
     {
         Camera.CollectInDrawOrder(world, Cameras);
         Lists.Clear();
+        var renderers = ComponentRegistry<Renderer>.For(world);
+        // a world other than last time's (a test's next host) starts every list afresh
+        bool textsChanged = !ReferenceEquals(world, lastWorld) | TextsChanged(renderers);
+        lastWorld = world;
         foreach (var cam in Cameras)
         {
             var pose = cam.Pose;
             if (pose.PixelRect.Width <= 0f || pose.PixelRect.Height <= 0f) continue;
             if (Pool.Count == Lists.Count) Pool.Add(new CameraDrawList());
             var list = Pool[Lists.Count];
-            list.Reset(cam, pose);
+            list.Reset(cam, pose, renderers.Version, textsChanged);
             Lists.Add(list);
         }
         Cameras.Clear();
         if (Lists.Count == 0) return Lists;
+        allKeepTexts = true;
+        foreach (var list in Lists) allKeepTexts &= list.KeepsTexts;
+        KeptTexts = allKeepTexts;
 
-        var renderers = ComponentRegistry<Renderer>.For(world);
         int sequence = 0;
         for (int i = 0; i < renderers.SlotCount; i++)
         {
@@ -50,6 +56,21 @@ public static class SceneDrawList
         }
         foreach (var list in Lists) list.Sort();
         return Lists;
+    }
+
+    private static EngineWorld? lastWorld;
+
+    /// <summary>Whether the last build kept every camera's texts (for the frame log).</summary>
+    internal static bool KeptTexts { get; private set; }
+    private static bool allKeepTexts;
+
+    /// <summary>Whether any world text changed or moved since the last build (every text looked at: a cheap pass of version numbers).</summary>
+    private static bool TextsChanged(ComponentRegistry<Renderer> renderers)
+    {
+        bool changed = false;
+        for (int i = 0; i < renderers.SlotCount; i++)
+            if (renderers[i] is WorldText text && text.ListedChanged()) changed = true;
+        return changed;
     }
 
     private static void Collect(Renderer r, int sequence)
@@ -85,10 +106,11 @@ public static class SceneDrawList
             }
             case WorldText text:
             {
-                if (text.Text.Length == 0) return;
+                if (allKeepTexts || text.Text.Length == 0) return;
                 var bounds = text.Bounds;
                 foreach (var list in Lists)
                 {
+                    if (list.KeepsTexts) continue;
                     var pose = list.Pose;
                     if (!list.View.Intersects(bounds)) continue;
                     if (TryPlace(text, pose, out var draw, sequence)) list.Add(draw);

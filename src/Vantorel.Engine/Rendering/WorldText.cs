@@ -17,14 +17,51 @@ public sealed class WorldText : Renderer
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(text, value)) return;
+            text = value;
+            ContentVersion++;
+        }
+    }
+
+    /// <summary>Moves on with every change of what the text draws as, apart from its placement and material.</summary>
+    internal int ContentVersion { get; private set; }
+
+    // the versions the draw list last placed this text at
+    [NotCloned] internal int listedContent = -1;
+    [NotCloned] internal int listedPlacement = -1;
+    [NotCloned] internal int listedMaterialVersion = -1;
+    [NotCloned] internal Material? listedMaterial;
+    [NotCloned] internal int listedOrder;
+
+    /// <summary>Notes the versions the draw list sees now; answers whether any moved on since it last looked.</summary>
+    internal bool ListedChanged()
+    {
+        int placement = Transform.PlacementVersion;
+        var material = MaterialOrNull;
+        int materialVersion = material?.Version ?? -1;
+        if (listedContent == ContentVersion && listedPlacement == placement && ReferenceEquals(listedMaterial, material)
+            && listedMaterialVersion == materialVersion && listedOrder == SortingOrder)
+            return false;
+        listedContent = ContentVersion;
+        listedPlacement = placement;
+        listedMaterial = material;
+        listedMaterialVersion = materialVersion;
+        listedOrder = SortingOrder;
+        return true;
     }
 
     /// <summary>Line height in world units, scaled by the transform's Y scale.</summary>
     public float FontSize
     {
         get => fontSize;
-        set => fontSize = MathF.Max(0f, value);
+        set
+        {
+            fontSize = MathF.Max(0f, value);
+            ContentVersion++;
+        }
     }
 
     /// <summary>
@@ -35,13 +72,21 @@ public sealed class WorldText : Renderer
     public float MinPixelSize
     {
         get => minPixelSize;
-        set => minPixelSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set
+        {
+            minPixelSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            ContentVersion++;
+        }
     }
 
     public float MaxPixelSize
     {
         get => maxPixelSize;
-        set => maxPixelSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set
+        {
+            maxPixelSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            ContentVersion++;
+        }
     }
 
     /// <summary>A line height of the scene turned into drawn pixels within <see cref="MinPixelSize"/>..<see cref="MaxPixelSize"/>.</summary>
@@ -53,21 +98,71 @@ public sealed class WorldText : Renderer
     }
 
     /// <summary>Multiplied with the material colour.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => colorValue;
+        set
+        {
+            colorValue = value;
+            ContentVersion++;
+        }
+    }
+
+    private Color colorValue = Color.White;
 
     /// <summary>Which point of the text block sits on the anchor (after <see cref="Offset"/>).</summary>
-    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor Anchor
+    {
+        get => anchorValue;
+        set
+        {
+            anchorValue = value;
+            ContentVersion++;
+        }
+    }
+
+    private TextAnchor anchorValue = TextAnchor.MiddleCenter;
 
     /// <summary>
     /// True (the default): upright on screen. False: the text turns with the object, its baseline along the
     /// object's right axis as seen on screen.
     /// </summary>
-    public bool FaceCamera { get; set; } = true;
+    public bool FaceCamera
+    {
+        get => faceCameraValue;
+        set
+        {
+            faceCameraValue = value;
+            ContentVersion++;
+        }
+    }
 
-    public bool Bold { get; set; }
+    private bool faceCameraValue = true;
+
+    public bool Bold
+    {
+        get => boldValue;
+        set
+        {
+            boldValue = value;
+            ContentVersion++;
+        }
+    }
+
+    private bool boldValue;
 
     /// <summary>Shift on screen in pixels (y up) from the projected anchor.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offsetValue;
+        set
+        {
+            offsetValue = value;
+            ContentVersion++;
+        }
+    }
+
+    private Vector2 offsetValue;
 
     /// <summary>Line height in world units after the transform's scale.</summary>
     internal float WorldLineHeight => fontSize * MathF.Abs(Transform.LossyScale.Y);
@@ -77,20 +172,31 @@ public sealed class WorldText : Renderer
     {
         get
         {
-            int longest = 0, lines = 1, run = 0;
-            foreach (char ch in text)
+            if (!ReferenceEquals(text, measuredText))
             {
-                if (ch == '\n')
+                // counted once per text, not for every camera and frame
+                int longest = 0, lines = 1, run = 0;
+                foreach (char ch in text)
                 {
-                    lines++;
-                    run = 0;
-                    continue;
+                    if (ch == '\n')
+                    {
+                        lines++;
+                        run = 0;
+                        continue;
+                    }
+                    longest = Math.Max(longest, ++run);
                 }
-                longest = Math.Max(longest, ++run);
+                measuredText = text;
+                measuredLongest = longest;
+                measuredLines = lines;
             }
             float h = WorldLineHeight;
-            float extent = MathF.Max(longest * 0.6f * h, lines * h);
+            float extent = MathF.Max(measuredLongest * 0.6f * h, measuredLines * h);
             return new Bounds(Transform.Position, new Vector3(2f * extent));
         }
     }
+
+    [NotCloned] private string? measuredText;
+    [NotCloned] private int measuredLongest;
+    [NotCloned] private int measuredLines;
 }

@@ -25,7 +25,18 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera of a world canvas (null: the main camera).</summary>
     public Camera? WorldCamera { get; set; }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            if (IsAttached) InterfaceState.For(Owner.world).CanvasesChanged();
+        }
+    }
+
+    private int sortingOrder;
 
     public float ScaleFactor
     {
@@ -60,12 +71,15 @@ public sealed class Canvas : Behaviour
     {
         var state = InterfaceState.For(Owner.world);
         if (!state.Canvases.Contains(this)) state.Canvases.Add(this);
+        state.CanvasesChanged();
         FitToScreen();
     }
 
     protected internal override void OnDisable()
     {
-        InterfaceState.For(Owner.world).Canvases.Remove(this);
+        var state = InterfaceState.For(Owner.world);
+        state.Canvases.Remove(this);
+        state.CanvasesChanged();
     }
 
     /// <summary>Sizes a screen-space root canvas to the screen; sets only what differs so layout is not dirtied needlessly.</summary>

@@ -36,12 +36,25 @@ internal sealed class InterfaceState
 
     private readonly List<Canvas> sorted = new();
 
-    /// <summary>Active top-level canvases by sorting order, then hierarchy order; reused list.</summary>
+    // what the sorted list was made from: the world's structure and the canvases' own changes
+    private int sortedStructure = -1;
+    private int sortedCanvasVersion = -1;
+    private int canvasVersion;
+
+    /// <summary>A canvas was enabled, disabled or given another sorting order: the sorted roots are made again.</summary>
+    public void CanvasesChanged() => canvasVersion++;
+
+    /// <summary>
+    /// Active top-level canvases by sorting order, then hierarchy order; reused list. Made again only when a canvas
+    /// or the object structure changed since the last call (a canvas's root-ness and order follow the structure).
+    /// </summary>
     public List<Canvas> SortedRootCanvases()
     {
-        sorted.Clear();
-        if (Canvases.Count == 0) return sorted;
         _ = World.Ordered; // brings hierarchy order up to date
+        if (sortedStructure == World.StructureVersion && sortedCanvasVersion == canvasVersion) return sorted;
+        sortedStructure = World.StructureVersion;
+        sortedCanvasVersion = canvasVersion;
+        sorted.Clear();
         foreach (var c in Canvases)
             if (c.IsActiveAndEnabled && c.IsRootCanvas && c.Owner.RectTransform is not null) sorted.Add(c);
         if (sorted.Count > 1)

@@ -16,6 +16,33 @@ public sealed class BigBarPanel : Behaviour
 
     private BigBarState? state;
 
+    // the template's look, for a kept row that is opened again
+    private string templateText = "";
+    private float templateFill;
+    private bool templateBarShown = true;
+    private bool templateTaken;
+
+    protected override void Awake() => TakeTemplate();
+
+    private void TakeTemplate()
+    {
+        if (templateTaken) return;
+        templateTaken = true;
+        templateText = BigBarTextHeader?.Text ?? "";
+        templateFill = BigBarLoadingProgressImage?.FillAmount ?? 0f;
+        templateBarShown = BigBarProgressBar?.ActiveSelf ?? true;
+    }
+
+    /// <summary>A kept row opened again starts as a new row from the template would: its texts, its bar and its fill.</summary>
+    internal void ResetToTemplate()
+    {
+        TakeTemplate();
+        state = null;
+        if (BigBarTextHeader is not null) BigBarTextHeader.Text = templateText;
+        if (BigBarLoadingProgressImage is not null) BigBarLoadingProgressImage.FillAmount = templateFill;
+        BigBarProgressBar?.SetActive(templateBarShown);
+    }
+
     /// <summary>What the row shows; the id is the object's name.</summary>
     public BigBarState State => state ??= new BigBarState(Owner.Name) { text = BigBarTextHeader?.Text ?? "" };
 

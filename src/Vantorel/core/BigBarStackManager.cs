@@ -20,6 +20,9 @@ public sealed class BigBarStackManager : Behaviour
     /// <summary>The rows in creation order, each named by its id.</summary>
     public readonly List<SceneObject> bigBarList = new();
 
+    // rows closed with HideBigBarPanel, hidden under the stack container until their id is used again
+    private readonly Dictionary<string, SceneObject> keptRows = new(StringComparer.Ordinal);
+
     /// <summary>Creates the row when absent and sets its text and bar.</summary>
     public void UpdateBigBarProgress(string bigBarName, int position, int totalCount, string header, bool showProgressBar, bool showCount)
     {
@@ -53,11 +56,28 @@ public sealed class BigBarStackManager : Behaviour
             Destroy(row);
         });
 
-    /// <summary>Destroys every row (stop-all).</summary>
+    /// <summary>
+    /// Closes the row as <see cref="CloseBigBarPanel"/> does for the user (gone from the stack and from
+    /// <see cref="FindBigBar"/>), but keeps its object hidden for the next use of that id: an operation that runs
+    /// every refresh cycle does not make and destroy interface objects each time.
+    /// </summary>
+    public void HideBigBarPanel(string bigBarName)
+    {
+        ArgumentNullException.ThrowIfNull(bigBarName);
+        if (FindRow(bigBarName) is not { } row) return;
+        bigBarList.Remove(row);
+        row.SetActive(false);
+        if (keptRows.Remove(bigBarName, out var older) && !ReferenceEquals(older, row)) Destroy(older);
+        keptRows[bigBarName] = row;
+    }
+
+    /// <summary>Destroys every row, the kept ones too (stop-all).</summary>
     public void ClearAllBigBars()
     {
         foreach (var row in bigBarList) Destroy(row);
         bigBarList.Clear();
+        foreach (var row in keptRows.Values) Destroy(row);
+        keptRows.Clear();
     }
 
     /// <summary>A text row without bar and count for that many seconds, then gone.</summary>
@@ -93,6 +113,16 @@ public sealed class BigBarStackManager : Behaviour
     /// <summary>A new row from the template under the stack container, appended to the list.</summary>
     internal SceneObject AddNewWorkingPanel(string bigBarName)
     {
+        if (keptRows.Remove(bigBarName, out var kept) && !kept.IsDestroyed && !kept.IsPendingDestroy)
+        {
+            // at the end of the stack, as a new row would be; moved only when it is not there already
+            var t = kept.Transform;
+            if (t.Parent is { } parent && t.GetSiblingIndex() != parent.ChildCount - 1) t.SetAsLastSibling();
+            PanelOf(kept).ResetToTemplate();
+            kept.SetActive(true);
+            bigBarList.Add(kept);
+            return kept;
+        }
         var row = bigBarPrefab is not null
             ? Instantiate(bigBarPrefab, stackContainer)
             : SceneObject.CreateInterface(bigBarName, stackContainer);

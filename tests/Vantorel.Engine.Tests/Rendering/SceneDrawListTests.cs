@@ -146,6 +146,77 @@ public sealed class SceneDrawListTests : IDisposable
         Assert.Equal("AB123", d.Text);
     }
 
+    public static TheoryData<string> TextChanges => new()
+    {
+        "text", "colour", "material colour", "font size", "offset", "anchor", "bold", "sorting order", "moved", "parent moved",
+        "scaled", "disabled", "another text", "camera moved",
+    };
+
+    [Theory]
+    [MemberData(nameof(TextChanges))]
+    public void A_still_frame_keeps_the_text_entries_and_every_kind_of_change_reaches_them(string change)
+    {
+        var cam = TestScene.Camera();
+        var parent = TestScene.Object("Aircraft", new Vector3(0, 0, 20));
+        var label = TestScene.Object("Label", new Vector3(1, 1, 20)).AddComponent<WorldText>();
+        label.Transform.SetParent(parent.Transform, true);
+        label.Text = "AB123";
+        label.FontSize = 0.5f;
+        var other = TestScene.Object("Other", new Vector3(-1, -1, 30)).AddComponent<WorldText>();
+        other.Text = "CD456";
+        TextDraw Entry(CameraDrawList list) => list.Texts.ToArray().Single(d => d.Renderer == label);
+
+        var first = SceneDrawList.Build()[0];
+        var before = Entry(first);
+        scene.Step();
+        var still = SceneDrawList.Build()[0];
+        Assert.True(still.KeepsTexts);
+        Assert.Equal(before.ScreenPosition, Entry(still).ScreenPosition);
+
+        switch (change)
+        {
+            case "text": label.Text = "AB124"; break;
+            case "colour": label.Color = Color.Red; break;
+            case "material colour": label.Material.Color = Color.Blue; break;
+            case "font size": label.FontSize = 0.8f; break;
+            case "offset": label.Offset = new Vector2(3, 0); break;
+            case "anchor": label.Anchor = TextAnchor.UpperLeft; break;
+            case "bold": label.Bold = true; break;
+            case "sorting order": label.SortingOrder = 3; break;
+            case "moved": label.Transform.Position += new Vector3(0.5f, 0, 0); break;
+            case "parent moved": parent.Transform.Position += new Vector3(0, 0.5f, 0); break;
+            case "scaled": parent.Transform.LocalScale = new Vector3(2, 2, 2); break;
+            case "disabled": label.Enabled = false; break;
+            case "another text": TestScene.Object("New", new Vector3(0, 0, 25)).AddComponent<WorldText>().Text = "EF789"; break;
+            default: cam.Transform.Position += new Vector3(0, 0, -1); break;
+        }
+        var list = SceneDrawList.Build()[0];
+
+        Assert.False(list.KeepsTexts);
+        if (change == "disabled")
+        {
+            Assert.DoesNotContain(list.Texts.ToArray(), d => d.Renderer == label);
+            return;
+        }
+        var after = Entry(list);
+        object Seen(TextDraw d) => change switch
+        {
+            "text" => d.Text,
+            "colour" or "material colour" => d.Color,
+            "font size" or "scaled" => d.PixelSize,
+            "anchor" => d.Anchor,
+            "bold" => d.Bold,
+            "sorting order" => d.SortingOrder,
+            "another text" => list.Texts.Length,
+            _ => d.ScreenPosition,
+        };
+        Assert.NotEqual(change == "another text" ? 2 : Seen(before), Seen(after));
+        // and the fresh entry is what a fresh build gives
+        var fresh = SceneDrawList.Build()[0];
+        Assert.True(fresh.KeepsTexts);
+        Assert.Equal(Seen(after), Seen(Entry(fresh)));
+    }
+
     [Fact]
     public void Text_behind_the_camera_is_left_out_and_non_facing_text_turns_with_the_object()
     {

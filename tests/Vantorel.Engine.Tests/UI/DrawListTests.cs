@@ -25,6 +25,54 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new[] { "B", "M", "F" }, names);
     }
 
+    public static TheoryData<string> CanvasChanges => new() { "sorting order", "disabled", "enabled", "parented under another", "new canvas" };
+
+    [Theory]
+    [MemberData(nameof(CanvasChanges))]
+    public void TheKeptCanvasOrderFollowsEveryChangeOfACanvas(string change)
+    {
+        var a = scene.MakeCanvas("A", sortingOrder: 1);
+        var b = scene.MakeCanvas("B", sortingOrder: 2);
+        var off = scene.MakeCanvas("Off", sortingOrder: 3);
+        scene.Panel("PA", 0, 0, 10, 10, a.Transform);
+        scene.Panel("PB", 0, 0, 10, 10, b.Transform);
+        scene.Panel("POff", 0, 0, 10, 10, off.Transform);
+        off.Enabled = false;
+        Assert.Equal(new[] { "PA", "PB" }, InterfaceDrawList.Build().Select(c => c.Source?.Name));
+
+        string[] expected;
+        switch (change)
+        {
+            case "sorting order":
+                a.SortingOrder = 7;
+                expected = ["PB", "PA"];
+                break;
+            case "disabled":
+                b.Owner.SetActive(false);
+                expected = ["PA"];
+                break;
+            case "enabled":
+                off.Enabled = true;
+                expected = ["PA", "PB", "POff"];
+                break;
+            case "parented under another":
+                // a canvas inside another is no root of its own: it draws inside its parent's tree
+                b.Transform.SetParent(a.Transform, false);
+                expected = ["PA", "PB"];
+                Assert.Equal(expected, InterfaceDrawList.Build().Select(c => c.Source?.Name));
+                b.Transform.SetAsFirstSibling();
+                expected = ["PB", "PA"];
+                break;
+            default:
+                var c = scene.MakeCanvas("C", sortingOrder: 0);
+                scene.Panel("PC", 0, 0, 10, 10, c.Transform);
+                expected = ["PC", "PA", "PB"];
+                break;
+        }
+
+        Assert.Equal(expected, InterfaceDrawList.Build().Select(c => c.Source?.Name));
+    }
+
     [Fact]
     public void ElementsDrawInHierarchyOrderWithMasksAroundTheirChildren()
     {

@@ -157,4 +157,49 @@ public sealed class BigBarStackManagerTests : IDisposable
         Assert.True(panel.Owner.IsDestroyed);
         Assert.True(task.IsDone);
     }
+
+    [Fact]
+    public void A_hidden_row_leaves_the_stack_and_comes_back_at_its_end_as_a_fresh_row_without_new_objects()
+    {
+        bars.UpdateBigBarProgress("Walk", 0, 0, "Processing Traffic", false, false);
+        var kept = Row("Walk");
+        bars.OpenABigBarPanel("Other");
+
+        bars.HideBigBarPanel("Walk");
+        host.Step(Frame);
+
+        Assert.False(kept.Owner.IsDestroyed);
+        Assert.False(kept.Owner.ActiveSelf);
+        Assert.Null(bars.FindBigBar("Walk"));
+        Assert.Equal(["Other"], bars.bigBarList.Select(r => r.Name));
+        Assert.Null(SceneObject.Find("Walk"));
+
+        bars.UpdateBigBarProgress("Walk", 5, 10, "Processing Traffic", true, true);
+
+        var again = Row("Walk");
+        Assert.Same(kept, again);
+        Assert.True(again.Owner.ActiveSelf);
+        // the bar the last use hid is back, as on a row made from the template
+        Assert.True(again.BigBarProgressBar!.ActiveSelf);
+        Assert.False(again.State.barHidden);
+        Assert.Equal(0.5f, again.BigBarLoadingProgressImage!.FillAmount);
+        Assert.Equal("Processing Traffic 5 of 10", again.BigBarTextHeader!.Text);
+        Assert.Equal(["Other", "Walk"], bars.bigBarList.Select(r => r.Name));
+        Assert.Equal("Walk", bars.stackContainer!.Children.Last().Owner.Name);
+    }
+
+    [Fact]
+    public void Clearing_destroys_hidden_rows_too()
+    {
+        bars.OpenABigBarPanel("Walk");
+        var kept = Row("Walk").Owner;
+        bars.HideBigBarPanel("Walk");
+
+        bars.ClearAllBigBars();
+        host.Step(Frame);
+
+        Assert.True(kept.IsDestroyed);
+        bars.OpenABigBarPanel("Walk");
+        Assert.NotSame(kept, Row("Walk").Owner);
+    }
 }

@@ -44,7 +44,7 @@ public sealed partial class LoadAdsbxApisData
         // is a failure like any other and must count towards the error limit
         TimeSpan spent = timeSoFar + (Clock.Now - stamp);
         yield return Decode(d => d.ProcessAdsbxApiV2Data(body, spent, startTime, true, false, false, 1));
-        bigBarStackManager?.CloseBigBarPanel(DistanceBarName);
+        bigBarStackManager?.HideBigBarPanel(DistanceBarName);
     }
 
     /// <summary>
@@ -112,6 +112,6 @@ public sealed partial class LoadAdsbxApisData
         ReportDownloaded(spent, timeSoFar);
         if (gameController is not null) gameController.isGoodReturn = true;
         yield return Decode(d => d.ProcessAdsbxApiV2Data(body, spent, stamp, accumulate, false, false, 0));
-        bigBarStackManager?.CloseBigBarPanel(MilOpsBarName);
+        bigBarStackManager?.HideBigBarPanel(MilOpsBarName);
     }
 }

@@ -127,7 +127,7 @@ public sealed partial class TrafficDataManager
     private static void SetCallsign(TrafficCube cube, string? flight, bool trimStart)
     {
         cube.callsign = flight is not null && flight != "0" && !string.IsNullOrWhiteSpace(flight)
-            ? (trimStart ? flight.Trim() : flight.TrimEnd())
+            ? Kept(cube.callsign, trimStart ? flight.AsSpan().Trim() : flight.AsSpan().TrimEnd())
             : NotAvailable;
         SetText(cube.callsignText, cube.callsign);
     }
@@ -149,18 +149,22 @@ public sealed partial class TrafficDataManager
     /// <summary>The climb, height, heading and address figures, filled alike from every record format that has them.</summary>
     private static void FillMotion(TrafficCube cube, float vs, float alt, long? geom, long? baro, float track, string hex)
     {
+        Span<char> buffer = stackalloc char[FigureBuffer];
         cube.verticalSpeed = vs;
-        SetText(cube.altCngTxt, " " + Number(vs) + "'");
+        buffer.TryWrite(Inv, $" {vs}'", out int n);
+        SetText(cube.altCngTxt, buffer[..n]);
         SetArrow(cube.altIconTxt, vs);
 
         cube.geo_altitude = geom is { } g ? g : alt;
         cube.baro_altitude = baro is { } b ? b : 0;
-        SetText(cube.altNumTxt, alt.ToString("###,###", CultureInfo.InvariantCulture) + "'");
+        buffer.TryWrite(Inv, $"{alt:###,###}'", out n);
+        SetText(cube.altNumTxt, buffer[..n]);
 
         cube.track = track;
-        SetText(cube.headingTxt, Number(track) + "°");
+        buffer.TryWrite(Inv, $"{track}°", out n);
+        SetText(cube.headingTxt, buffer[..n]);
 
-        cube.icaoCode = hex;
+        cube.icaoCode = Kept(cube.icaoCode, hex);
         SetText(cube.icaoTxt, hex);
     }
 
@@ -201,37 +205,7 @@ public sealed partial class TrafficDataManager
         float track = (float)(record.Track ?? 0);
         cube.onGround = record.AltBaro is { Enum: not null, Integer: null } || record.AltGeom == 0;
 
-        switch (settings.airSpeedType)
-        {
-            case "GS":
-                cube.aircraftSpeed = (float)(record.Gs ?? 0);
-                SetText(cube.speedTxt, record.Gs is { } gs ? Number(gs) + "kt GS" : "[GS NA]");
-                break;
-            case "IAS":
-                if (record.Ias is { } ias)
-                {
-                    cube.aircraftSpeed = ias;
-                    SetText(cube.speedTxt, Number(ias) + "kt IAS");
-                }
-                else
-                {
-                    cube.aircraftSpeed = (float)(record.Gs ?? 0);
-                    SetText(cube.speedTxt, OptionalNumber(record.Gs) + "kt GS [IAS NA]");
-                }
-                break;
-            case "TAS":
-                if (record.Tas is { } tas)
-                {
-                    cube.aircraftSpeed = tas;
-                    SetText(cube.speedTxt, Number(tas) + "kt TAS");
-                }
-                else
-                {
-                    cube.aircraftSpeed = (float)(record.Gs ?? 0);
-                    SetText(cube.speedTxt, OptionalNumber(record.Gs) + "kt GS [TAS NA]");
-                }
-                break;
-        }
+        FillV2Speed(cube, settings.airSpeedType, record.Gs, record.Ias, record.Tas);
 
         FillMotion(cube, vs, alt, record.AltGeom, record.AltBaro?.Integer, track, hex);
 
@@ -241,19 +215,19 @@ public sealed partial class TrafficDataManager
 
         bool registry = RegistryLoaded();
         (record.T, record.R) = TypeAndRegistration(record.T, record.R, address, registry);
-        cube.aircraftTypeCode = record.T;
+        cube.aircraftTypeCode = Kept(cube.aircraftTypeCode, record.T);
         SetText(cube.typeText, record.T);
 
         string country = LookupCountryCodeFromHex(address);
-        cube.registration = record.R ?? NotAvailable;
-        SetText(cube.registrationText, cube.registration + ":" + country);
+        cube.registration = Kept(cube.registration, record.R ?? NotAvailable);
+        SetJoinedText(cube.registrationText, cube.registration, country);
 
         if (Controller is { isFeederMode: true }) record.DbFlags = RegistryFlags(address);
         long flags = record.DbFlags ?? 0;
         cube.db_flags = flags >= 0 && flags < FlagTexts.Length ? FlagTexts[(int)flags] : Number(flags);
         cube.milFlag = flags > 0 && (flags & MilitaryFlag) != 0;
 
-        cube.squakCode = record.Squawk ?? "";
+        cube.squakCode = Kept(cube.squakCode, record.Squawk);
         SetText(cube.squakText, cube.squakCode);
         cube.currentLat = (float)(record.Lat ?? 0);
         cube.currentLon = (float)(record.Lon ?? 0);
@@ -263,12 +237,11 @@ public sealed partial class TrafficDataManager
 
         if (record.SeenPos is { } seenPos) cube.last_contact = Math.Truncate(seenPos);
         cube.now = now;
-        cube.lastPositionString = OptionalNumber(record.Lat) + ":" + OptionalNumber(record.Lon) + ":" + Number(alt) + ":"
-            + (record.SeenPos is { } seen ? Number(now - seen) : "");
+        FillLastPosition(cube, record.Lat, record.Lon, alt, record.SeenPos is { } seen ? now - seen : null);
 
         cube.iconNeedsUpdating = true;
         cube.colorNeedsUpdating = true;
-        cube.GetComponent<AcTypeSpriteSwap>()?.UpdateSprite();
+        cube.SpriteSwap?.UpdateSprite();
 
         FillOwnerText(cube, registry, address);
     }

@@ -192,7 +192,8 @@ public sealed partial class TrafficDataManager
         if (walk.finished) return;
         walk.finished = true;
         if (Controller is { } controller) controller.isLoadingTraffic = false;
-        if (walk.barName is not null) Bars?.CloseBigBarPanel(walk.barName);
+        // kept hidden: the next cycle shows it again without making interface objects
+        if (walk.barName is not null) Bars?.HideBigBarPanel(walk.barName);
     }
 
     /// <summary>

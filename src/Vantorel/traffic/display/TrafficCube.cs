@@ -164,6 +164,9 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         Camera,
     }
 
+    /// <summary>The object's icon chooser, found once when the object wakes.</summary>
+    internal AcTypeSpriteSwap? SpriteSwap => spriteSwap ??= GetComponent<AcTypeSpriteSwap>();
+
     /// <summary>The label panel is on in the scene.</summary>
     internal bool LabelPanelOn => labelPanelWatched ? labelPanelShown : acDeetsPanel is { ActiveInHierarchy: true };
 

@@ -39,6 +39,39 @@ public sealed class TrafficWalkTests
     }
 
     [Fact]
+    public void A_walk_of_unchanged_aircraft_keeps_every_text_they_hold_and_the_progress_row_object()
+    {
+        using var w = new WalkScene();
+        const string more = "\"flight\":\"VTL417  \",\"r\":\"N417VT\",\"t\":\"B738\",\"squawk\":\"1200\",\"gs\":412.5,"
+            + "\"alt_baro\":31000,\"alt_geom\":31250,\"geom_rate\":-640,\"track\":87.35,\"seen_pos\":1.2";
+        w.Bars.UpdateBigBarProgress(Bar, 0, 0, "Processing Traffic", false, false);
+        var row = w.Bars.bigBarList.Single(r => r.Name == Bar);
+        w.Walk(Records(Record("a1b2c3", 37.2, -95.6, more)));
+        var cube = w.Aircraft()["a1b2c3"];
+        string[] Held() => [cube.icaoCode, cube.callsign, cube.registration, cube.aircraftTypeCode, cube.squakCode, cube.lastPositionString];
+        WorldText[] labels = [cube.callsignText!, cube.registrationText!, cube.icaoTxt!, cube.altNumTxt!, cube.altCngTxt!,
+            cube.headingTxt!, cube.speedTxt!, cube.typeText!, cube.squakText!];
+        var held = Held();
+        var texts = labels.Select(l => l.Text).ToArray();
+        Assert.Equal(["a1b2c3", "VTL417", "N417VT", "B738", "1200"], held[..5]);
+        Assert.Contains("412.5kt GS", texts);
+        Assert.Contains("31,000'", texts);
+        Assert.Contains(" -640'", texts);
+
+        // the same figures in a newly decoded reply: equal strings, but other objects
+        w.Bars.UpdateBigBarProgress(Bar, 0, 0, "Processing Traffic", false, false);
+        Assert.Same(row, w.Bars.bigBarList.Single(r => r.Name == Bar));
+        w.Walk(Records(Record("a1b2c3", 37.2, -95.6, more)));
+
+        Assert.Same(cube, w.Aircraft()["a1b2c3"]);
+        var after = Held();
+        for (int i = 0; i < held.Length; i++) Assert.Same(held[i], after[i]);
+        for (int i = 0; i < labels.Length; i++) Assert.Same(texts[i], labels[i].Text);
+        Assert.Null(w.Bars.FindBigBar(Bar));
+        Assert.False(row.IsDestroyed);
+    }
+
+    [Fact]
     public void A_second_walk_of_the_same_aircraft_moves_their_objects_instead_of_spawning_new_ones()
     {
         using var w = new WalkScene();
