@@ -46,7 +46,10 @@ public static class AirspacePanelBuilder
     private const float Title = 22f;
     private const float PanelWidth = 280f;
     private const int LayerColumns = 4;
-    private const int ClassColumns = 3;
+    private const int ClassColumns = 5;
+    // the class buttons open beside the airspace panel, wide and low, so the left column keeps room for the
+    // overwatch and weather panels under it
+    private const float SubPanelWidth = 430f;
     // under the control panel, as wide as it: clear of the progress bars at the top centre and of the view's middle
     private static readonly Vector2 PanelOffset = new(8, -298);
 
@@ -61,7 +64,7 @@ public static class AirspacePanelBuilder
         ui.ControlledAirspaceButtonImage = LayerButton(ui, panel, LayerColumns, SubPanelButtonName, "Classes", "Shows or hides the buttons of the airspace classes.", 3, ui.ShowAirspaceSubPanel);
 
         int rows = (ClassButtons.Length + ClassColumns - 1) / ClassColumns;
-        var subPanel = FeaturePanel(SubPanelName, canvas, PanelOffset - new Vector2(0, Height(1) + Spacing), rows, SubPanelTitleText);
+        var subPanel = FeaturePanel(SubPanelName, canvas, PanelOffset + new Vector2(PanelWidth + 8, 0), rows, SubPanelTitleText, SubPanelWidth);
         for (int i = 0; i < ClassButtons.Length; i++)
         {
             var (name, caption, cls, help) = ClassButtons[i];
@@ -91,18 +94,18 @@ public static class AirspacePanelBuilder
 
     private static float Height(int rows) => Title + Inset + rows * (ButtonHeight + Spacing);
 
-    private static RectTransform FeaturePanel(string name, Transform canvas, Vector2 offset, int rows, string title)
+    private static RectTransform FeaturePanel(string name, Transform canvas, Vector2 offset, int rows, string title, float width = PanelWidth)
     {
         var panel = Element(name, canvas);
         panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0, 1);
         panel.AnchoredPosition = offset;
-        panel.SizeDelta = new Vector2(PanelWidth, Height(rows));
+        panel.SizeDelta = new Vector2(width, Height(rows));
         var background = panel.Owner.AddComponent<Image>();
         background.Color = PanelColor;
         background.BorderWidth = 1f;
         background.BorderColor = BorderColor;
         panel.Owner.AddComponent<uiMouseOverlapHandler>();
-        var caption = Place(name + "Title", panel, new Vector2(0, 1), new Vector2(Inset, -2), new Vector2(PanelWidth - 2 * Inset, Title - 2));
+        var caption = Place(name + "Title", panel, new Vector2(0, 1), new Vector2(Inset, -2), new Vector2(width - 2 * Inset, Title - 2));
         var text = Label(name + "TitleText", caption, 14f, TextAlign.MiddleLeft);
         Fill(text.RectTransform, 0f);
         text.Text = title;
@@ -113,7 +116,7 @@ public static class AirspacePanelBuilder
     private static Image LayerButton(UIController ui, RectTransform panel, int columns, string name, string caption, string help, int index, Action onClick)
     {
         int column = index % columns, row = index / columns;
-        float width = MathF.Floor((PanelWidth - 2 * Inset - (columns - 1) * Spacing) / columns);
+        float width = MathF.Floor((panel.SizeDelta.X - 2 * Inset - (columns - 1) * Spacing) / columns);
         var rt = Place(name, panel, new Vector2(0, 1),
             new Vector2(Inset + column * (width + Spacing), -(Title + row * (ButtonHeight + Spacing))), new Vector2(width, ButtonHeight));
         var image = rt.Owner.AddComponent<Image>();

@@ -52,7 +52,7 @@ public static class OverwatchPanelsBuilder
     public const string TracesToggleName = "AlertTracesToggle";
     public const string SoundsButtonName = "AlertSoundsButton";
 
-    public static readonly Vector2 OverwatchOffset = new(1032, -560);
+    public static readonly Vector2 OverwatchOffset = new(8, -363);
     public static readonly Vector2 OverwatchSize = new(200, 80);
 
     private const float EntryHeight = 52f;

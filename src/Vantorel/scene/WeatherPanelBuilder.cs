@@ -132,7 +132,9 @@ public static class WeatherPanelBuilder
         float top = TypeListPanelBuilder.TitleHeight + TypeListPanelBuilder.ToolbarHeight + Inset;
         float height = top + 2 * RowHeight + 2 * Inset;
         var panel = TypeListPanelBuilder.Panel(SubPanelName, canvas, Vector2.Zero, new Vector2(Width, height), SubTitleText, out var toolbar);
-        AtBottom(panel, PanelBottom + TypeListPanelBuilder.TitleHeight + TypeListPanelBuilder.ToolbarHeight + RowHeight + 2 * Inset + 8);
+        AtBottom(panel, PanelBottom);
+        // beside the weather panel: the left column above it holds the airspace and overwatch panels
+        panel.AnchoredPosition += new Vector2(Width + 8, 0);
         var play = TypeListPanelBuilder.ToolButton(PlayButtonName, toolbar, PlayText, PlayHelp, 0, out _);
         play.RectTransform!.SizeDelta = new Vector2(76, TypeListPanelBuilder.ToolbarHeight - 6);
         play.OnClick.AddListener(tiles.WeatherTileAnimationSwitch);

@@ -6,9 +6,10 @@ namespace Vantorel.Tests.SceneSetup;
 
 /// <summary>
 /// What shows at once while the control panel is open and an aircraft is picked: the control panel, the details
-/// panel, the sliders pop-out, the weather panel with its playback, the help box, the status lines, the zoom bar,
-/// the clock, the weather readout and the map credit. On a small and a large window none covers another and each lies inside the
-/// window; a pop-out of the control panel opened beside them opens clear of them.
+/// panel, the sliders pop-out, the airspace panel with its classes, the overwatch panel, the weather panel with its
+/// playback, the help box, the status lines, the zoom bar, the clock, the weather readout and the map credit. On a
+/// small and a large window none covers another and each lies inside the window; a pop-out of the control panel
+/// opened beside them opens clear of them.
 /// </summary>
 public sealed class AlwaysShownPanelsLayoutTests
 {
@@ -20,6 +21,7 @@ public sealed class AlwaysShownPanelsLayoutTests
         WeatherPanelBuilder.PanelName, WeatherPanelBuilder.SubPanelName, ControlPanelBuilder.HelpBoxName,
         "DebugText", "TrafficCountBgPanel", ZoomSliderBuilder.PanelName, "LocationTimeDisplayBG",
         WeatherBadgeBuilder.BadgeName, MainSceneBuilder.RefreshRingName, MapTilesBuilder.AttributionName,
+        AirspacePanelBuilder.PanelName, AirspacePanelBuilder.SubPanelName, OverwatchPanelsBuilder.OverwatchPanelName,
     ];
 
     [Theory]
