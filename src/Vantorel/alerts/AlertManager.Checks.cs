@@ -33,17 +33,16 @@ public sealed partial class AlertManager
         return WithinLimits(target, myAirspace) && ShapeOf(myAirspace).Contains(vantorelFormulas, at.latitude, at.longitude);
     }
 
-    private readonly Dictionary<TrafficCube, (string Text, VantorelFormulas.GpsCoordinates At)> positions = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>The aircraft's position from its position text, read again only when the text is a new one.</summary>
     public VantorelFormulas.GpsCoordinates PositionOf(TrafficCube cube)
     {
         ArgumentNullException.ThrowIfNull(cube);
         string text = cube.lastPositionString;
-        if (positions.TryGetValue(cube, out var held) && ReferenceEquals(held.Text, text)) return held.At;
+        if (ReferenceEquals(cube.fenceCheckPositionText, text)) return cube.fenceCheckPosition;
         vantorelFormulas ??= ManagerCache.Get<VantorelFormulas>();
         var at = vantorelFormulas!.LastPositionStringToGPS(text);
-        positions[cube] = (text, at);
+        cube.fenceCheckPositionText = text;
+        cube.fenceCheckPosition = at;
         return at;
     }
 
@@ -108,8 +107,6 @@ public sealed partial class AlertManager
         var live = ManagerCache.Get<TrafficFrameUpdater>();
         var found = live is null ? SceneObject.FindAllWithTag(TrafficCube.TrafficTag) : null;
         int count = live?.LiveCount ?? found!.Length;
-        // aircraft objects that were destroyed leave their positions behind
-        if (positions.Count > 2 * count + 64) positions.Clear();
         for (int i = 0; i < count; i++)
         {
             var cube = live is not null ? live.LiveAt(i) : found![i].GetComponent<TrafficCube>();

@@ -79,6 +79,11 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     /// <summary>Latitude ":" longitude ":" altitude ":" Unix seconds of the last position report.</summary>
     public string lastPositionString = "";
 
+    // the geofence check's reading of lastPositionString, kept on the aircraft: the check of every aircraft then
+    // touches no table, which is what made it grow faster than the traffic
+    internal string? fenceCheckPositionText;
+    internal VantorelFormulas.GpsCoordinates fenceCheckPosition;
+
     /// <summary>Owner or operator from the registry; empty until looked up.</summary>
     public string OwnOpString = "";
     public bool isTypeMarked;
