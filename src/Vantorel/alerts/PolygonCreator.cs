@@ -98,7 +98,7 @@ public sealed class PolygonCreator : Behaviour
             circle[k] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 1.2f;
         }
         ring.UseWorldSpace = false;
-        ring.SetPositions(circle);
+        Points(ring, circle);
         ClosePointIndicator.SetActive(false);
 
         upperLimitHandle = Child("UpperLimitHandle");
@@ -106,7 +106,7 @@ public sealed class PolygonCreator : Behaviour
         var knob = Line(upperLimitHandle, loop: true);
         knob.UseWorldSpace = false;
         knob.StartWidth = knob.EndWidth = lineWidth * 2f;
-        knob.SetPositions([new(-HandleRadius, 0, 0), new(0, HandleRadius, 0), new(HandleRadius, 0, 0), new(0, -HandleRadius, 0)]);
+        Points(knob, [new(-HandleRadius, 0, 0), new(0, HandleRadius, 0), new(HandleRadius, 0, 0), new(0, -HandleRadius, 0)]);
         handle = upperLimitHandle.AddComponent<HandleBehaviour>();
         handle.polygonCreator = this;
         handle.myCamera = MyCamera;
@@ -180,7 +180,7 @@ public sealed class PolygonCreator : Behaviour
         text.Text = MarkerText(p);
         clickPointObjects.Add(marker);
         clickPointTexts.Add(text);
-        lineRenderer?.SetPositions(bottomBoundaryPoints.ToArray());
+        Points(lineRenderer, bottomBoundaryPoints.ToArray());
         if (isCompletingPolygon)
         {
             ClosePointIndicator?.SetActive(false);
@@ -198,11 +198,11 @@ public sealed class PolygonCreator : Behaviour
             var raised = ground + new Vector3(0f, raiseHeight, 0f);
             raisedPoints.Add(raised);
             var vertical = Line(Child("VerticalLine"), loop: false);
-            vertical.SetPositions([ground, raised]);
+            Points(vertical, [ground, raised]);
             verticalLineSegmentRenderers.Add(vertical);
         }
         raisedPolygonLineRenderer = Line(Child("RaisedLine"), loop: false);
-        raisedPolygonLineRenderer.SetPositions(raisedPoints.ToArray());
+        Points(raisedPolygonLineRenderer, raisedPoints.ToArray());
         originalRaisedPositions = new List<Vector3>(raisedPoints);
         var centre = GetCentroid(raisedPoints);
         if (upperLimitHandle is not null)
@@ -279,7 +279,7 @@ public sealed class PolygonCreator : Behaviour
             bottomBoundaryPoints[i] = new Vector3(marker.X, h, marker.Z);
             if (i < verticalLineSegmentRenderers.Count) verticalLineSegmentRenderers[i].SetPosition(0, bottomBoundaryPoints[i]);
         }
-        lineRenderer?.SetPositions(bottomBoundaryPoints.ToArray());
+        Points(lineRenderer, bottomBoundaryPoints.ToArray());
         myLowerLimit = Feet(h);
         createAirspaceWatcher?.createFromClickPolyLowerLimitInputField?.SetTextWithoutNotify(myLowerLimit.ToString("N0", CultureInfo.InvariantCulture));
     }
@@ -400,6 +400,13 @@ public sealed class PolygonCreator : Behaviour
         var child = new SceneObject(name) { Tag = ToolTag };
         child.Transform.SetParent(Transform, false);
         return child;
+    }
+
+    private static void Points(LineRenderer? line, Vector3[] points)
+    {
+        if (line is null) return;
+        line.PositionCount = points.Length;
+        line.SetPositions(points);
     }
 
     private LineRenderer Line(SceneObject owner, bool loop)
