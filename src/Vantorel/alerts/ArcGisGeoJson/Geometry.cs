@@ -11,5 +11,6 @@ public sealed class Geometry
     public string? Type { get; set; }
 
     [JsonProperty("coordinates", NullValueHandling = NullValueHandling.Ignore)]
+    [JsonConverter(typeof(MultiPolygonConverter))]
     public List<List<List<List<double>>>>? Coordinates { get; set; }
 }
