@@ -125,6 +125,8 @@ public static class OverwatchImportPanelsBuilder
         Fill(caption.RectTransform, 4f);
         var dropdown = rt.Owner.AddComponent<Dropdown>();
         dropdown.TargetGraphic = frame;
+        dropdown.ListColor = MapOptionsPanelBuilder.ListColor;
+        dropdown.HighlightColor = MapOptionsPanelBuilder.HighlightColor;
         dropdown.ListBorderColor = BorderColor;
         dropdown.ChosenColor = ControlColor;
         dropdown.CaptionText = caption;
