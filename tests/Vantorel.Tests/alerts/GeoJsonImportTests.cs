@@ -233,6 +233,23 @@ public sealed class GeoJsonImportTests : IDisposable
     }
 
     [Fact]
+    public void ArcGIS_features_are_handled_over_frames_under_their_progress_bar()
+    {
+        scene.Scene.Settings.loadAllToggleBool = true;
+        Load(2, Write("towns.geojson", ArcFile()));
+        Limits("Towns", "5000", "0");
+        var bars = EngineObject.FindComponent<BigBarStackManager>()!;
+        Creator.ProcessGeoJsonFileImport();
+        Assert.True(Alerts.IsLoadingOverwatchList);
+        Assert.Contains(bars.bigBarList, row => row.Name == CreateAirspaceWatcher.ArcGisBarId);
+        Assert.False(File.Exists(scene.OverwatchFile));
+        scene.Until(() => Alerts.WatcherList.Count == 3 && !Alerts.IsLoadingOverwatchList);
+        scene.Frames(1);
+        Assert.DoesNotContain(bars.bigBarList, row => row.Name == CreateAirspaceWatcher.ArcGisBarId);
+        Assert.Equal(3, VantorelGeoFenceGeoJson.FromJson(File.ReadAllText(scene.OverwatchFile)).Features!.Count);
+    }
+
+    [Fact]
     public void A_second_load_of_another_kind_keeps_the_first_record_and_imports_from_the_last_kind()
     {
         string home = Ring(scene.Scene.Settings.playerLat, scene.Scene.Settings.playerLon);

@@ -213,6 +213,22 @@ public sealed class PolygonCreatorTests : IDisposable
     }
 
     [Fact]
+    public void Back_asks_before_giving_up_a_drawing_and_leaving_removes_everything_the_tool_made()
+    {
+        Draw(a, B);
+        Creator.BacktoMainMenuPanel();
+        scene.Frames(2);
+        Assert.Equal(CreateAirspaceWatcher.NotCompletedTitle, WarningTitle);
+        Assert.NotNull(Creator.creatPolygonFromClicks);
+
+        Creator.CloseClickToCreatePolygonMenuPanel();
+        scene.Frames(1);
+        Assert.Empty(SceneObject.FindAllWithTag(PolygonCreator.ToolTag));
+        Assert.False(Creator.clickToCreatePolyMenuPanel!.ActiveSelf);
+        Assert.True(Creator.centerPosCreateMenuPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void On_the_globe_the_panel_does_not_start_drawing_and_says_so()
     {
         Creator.BacktoMainMenuPanelCheck(false);
