@@ -25,7 +25,7 @@ public sealed class HandleBehaviour : Behaviour
         {
             if (!PointerInput.GetMouseButton(0))
             {
-                isDragging = false;
+                EndDrag();
                 return;
             }
             var world = myCamera.ScreenToWorldPoint(new Vector3(mouseCurrentPosition.X, mouseCurrentPosition.Y, screenPoint.Z));
@@ -41,5 +41,15 @@ public sealed class HandleBehaviour : Behaviour
         screenPoint = myCamera.WorldToScreenPoint(Transform.Position);
         offset = Transform.Position - myCamera.ScreenToWorldPoint(new Vector3(mouseCurrentPosition.X, mouseCurrentPosition.Y, screenPoint.Z));
         isDragging = true;
+        // the camera holds still while the handle is dragged, as while a panel is resized
+        if (polygonCreator.cameraMover is { } mover) mover.isResizingPanels = true;
+    }
+
+    protected override void OnDisable() => EndDrag();
+
+    private void EndDrag()
+    {
+        if (isDragging && polygonCreator?.cameraMover is { } mover) mover.isResizingPanels = false;
+        isDragging = false;
     }
 }

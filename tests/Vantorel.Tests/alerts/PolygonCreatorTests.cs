@@ -145,12 +145,14 @@ public sealed class PolygonCreatorTests : IDisposable
         Raw.MouseLeft = true;
         scene.Frames(1);
         Assert.True(handle.GetComponent<HandleBehaviour>()!.isDragging);
+        Assert.True(Tool.cameraMover!.isResizingPanels);
         Raw.MousePosition = new Vector2(s.X, 2f);
         scene.Frames(2);
         Raw.MousePosition = new Vector2(s.X, -4000f);
         scene.Frames(2);
         Raw.MouseLeft = false;
         scene.Frames(1);
+        Assert.False(Tool.cameraMover.isResizingPanels);
         Assert.Equal(0f, handle.Transform.Position.Y);
         Assert.All(Tool.raisedPoints, p => Assert.True(p.Y >= 0f));
         Assert.Equal(0, Tool.myUpperLimit);
