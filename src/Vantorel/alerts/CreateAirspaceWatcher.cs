@@ -17,7 +17,7 @@ namespace Vantorel.Alerts;
 /// home), and around home with the default limits; the altitude-limits check shared with the other ways of making
 /// an area; the click panel's limit inputs.
 /// </summary>
-public sealed class CreateAirspaceWatcher : Behaviour
+public sealed partial class CreateAirspaceWatcher : Behaviour
 {
     public const string SubTypeText = "Custom Airspace Watcher";
     public const string NoValueText = "[ NA ]";
@@ -64,7 +64,11 @@ public sealed class CreateAirspaceWatcher : Behaviour
     /// <summary>A watcher whose limits the centre panel's inputs edit; none in this installation.</summary>
     public GeoFenceAlertWatcher? newWatcher;
 
-    protected override void Start() => FindServices();
+    protected override void Start()
+    {
+        FindServices();
+        UpdateGeoJsonImportLimitsToggleOptions();
+    }
 
     private void FindServices()
     {
@@ -296,6 +300,7 @@ public sealed class CreateAirspaceWatcher : Behaviour
             createFromClickPolyUpperLimitInputField?.SetTextWithoutNotify(upper.ToString("N0", CultureInfo.InvariantCulture));
             Warn(ExceededTitle, UpperBelowText);
         }
+        creatPolygonFromClicks?.AdjustTopGeometryHeightFromManualInput(upper);
     }
 
     /// <summary>The click panel's lower limit: at least 100 ft below the upper, else lowered to it with a warning.</summary>
@@ -308,6 +313,7 @@ public sealed class CreateAirspaceWatcher : Behaviour
             createFromClickPolyLowerLimitInputField?.SetTextWithoutNotify(lower.ToString("N0", CultureInfo.InvariantCulture));
             Warn(ExceededTitle, LowerAboveText);
         }
+        creatPolygonFromClicks?.AdjustBottomGeometryHeightFromManualInput(lower);
     }
 
     private void Warn(string title, string text)

@@ -48,8 +48,8 @@ public static class MapOptionsPanelBuilder
     private static readonly Color TrackColor = new(0.16f, 0.26f, 0.36f, 1f);
     private static readonly Color FillColor = new(0f, 0.55f, 0.7f, 1f);
     private static readonly Color HandleColor = new(0.92f, 0.96f, 1f, 1f);
-    private static readonly Color ListColor = new(0.08f, 0.12f, 0.18f, 1f);
-    private static readonly Color HighlightColor = new(0.16f, 0.26f, 0.36f, 1f);
+    internal static readonly Color ListColor = new(0.08f, 0.12f, 0.18f, 1f);
+    internal static readonly Color HighlightColor = new(0.16f, 0.26f, 0.36f, 1f);
 
     private static readonly string[] StyleNames =
     [

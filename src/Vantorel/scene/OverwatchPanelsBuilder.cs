@@ -74,6 +74,7 @@ public static class OverwatchPanelsBuilder
         BuildAddPanel(canvas, alerts, creator);
         BuildOverwatchOptions(canvas, alerts);
         BuildAlertOptions(canvas, alerts);
+        OverwatchImportPanelsBuilder.Build(canvas, creator);
     }
 
     private static void BuildOverwatchPanel(Transform canvas, AlertManager alerts)
@@ -119,7 +120,7 @@ public static class OverwatchPanelsBuilder
 
     private static void BuildAddPanel(Transform canvas, AlertManager alerts, CreateAirspaceWatcher creator)
     {
-        var panel = Panel(AddPanelName, canvas, new Vector2(296, -8), new Vector2(330, 284), AddPanelTitle, out var toolbar);
+        var panel = Panel(AddPanelName, canvas, new Vector2(296, -8), new Vector2(330, 312), AddPanelTitle, out var toolbar);
         ToolButton(JumperButtonName, toolbar, "Jumper", "Makes the jump marker home and the circle's centre.", 0, out _).OnClick.AddListener(creator.GetJumperLocationCoordinates);
         ToolButton(HomeButtonName, toolbar, "Home", "Makes a circle around home with the overwatch options' radius and limits.", 1, out _).OnClick.AddListener(creator.CreateHomeLocationGeofence);
         ToolButton(CreateButtonName, toolbar, "Create", "Makes the circle around the place with the radius and limits below.", 2, out _).OnClick.AddListener(creator.CreateCustomAirspace);
@@ -149,6 +150,7 @@ public static class OverwatchPanelsBuilder
         var radiusText = Label("CreateFromCenterRadiusReadout", radiusRow, 12f, TextAlign.MiddleLeft);
         Span(radiusText.RectTransform, 0f, 138, 1f, 0);
         creator.distanceReadout = radiusText;
+        OverwatchImportPanelsBuilder.AddMenuChoices(panel, creator, y + RowHeight + 8);
         creator.centerPosCreateMenuPanel = panel.Owner;
         alerts.AddCustomWatcherPanel = panel.Owner;
         alerts.createAirspaceWatcher = creator;
@@ -274,7 +276,7 @@ public static class OverwatchPanelsBuilder
     }
 
     /// <summary>A row of a form: the caption on the left, the rest of the row (returned) for its control.</summary>
-    private static RectTransform Row(RectTransform panel, string caption, float y)
+    internal static RectTransform Row(RectTransform panel, string caption, float y)
     {
         var row = Element(caption + "Row", panel);
         row.AnchorMin = new Vector2(0, 1);
@@ -290,7 +292,7 @@ public static class OverwatchPanelsBuilder
         return rest;
     }
 
-    private static InputField Field(string name, RectTransform parent, string help)
+    internal static InputField Field(string name, RectTransform parent, string help)
     {
         var rt = Element(name, parent);
         Fill(rt, 0f);
@@ -306,14 +308,14 @@ public static class OverwatchPanelsBuilder
         return field;
     }
 
-    private static TextLabel Readout(RectTransform parent)
+    internal static TextLabel Readout(RectTransform parent)
     {
         var label = Label(parent.Owner.Name + "Text", parent, 12f, TextAlign.MiddleLeft);
         Fill(label.RectTransform, 0f);
         return label;
     }
 
-    private static Toggle Switch(string name, RectTransform panel, string caption, float y, string help, Action<bool> onChange)
+    internal static Toggle Switch(string name, RectTransform panel, string caption, float y, string help, Action<bool> onChange)
     {
         var rt = Element(name, panel);
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
