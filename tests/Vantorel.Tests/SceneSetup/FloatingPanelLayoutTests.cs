@@ -22,7 +22,7 @@ public sealed class FloatingPanelLayoutTests
         PlaceLookupPanelsBuilder.LocationPanelName, PlaceLookupPanelsBuilder.FavoritesPanelName,
         RegistryPanelBuilder.PanelName, RegistryPanelBuilder.FunctionsPanelName,
         OverwatchPanelsBuilder.WatcherListPanelName, OverwatchPanelsBuilder.AlertListPanelName, OverwatchPanelsBuilder.AddPanelName,
-        OverwatchPanelsBuilder.OverwatchConfigPanelName, OverwatchPanelsBuilder.AlertsConfigPanelName,
+        OverwatchPanelsBuilder.OverwatchConfigPanelName, OverwatchPanelsBuilder.AlertsConfigPanelName, FlightOpsPanelBuilder.PanelName,
     };
 
     [Theory]

@@ -1,0 +1,239 @@
+using System.Collections;
+using System.Globalization;
+using Vantorel.Core;
+using Vantorel.Engine;
+using Vantorel.Overlays;
+using Vantorel.Traffic.Data;
+using Vantorel.Traffic.Display;
+
+namespace Vantorel.History;
+
+// The rows: blocks of maxListingChunk built on demand, each placed at its airport (the airports table, else the
+// forward geocoder), and the day's traces, loaded at most MostTraceLoads at a time.
+public sealed partial class ADSBxOperationsProcessing
+{
+    public const string BlockBarName = "PostProcessHexOperations";
+    public const string BlockBarHeader = "Post-Procesing Operations";
+    public const string TracesBarName = "OpsTraces";
+    public const string TracesBarHeader = "Processsing Traces";
+    public const string LoadingAirportsText = "Loading Airport Data.. Please wait..";
+    public const int DaySeconds = 86400;
+
+    /// <summary>Trace requests of rows under way at once; a block with every trace on would otherwise send 100.</summary>
+    public const int MostTraceLoads = 4;
+
+    private int traceLoadsRunning;
+    private bool airportsLoading;
+
+    /// <summary>"Load Next >>": the next block of rows.</summary>
+    public void ShowNextOpsDisplayChunk() => PostProcessHexOperations();
+
+    /// <summary>Builds the rows from <see cref="currentDisplayIndex"/>, at most <see cref="maxListingChunk"/>; after the last nothing.</summary>
+    public void PostProcessHexOperations()
+    {
+        if (currentDisplayIndex >= adsbxOpsHexList.Count) return;
+        StartRoutine(LoadAirportsDatabase());
+        int start = currentDisplayIndex;
+        int end = Math.Min(currentDisplayIndex + Math.Max(1, maxListingChunk), adsbxOpsHexList.Count);
+        currentDisplayIndex = end;
+        var culture = CultureInfo.CurrentCulture;
+        for (int i = start; i < end; i++)
+        {
+            Bars?.UpdateBigBarProgress(BlockBarName, i, end, BlockBarHeader, true, true);
+            var item = adsbxOpsHexList[i];
+            if (rowTemplate is null) break;
+            var row = Instantiate(rowTemplate, operationsListContentHolder);
+            row.Tag = RowTag;
+            var entry = row.GetComponent<OperationsListEntry>() ?? row.AddComponent<OperationsListEntry>();
+            entry.operations = this;
+            entry.icao = item.Icao ?? "";
+            entry.flightLink = item.FlightLink?.OriginalString ?? "";
+            Set(entry.date_Text, item.Time is { } t ? t.ToString("g", culture) : "");
+            Set(entry.operation, item.Operation);
+            Set(entry.flightTime_Text, item.Name);
+            Set(entry.airport, item.Airport);
+            Set(entry.tailNumber, item.Flight);
+            StartRoutine(GetAirportPositionAsync(item.Airport ?? "", at =>
+            {
+                if (!entry) return;
+                entry.AirportGpsCoordinates = at;
+                if (vantorelFormulas is { } f) entry.startingPosition = f.GetWorldPositionsFromData(at.latitude, at.longitude);
+            }));
+            if (showAllOpsTracesBool)
+            {
+                if (entry.traceIcon is not null) entry.traceIcon.Color = ThemeColor(true);
+                entry.myTraceIsShowing = true;
+                GetTraceFromFlightLink(entry.flightLink, entry.icao);
+            }
+            Set(displayCountTotal, (i + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        Bars?.CloseBigBarPanel(BlockBarName);
+    }
+
+    private static void Set(TextLabel? label, string? text)
+    {
+        if (label is not null) label.Text = text ?? "";
+    }
+
+    private bool AirportsLoaded => uIController?.IsClassAirspaceLoaded(Airspaces.AirspaceSubTypes.Airspace_Airports) == true;
+
+    /// <summary>Loads the airports table when it is not loaded; rows that find it loading share that one load.</summary>
+    public IEnumerator LoadAirportsDatabase()
+    {
+        if (AirportsLoaded) yield break;
+        if (airportsLoading)
+        {
+            while (airportsLoading) yield return null;
+            yield break;
+        }
+        Status(LoadingAirportsText);
+        airportsLoading = true;
+        bool filled = false;
+        var files = saveSerial ??= FindComponent<SaveSerial>();
+        if (files is not null)
+        {
+            var load = files.StartRoutine(files.LoadAirspaceFileAsync(Airspaces.AirspaceSubTypes.Airspace_Airports, _ => filled = true));
+            // a missing package asks first, and a refusal never answers: the wait ends with the load's own task
+            while (!filled && !load.IsDone) yield return null;
+            while (!filled && files.IsLoadingAirspaceCheck()) yield return null;
+        }
+        airportsLoading = false;
+    }
+
+    /// <summary>The airport's position from the airports table by its ICAO code, else from the forward geocoder; nothing when neither knows it.</summary>
+    public IEnumerator GetAirportPositionAsync(string airportCode, Action<VantorelFormulas.GpsCoordinates> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (!AirportsLoaded) yield return LoadAirportsDatabase();
+        if (FindAirport(dataController?.AirportsList, airportCode) is { } found)
+        {
+            callback(found);
+            yield break;
+        }
+        if (airportCode.Length == 0 || (geocodeingApis ??= FindComponent<Map.GeocodeingApis>()) is not { } geo) yield break;
+        yield return geo.GetGoogleFwdGeocodeCallback(airportCode, reply =>
+        {
+            var location = reply.Results.FirstOrDefault()?.Geometry?.Location;
+            if (location is { Lat: { } lat, Lng: { } lng }) callback(new VantorelFormulas.GpsCoordinates(lat, lng));
+        });
+    }
+
+    /// <summary>The airport of the table whose first feature has the code; its position texts read as decimals, 0 when they do not.</summary>
+    public static VantorelFormulas.GpsCoordinates? FindAirport(IReadOnlyList<Reference.Airports>? airports, string code)
+    {
+        if (airports is null || string.IsNullOrEmpty(code)) return null;
+        foreach (var airport in airports)
+        {
+            var p = airport.Features.FirstOrDefault()?.Properties;
+            if (p is null || p.IcaoId != code) continue;
+            double lat = double.TryParse(p.Latitude, NumberStyles.Float, CultureInfo.InvariantCulture, out double a) ? a : 0;
+            double lon = double.TryParse(p.Longitude, NumberStyles.Float, CultureInfo.InvariantCulture, out double o) ? o : 0;
+            return new VantorelFormulas.GpsCoordinates(lat, lon);
+        }
+        return null;
+    }
+
+    /// <summary>The Unix time of a flight link: the number after the second "=" that follows "showTrace"; none when it does not read.</summary>
+    public static long? TraceTimeOfFlightLink(string? flightLink)
+    {
+        string[] pieces = (flightLink ?? "").Split("showTrace");
+        if (pieces.Length < 2) return null;
+        string[] parts = pieces[1].Split('=');
+        if (parts.Length < 3) return null;
+        return long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds) ? seconds : null;
+    }
+
+    /// <summary>Loads and draws the aircraft's trace of the whole UTC day of the operation; a link without a time loads nothing.</summary>
+    public void GetTraceFromFlightLink(string FligthLink, string icaoString)
+    {
+        if (TraceTimeOfFlightLink(FligthLink) is not { } seconds) return;
+        if (seconds < -62_135_596_800L || seconds > 253_402_300_799L) return;
+        DateTime when = DateTime.UnixEpoch.AddSeconds(seconds);
+        StartRoutine(LoadTracesForOpsEntry((icaoString ?? "").TrimEnd(), when, DaySeconds));
+    }
+
+    public IEnumerator LoadTracesForOpsEntry(string icao, DateTime dateTime, int searchLength)
+    {
+        while (traceLoadsRunning >= MostTraceLoads) yield return null;
+        traceLoadsRunning++;
+        try
+        {
+            var loader = loadAdsbxApisData ??= FindComponent<LoadAdsbxApisData>();
+            if (loader is not null && string.IsNullOrEmpty(loader.KeyValue)) loader.SetKeys();
+            string address = FlightHistoryProcessing.DayTraceAddress(loader?.historicalApiBaseAddress ?? "", icao, dateTime, searchLength);
+            Status("DOWNLOADING TRACES FOR ICAO: " + icao);
+            using var request = WebRequest.Get(address);
+            request.Timeout = dataController?.webTimeout ?? 0;
+            request.SetRequestHeader(LoadAdsbxApisData.ApiKeyHeader, loader?.KeyValue ?? "");
+            request.LogName = "GET " + Redaction.RedactUrl(address);
+            var operation = request.SendWebRequest();
+            while (!operation.IsDone) yield return null;
+            if (request.Result != WebResult.Success)
+            {
+                string error = request.Error ?? (request.ResponseCode != 0 ? "HTTP " + request.ResponseCode.ToString(CultureInfo.InvariantCulture) : request.Result.ToString());
+                Status("DATA LOAD ERROR: " + error);
+                dataController?.LogTraceError(icao, dateTime, searchLength, request.Result.ToString());
+                yield break;
+            }
+            string text = request.Text ?? "";
+            if (text.Length < FlightHistoryProcessing.LeastTraceReplyLength)
+            {
+                dataController?.LogTraceError(icao, dateTime, searchLength, "Null Return");
+                if (DebugMode) Log("NULL RETURN : " + icao + " | " + dateTime.ToString(CultureInfo.InvariantCulture) + " | " + text, VantorelLogLevel.Error);
+                yield break;
+            }
+            yield return ProcessXsTraceDataForOpsEntry(text, icao);
+        }
+        finally
+        {
+            traceLoadsRunning--;
+        }
+    }
+
+    public IEnumerator ProcessXsTraceDataForOpsEntry(string webData, string icao)
+    {
+        var reading = XsTraces.ConvertTraceCsvToXsTraces(webData);
+        if (reading.Outcome == TraceCsvOutcome.NoTrack)
+        {
+            Status("No Track Found | " + Shorter(webData));
+            yield break;
+        }
+        if (reading.Trace.XsTraceData is not { Count: > 0 } points) yield break;
+        (traceManager ??= FindComponent<TraceManager>())?.ShowXsTrace(points, TimeSpan.Zero, icao, true);
+        yield return null;
+    }
+
+    private static string Shorter(string text) => text.Length <= 200 ? text : text[..200];
+
+    /// <summary>The show-all-traces switch: every row's trace loaded, or every row's trace hidden.</summary>
+    public void ShowAllTracesButtonFlip()
+    {
+        showAllOpsTracesBool = !showAllOpsTracesBool;
+        if (showAllTracesButtonImage is not null) showAllTracesButtonImage.Color = ThemeColor(showAllOpsTracesBool);
+        StartRoutine(ShowAllTraces());
+    }
+
+    public IEnumerator ShowAllTraces()
+    {
+        var rows = Rows();
+        for (int k = 0; k < rows.Count; k++)
+        {
+            var row = rows[k];
+            Bars?.UpdateBigBarProgress(TracesBarName, k, rows.Count, TracesBarHeader, true, false);
+            if (showAllOpsTracesBool)
+            {
+                GetTraceFromFlightLink(row.flightLink, row.icao);
+                row.myTraceIsShowing = true;
+                if (row.traceIcon is not null) row.traceIcon.Color = ThemeColor(true);
+            }
+            else
+            {
+                if (traceManager ??= FindComponent<TraceManager>()) StartRoutine(traceManager!.HideAllXsTracesForIcao(row.icao));
+                row.myTraceIsShowing = false;
+                if (row.traceIcon is not null) row.traceIcon.Color = ThemeColor(false);
+            }
+        }
+        yield return new WaitSeconds(1f);
+        Bars?.CloseBigBarPanel(TracesBarName);
+    }
+}

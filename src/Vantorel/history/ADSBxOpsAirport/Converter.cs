@@ -1,0 +1,33 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Converters;
+using Vantorel.Engine;
+
+namespace Vantorel.History.ADSBxOpsAirport;
+
+/// <summary>
+/// The reader and writer settings of the operations replies: "$"-keys are plain keys, date-like texts stay texts
+/// except the date-time keys, which must be ISO 8601 (no zone designator is UTC, an offset is kept as given).
+/// </summary>
+public static class Converter
+{
+    /// <summary>Deep enough for a reply, shallow enough that a hostile one cannot run the reader out of stack.</summary>
+    public const int MaxDepth = 32;
+
+    public static JsonSerializerSettings Settings => Create();
+
+    public static JsonSerializerSettings Create()
+    {
+        var settings = JsonDefaults.Create();
+        settings.Converters.Clear();
+        settings.MaxDepth = MaxDepth;
+        settings.Converters.Add(new IsoDateTimeConverter
+        {
+            // "K" takes "Z", an offset or nothing; the default settings' adjust to UTC would lose the offset
+            DateTimeFormat = "yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFK",
+            DateTimeStyles = DateTimeStyles.AssumeUniversal,
+            Culture = CultureInfo.InvariantCulture,
+        });
+        return settings;
+    }
+}
