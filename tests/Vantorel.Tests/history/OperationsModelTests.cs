@@ -88,7 +88,7 @@ public sealed class OperationsModelTests
         Assert.Equal(JTokenType.Null, item["gs"]!.Type);
         Assert.False(item.ContainsKey("registration"));
         Assert.Equal("7700", (string?)item["squawk"]);
-        Assert.Contains("\"time\":\"2024-05-01T10:20:30-04:00\"", page.ToJson(), StringComparison.Ordinal);
+        Assert.Equal("2024-05-01T10:20:30-04:00", System.Text.RegularExpressions.Regex.Match(page.ToJson(), "\"time\":\"([^\"]*)\"").Groups[1].Value);
         Assert.Equal(page.Items[0].Time, AdsBxOperationsHex.FromJson(page.ToJson())!.Items![0].Time);
     }
 

@@ -14,9 +14,12 @@ public static class Converter
     /// <summary>Deep enough for a reply, shallow enough that a hostile one cannot run the reader out of stack.</summary>
     public const int MaxDepth = 32;
 
-    public static JsonSerializerSettings Settings => Create();
+    public static JsonSerializerSettings Settings => Create(DateTimeStyles.AssumeUniversal);
 
-    public static JsonSerializerSettings Create()
+    /// <summary>The writer's: a date-time goes out at its own offset (the reader's styles would turn it to UTC).</summary>
+    public static JsonSerializerSettings WriteSettings => Create(DateTimeStyles.None);
+
+    private static JsonSerializerSettings Create(DateTimeStyles styles)
     {
         var settings = JsonDefaults.Create();
         settings.Converters.Clear();
@@ -25,7 +28,7 @@ public static class Converter
         {
             // "K" takes "Z", an offset or nothing; the default settings' adjust to UTC would lose the offset
             DateTimeFormat = "yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFK",
-            DateTimeStyles = DateTimeStyles.AssumeUniversal,
+            DateTimeStyles = styles,
             Culture = CultureInfo.InvariantCulture,
         });
         return settings;
