@@ -23,7 +23,7 @@ public sealed partial class ADSBxOperationsProcessing
     public const int MostTraceLoads = 4;
 
     private int traceLoadsRunning;
-    private bool airportsLoading;
+    private Routine? airportsLoad;
 
     /// <summary>"Load Next >>": the next block of rows.</summary>
     public void ShowNextOpsDisplayChunk() => PostProcessHexOperations();
@@ -32,7 +32,7 @@ public sealed partial class ADSBxOperationsProcessing
     public void PostProcessHexOperations()
     {
         if (currentDisplayIndex >= adsbxOpsHexList.Count) return;
-        StartRoutine(LoadAirportsDatabase());
+        LoadAirportsDatabase();
         int start = currentDisplayIndex;
         int end = Math.Min(currentDisplayIndex + Math.Max(1, maxListingChunk), adsbxOpsHexList.Count);
         currentDisplayIndex = end;
@@ -77,34 +77,59 @@ public sealed partial class ADSBxOperationsProcessing
 
     private bool AirportsLoaded => uIController?.IsClassAirspaceLoaded(Airspaces.AirspaceSubTypes.Airspace_Airports) == true;
 
-    /// <summary>Loads the airports table when it is not loaded; rows that find it loading share that one load.</summary>
-    public IEnumerator LoadAirportsDatabase()
+    /// <summary>
+    /// Loads the airports table when it is not loaded. Every row of a block waits for this one load, so a missing
+    /// package is asked about once, not once per row; declined, the rows go to the forward geocoder.
+    /// </summary>
+    public Routine? LoadAirportsDatabase()
     {
-        if (AirportsLoaded) yield break;
-        if (airportsLoading)
-        {
-            while (airportsLoading) yield return null;
-            yield break;
-        }
-        Status(LoadingAirportsText);
-        airportsLoading = true;
-        bool filled = false;
-        var files = saveSerial ??= FindComponent<SaveSerial>();
-        if (files is not null)
-        {
-            var load = files.StartRoutine(files.LoadAirspaceFileAsync(Airspaces.AirspaceSubTypes.Airspace_Airports, _ => filled = true));
-            // a missing package asks first, and a refusal never answers: the wait ends with the load's own task
-            while (!filled && !load.IsDone) yield return null;
-            while (!filled && files.IsLoadingAirspaceCheck()) yield return null;
-        }
-        airportsLoading = false;
+        if (AirportsLoaded) return null;
+        if (airportsLoad is { IsDone: false }) return airportsLoad;
+        airportsLoad = StartRoutine(LoadAirports());
+        return airportsLoad;
     }
+
+    private IEnumerator LoadAirports()
+    {
+        Status(LoadingAirportsText);
+        var files = saveSerial ??= FindComponent<SaveSerial>();
+        if (files is null) yield break;
+        const Airspaces.AirspaceSubTypes airports = Airspaces.AirspaceSubTypes.Airspace_Airports;
+        string? name = files.GetCorrectAirspaceFilename(airports);
+        if (string.IsNullOrEmpty(name)) yield break;
+        if (!File.Exists(files.GetVantorelFileSaveLocationPathTarget(name)))
+        {
+            // the package's own question, answered here so that a refusal ends the wait at once
+            var ui = uIController ??= FindComponent<UI.UIController>();
+            var downloader = FindComponent<Reference.DataDownloader>();
+            if (ui is null || downloader is null || SaveSerial.PackageKind(airports) is not { } kind) yield break;
+            bool proceed = false;
+            yield return ui.ShowUserWarningPanelCallback(SaveSerial.DownloadRequiredTitle, SaveSerial.DownloadRequiredDetail, true, "CANCEL", "OK", answer => proceed = answer);
+            if (!proceed) yield break;
+            bool downloaded = false;
+            downloader.UpdateFile(kind, _ => downloaded = true);
+            // a failed download never answers: the wait has an end
+            double waited = 0;
+            while (!downloaded && waited < DownloadWaitSeconds)
+            {
+                waited += FrameTime.UnscaledDeltaTime;
+                yield return null;
+            }
+            if (!downloaded) yield break;
+        }
+        bool filled = false;
+        var load = files.StartRoutine(files.LoadAirspaceFileAsync(airports, _ => filled = true));
+        while (!filled && (!load.IsDone || files.IsLoadingAirspaceCheck())) yield return null;
+    }
+
+    private const double DownloadWaitSeconds = 120;
+
 
     /// <summary>The airport's position from the airports table by its ICAO code, else from the forward geocoder; nothing when neither knows it.</summary>
     public IEnumerator GetAirportPositionAsync(string airportCode, Action<VantorelFormulas.GpsCoordinates> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (!AirportsLoaded) yield return LoadAirportsDatabase();
+        if (!AirportsLoaded && LoadAirportsDatabase() is { } load) yield return load;
         if (FindAirport(dataController?.AirportsList, airportCode) is { } found)
         {
             callback(found);
