@@ -207,6 +207,80 @@ public sealed class OperationsProcessingTests
         Assert.Single(h.Web.Requests, r => r.ToString()!.Contains("traces-hist-csv", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Every_trace_on_sends_at_most_four_requests_at_a_time_and_loads_them_all()
+    {
+        var (h, ops) = Open();
+        using var _ = h;
+        var days = Enumerable.Range(0, 10).Select(d => HistoryScene.May1.AddDays(d)).ToList();
+        var rules = days.Select(d => h.Trace(d, "a1b2c3", HistoryScene.Csv(d, (36000, 37.1, -95.6), (36060, 37.2, -95.5))).AfterFrames(3)).ToList();
+        foreach (var d in days)
+        {
+            long at = (long)(d.AddHours(10) - DateTime.UnixEpoch).TotalSeconds;
+            ops.adsbxOpsHexList.Add(new Item { Icao = "a1b2c3", Airport = "ZZZZ", FlightLink = new Uri("https://x.invalid/?icao=a1b2c3&showTrace=" + HistoryScene.DayText(d) + "&timestamp=" + at) });
+        }
+        ops.ShowAllTracesButtonFlip();
+        Assert.True(ops.showAllOpsTracesBool);
+        ops.ShowNextOpsDisplayChunk();
+        int most = 0;
+        h.RunUntil(() =>
+        {
+            most = Math.Max(most, h.Web.PendingCount);
+            return rules.All(r => r.Hits == 1) && h.Web.PendingCount == 0;
+        });
+        Assert.Equal(ADSBxOperationsProcessing.MostTraceLoads, most);
+        Assert.All(ops.Rows(), r => Assert.True(r.myTraceIsShowing));
+    }
+
+    [Fact]
+    public void An_unwritable_csv_file_gets_a_warning_naming_it_and_the_list_stays()
+    {
+        var (h, ops) = Open();
+        using var _ = h;
+        ops.adsbxOpsHexList.Add(new Item { Icao = "a1b2c3" });
+        string path = Path.Combine(Path.GetTempPath(), "vantorel-missing-" + Guid.NewGuid().ToString("N"), "ops.csv");
+        ((ScriptedFileDialogs)h.Scene.Host.Platform.FileDialogs).Enqueue(path);
+        ops.ExportFlightOpsReportDetail();
+        h.RunUntil(() => h.Warning.waitingForResponse);
+        Assert.Equal(SaveSerial.CsvNotWrittenTitle, h.Warning.warningHeaderText!.Text);
+        Assert.Contains(path, h.Warning.warningDetailText!.Text, StringComparison.Ordinal);
+        Assert.Single(ops.adsbxOpsHexList);
+    }
+
+    [Fact]
+    public void Cancel_leaves_the_mode_off_and_leaving_gives_the_load_button_back_with_the_panel_kept()
+    {
+        var (h, ops) = Open();
+        using var _ = h;
+        var ui = h.Scene.Controller.uIController!;
+        var settings = h.Scene.Data.playerSettings!;
+        var face = ui.flightOpsAuxButton!.Color;
+        PointerSimulator.Click(MoreMenuBuilder.EntryName);
+        h.Scene.Run(0.5f);
+        PointerSimulator.Click(FlightOpsPanelBuilder.EntryName);
+        h.Scene.Run(0.5f, 0.05f);
+        PointerSimulator.Click(NoticesBuilder.OptionAButtonName);
+        h.Scene.Run(0.5f, 0.05f);
+        Assert.False(settings.flightOpsPanelShowingBool);
+        Assert.False(ui.FlightOpsPanel!.ActiveSelf);
+        Assert.Equal(face, ui.flightOpsAuxButton.Color);
+
+        h.EnterHistoryMode();
+        Assert.True(settings.flightHistoryPanelShowingBool);
+        EnterOpsMode(h);
+        Assert.False(settings.flightHistoryPanelShowingBool);
+        Assert.False(ui.FlightHistoryPanel!.ActiveSelf);
+        Assert.True(settings.flightOpsPanelShowingBool);
+        Assert.False(ui.mainLoadAircraftButton!.Interactable);
+
+        PointerSimulator.Click(FlightOpsPanelBuilder.CloseButtonName);
+        h.Scene.Run(0.3f, 0.05f);
+        Assert.False(settings.flightOpsPanelShowingBool);
+        Assert.False(settings.timeTravelModelActiveBool);
+        Assert.True(ui.mainLoadAircraftButton.Interactable);
+        Assert.True(ui.FlightOpsPanel.ActiveSelf);
+    }
+
     public static TheoryData<Item[], string> Tables => new()
     {
         { [], "Registration,\"Icao Hex Code\",Type,Callsign,Airport,Operation,DateTime" },
