@@ -39,10 +39,11 @@ public static class FlightOpsPanelBuilder
     private const float PanelHeight = 300f;
     private const float RowHeight = 24f;
     private const float Line = 24f;
+    private const float NextExtra = 26f;
 
     private static readonly (string Name, float Left, float Width, string Header)[] Columns =
     [
-        ("Date", 4, 104, "Time"), ("Op", 110, 52, "Op"), ("Airport", 164, 44, "Apt"), ("Name", 210, 160, "Name"), ("Flight", 372, 70, "Flight"),
+        ("Date", 4, 104, "Time"), ("Op", 110, 52, "Op"), ("Airport", 164, 40, "Apt"), ("Name", 206, 172, "Name"), ("Flight", 380, 62, "Flight"),
     ];
 
     public static SceneObject Build(Transform canvas, UIController ui, PanelMenu more)
@@ -56,13 +57,21 @@ public static class FlightOpsPanelBuilder
         var panel = Panel(PanelName, canvas, new Vector2(300, -8), new Vector2(PanelWidth, PanelHeight), TitleText, out var toolbar);
         ToolButton(StartButtonName, toolbar, "Start", "Asks the take-offs and landings of the addresses over the flight history's range.", 0, out _)
             .OnClick.AddListener(ops.InitiateOperationsProcessing);
-        ToolButton(NextButtonName, toolbar, "Load Next >>", "Shows the next 100 operations.", 1, out _).OnClick.AddListener(ops.ShowNextOpsDisplayChunk);
-        ToolButton(AllTracesButtonName, toolbar, "All", "Shows every row's trace, and each new row's; again to hide them.", 2, out var allImage)
-            .OnClick.AddListener(ops.ShowAllTracesButtonFlip);
+        var next = ToolButton(NextButtonName, toolbar, "Load Next >>", "Shows the next 100 operations.", 1, out _);
+        next.OnClick.AddListener(ops.ShowNextOpsDisplayChunk);
+        // its caption is wider than a tool button: the buttons after it move along
+        next.RectTransform!.SizeDelta = new Vector2(86, next.RectTransform.SizeDelta.Y);
+        var all = ToolButton(AllTracesButtonName, toolbar, "All", "Shows every row's trace, and each new row's; again to hide them.", 2, out var allImage);
+        all.OnClick.AddListener(ops.ShowAllTracesButtonFlip);
+        all.RectTransform!.AnchoredPosition += new Vector2(NextExtra, 0);
         allImage.Color = ui.ThemeColor(false);
         ops.showAllTracesButtonImage = allImage;
-        ToolButton(ResetButtonName, toolbar, "Reset", "Clears the results, the counts and the rows.", 3, out _).OnClick.AddListener(ops.ResetOpsListingPanel);
-        ToolButton(ExportButtonName, toolbar, "Export", "Saves the operations as a CSV file.", 4, out _).OnClick.AddListener(ops.ExportFlightOpsReportDetail);
+        var reset = ToolButton(ResetButtonName, toolbar, "Reset", "Clears the results, the counts and the rows.", 3, out _);
+        reset.OnClick.AddListener(ops.ResetOpsListingPanel);
+        reset.RectTransform!.AnchoredPosition += new Vector2(NextExtra, 0);
+        var export = ToolButton(ExportButtonName, toolbar, "Export", "Saves the operations as a CSV file.", 4, out _);
+        export.OnClick.AddListener(ops.ExportFlightOpsReportDetail);
+        export.RectTransform!.AnchoredPosition += new Vector2(NextExtra, 0);
         var close = ToolButton(CloseButtonName, toolbar, "Close", "Leaves flight-operations mode.", 0, out _);
         close.RectTransform!.AnchorMin = close.RectTransform.AnchorMax = close.RectTransform.Pivot = new Vector2(1, 0.5f);
         close.RectTransform.AnchoredPosition = Vector2.Zero;
@@ -133,6 +142,10 @@ public static class FlightOpsPanelBuilder
             var (column, left, width, _) = Columns[i];
             texts[i] = Label("FlightOpsRow" + column, row.RectTransform, 12f, TextAlign.MiddleLeft);
             Box(texts[i].RectTransform, left, -3, width, 18);
+            // a long airport name is set smaller rather than run into the call sign
+            texts[i].AutoSize = true;
+            texts[i].FontSizeMin = 8f;
+            texts[i].FontSizeMax = 12f;
         }
         entry.date_Text = texts[0];
         entry.operation = texts[1];
