@@ -22,7 +22,8 @@ public sealed partial class ADSBxOperationsProcessing
     /// <summary>Trace requests of rows under way at once; a block with every trace on would otherwise send 100.</summary>
     public const int MostTraceLoads = 4;
 
-    private int traceLoadsRunning;
+    /// <summary>The trace loads under way; a stopped one counts as ended, so a stop never leaves the gate shut.</summary>
+    private readonly List<Routine> traceLoads = new();
     private Routine? airportsLoad;
 
     /// <summary>"Load Next >>": the next block of rows.</summary>
@@ -174,45 +175,50 @@ public sealed partial class ADSBxOperationsProcessing
         if (TraceTimeOfFlightLink(FligthLink) is not { } seconds) return;
         if (seconds < -62_135_596_800L || seconds > 253_402_300_799L) return;
         DateTime when = DateTime.UnixEpoch.AddSeconds(seconds);
-        StartRoutine(LoadTracesForOpsEntry((icaoString ?? "").TrimEnd(), when, DaySeconds));
+        StartRoutine(GatedTraceLoad((icaoString ?? "").TrimEnd(), when));
+    }
+
+    private IEnumerator GatedTraceLoad(string icao, DateTime when)
+    {
+        while (TraceLoadsUnderWay() >= MostTraceLoads) yield return null;
+        var load = StartRoutine(LoadTracesForOpsEntry(icao, when, DaySeconds));
+        traceLoads.Add(load);
+        yield return load;
+    }
+
+    private int TraceLoadsUnderWay()
+    {
+        traceLoads.RemoveAll(r => r.IsDone);
+        return traceLoads.Count;
     }
 
     public IEnumerator LoadTracesForOpsEntry(string icao, DateTime dateTime, int searchLength)
     {
-        while (traceLoadsRunning >= MostTraceLoads) yield return null;
-        traceLoadsRunning++;
-        try
+        var loader = loadAdsbxApisData ??= FindComponent<LoadAdsbxApisData>();
+        if (loader is not null && string.IsNullOrEmpty(loader.KeyValue)) loader.SetKeys();
+        string address = FlightHistoryProcessing.DayTraceAddress(loader?.historicalApiBaseAddress ?? "", icao, dateTime, searchLength);
+        Status("DOWNLOADING TRACES FOR ICAO: " + icao);
+        using var request = WebRequest.Get(address);
+        request.Timeout = dataController?.webTimeout ?? 0;
+        request.SetRequestHeader(LoadAdsbxApisData.ApiKeyHeader, loader?.KeyValue ?? "");
+        request.LogName = "GET " + Redaction.RedactUrl(address);
+        var operation = request.SendWebRequest();
+        while (!operation.IsDone) yield return null;
+        if (request.Result != WebResult.Success)
         {
-            var loader = loadAdsbxApisData ??= FindComponent<LoadAdsbxApisData>();
-            if (loader is not null && string.IsNullOrEmpty(loader.KeyValue)) loader.SetKeys();
-            string address = FlightHistoryProcessing.DayTraceAddress(loader?.historicalApiBaseAddress ?? "", icao, dateTime, searchLength);
-            Status("DOWNLOADING TRACES FOR ICAO: " + icao);
-            using var request = WebRequest.Get(address);
-            request.Timeout = dataController?.webTimeout ?? 0;
-            request.SetRequestHeader(LoadAdsbxApisData.ApiKeyHeader, loader?.KeyValue ?? "");
-            request.LogName = "GET " + Redaction.RedactUrl(address);
-            var operation = request.SendWebRequest();
-            while (!operation.IsDone) yield return null;
-            if (request.Result != WebResult.Success)
-            {
-                string error = request.Error ?? (request.ResponseCode != 0 ? "HTTP " + request.ResponseCode.ToString(CultureInfo.InvariantCulture) : request.Result.ToString());
-                Status("DATA LOAD ERROR: " + error);
-                dataController?.LogTraceError(icao, dateTime, searchLength, request.Result.ToString());
-                yield break;
-            }
-            string text = request.Text ?? "";
-            if (text.Length < FlightHistoryProcessing.LeastTraceReplyLength)
-            {
-                dataController?.LogTraceError(icao, dateTime, searchLength, "Null Return");
-                if (DebugMode) Log("NULL RETURN : " + icao + " | " + dateTime.ToString(CultureInfo.InvariantCulture) + " | " + text, VantorelLogLevel.Error);
-                yield break;
-            }
-            yield return ProcessXsTraceDataForOpsEntry(text, icao);
+            string error = request.Error ?? (request.ResponseCode != 0 ? "HTTP " + request.ResponseCode.ToString(CultureInfo.InvariantCulture) : request.Result.ToString());
+            Status("DATA LOAD ERROR: " + error);
+            dataController?.LogTraceError(icao, dateTime, searchLength, request.Result.ToString());
+            yield break;
         }
-        finally
+        string text = request.Text ?? "";
+        if (text.Length < FlightHistoryProcessing.LeastTraceReplyLength)
         {
-            traceLoadsRunning--;
+            dataController?.LogTraceError(icao, dateTime, searchLength, "Null Return");
+            if (DebugMode) Log("NULL RETURN : " + icao + " | " + dateTime.ToString(CultureInfo.InvariantCulture) + " | " + text, VantorelLogLevel.Error);
+            yield break;
         }
+        yield return ProcessXsTraceDataForOpsEntry(text, icao);
     }
 
     public IEnumerator ProcessXsTraceDataForOpsEntry(string webData, string icao)

@@ -34,6 +34,8 @@ public sealed partial class ADSBxOperationsProcessing
             Status(AlreadyRunningText);
             return;
         }
+        // a run stopped by the stop-all left it set
+        processingOpHex = false;
         run = StartRoutine(ProcessOperations());
     }
 

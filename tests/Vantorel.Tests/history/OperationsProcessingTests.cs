@@ -233,6 +233,28 @@ public sealed class OperationsProcessingTests
     }
 
     [Fact]
+    public void Trace_loads_stopped_midway_leave_room_for_the_next()
+    {
+        var (h, ops) = Open();
+        using var _ = h;
+        string Link(DateTime d) => "https://x.invalid/?icao=a1b2c3&showTrace=" + HistoryScene.DayText(d) + "&timestamp=" + (long)(d.AddHours(10) - DateTime.UnixEpoch).TotalSeconds;
+        var stuck = Enumerable.Range(0, 4).Select(d => HistoryScene.May1.AddDays(d)).ToList();
+        foreach (var d in stuck)
+        {
+            h.Trace(d, "a1b2c3", HistoryScene.Csv(d, (36000, 37.1, -95.6), (36060, 37.2, -95.5))).AfterFrames(100_000);
+            ops.GetTraceFromFlightLink(Link(d), "a1b2c3");
+        }
+        h.Scene.Step();
+        Assert.Equal(4, h.Web.PendingCount);
+        // the stop-all of the control panel
+        ops.StopAllRoutines();
+        DateTime next = HistoryScene.May1.AddDays(9);
+        var rule = h.Trace(next, "a1b2c3", HistoryScene.Csv(next, (36000, 37.1, -95.6), (36060, 37.2, -95.5)));
+        ops.GetTraceFromFlightLink(Link(next), "a1b2c3");
+        h.RunUntil(() => rule.Hits == 1);
+    }
+
+    [Fact]
     public void An_unwritable_csv_file_gets_a_warning_naming_it_and_the_list_stays()
     {
         var (h, ops) = Open();
