@@ -23,6 +23,8 @@ public static class FlightOpsPanelBuilder
     public const string ResetButtonName = "FlightOpsReset";
     public const string ExportButtonName = "FlightOpsExport";
     public const string CloseButtonName = "FlightOpsClose";
+    public const string AircraftModeName = "FlightOpsAircraftMode";
+    public const string AirportModeName = "FlightOpsAirportMode";
     public const string TotalName = "FlightOpsTotal";
     public const string TakeOffsName = "FlightOpsTakeOffs";
     public const string LandingsName = "FlightOpsLandings";
@@ -72,6 +74,11 @@ public static class FlightOpsPanelBuilder
         var export = ToolButton(ExportButtonName, toolbar, "Export", "Saves the operations as a CSV file.", 4, out _);
         export.OnClick.AddListener(ops.ExportFlightOpsReportDetail);
         export.RectTransform!.AnchoredPosition += new Vector2(NextExtra, 0);
+        var modes = toolbar.Owner.AddComponent<ToggleGroup>();
+        ops.opsModeHexCodesToggle = Mode(AircraftModeName, toolbar, "Aircraft", "Operations by aircraft: the addresses typed above.", 348, modes, true);
+        ops.opsModeHexCodesToggle.OnValueChanged.AddListener(_ => ops.AircraftOpsToggleSwitch());
+        ops.opsModeAirportToggle = Mode(AirportModeName, toolbar, "Airport", "Operations by airport are not offered: the rows stay those of the aircraft.", 408, modes, false);
+        ops.opsModeAirportToggle.OnValueChanged.AddListener(_ => ops.AirportOpsToggleSwitch());
         var close = ToolButton(CloseButtonName, toolbar, "Close", "Leaves flight-operations mode.", 0, out _);
         close.RectTransform!.AnchorMin = close.RectTransform.AnchorMax = close.RectTransform.Pivot = new Vector2(1, 0.5f);
         close.RectTransform.AnchoredPosition = Vector2.Zero;
@@ -111,6 +118,39 @@ public static class FlightOpsPanelBuilder
         ui.flightOpsAuxButton = MoreMenuBuilder.AddEntry(more, EntryName, EntryText, EntryHelp, ui.AUXShowFlightOpsPanelSwitch);
         panel.Owner.SetActive(false);
         return panel.Owner;
+    }
+
+    /// <summary>One of the two mode switches of the toolbar, a box and its caption.</summary>
+    private static Toggle Mode(string name, RectTransform toolbar, string caption, string help, float left, ToggleGroup group, bool on)
+    {
+        var rt = Element(name, toolbar);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 0.5f);
+        rt.AnchoredPosition = new Vector2(left, 0);
+        rt.SizeDelta = new Vector2(58, ToolbarHeight - 6);
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ControlColor;
+        var box = Place(name + "Box", rt, new Vector2(0, 0.5f), new Vector2(3, 0), new Vector2(12, 12));
+        var boxImage = box.Owner.AddComponent<Image>();
+        boxImage.Color = HandleColor;
+        boxImage.BorderWidth = 1f;
+        boxImage.BorderColor = BorderColor;
+        boxImage.RaycastTarget = false;
+        var check = Element(name + "Check", box);
+        Fill(check, 3f);
+        var checkImage = check.Owner.AddComponent<Image>();
+        checkImage.Color = BorderColor;
+        checkImage.RaycastTarget = false;
+        var toggle = rt.Owner.AddComponent<Toggle>();
+        toggle.TargetGraphic = image;
+        toggle.Checkmark = checkImage;
+        toggle.SetIsOnWithoutNotify(on);
+        toggle.Group = group;
+        var label = Label(name + "Text", rt, 11f, TextAlign.MiddleLeft);
+        Span(label.RectTransform, 0f, 17, 1f, 1);
+        label.Text = caption;
+        label.RaycastTarget = false;
+        Guard(rt, help);
+        return toggle;
     }
 
     private static TextLabel Count(RectTransform panel, string name, string caption, float left, float top)

@@ -255,6 +255,25 @@ public sealed class OperationsProcessingTests
     }
 
     [Fact]
+    public void The_airport_mode_switch_asks_nothing_and_leaves_the_rows()
+    {
+        var (h, ops) = Open();
+        using var _ = h;
+        EnterOpsMode(h);
+        ops.adsbxOpsHexList.Add(new Item { Icao = "a1b2c3", Airport = "KTUL" });
+        ops.ShowNextOpsDisplayChunk();
+        h.Scene.Step();
+        h.Web.ClearRequests();
+        PointerSimulator.Click(FlightOpsPanelBuilder.AirportModeName);
+        h.Scene.Run(0.3f, 0.05f);
+        PointerSimulator.Click(FlightOpsPanelBuilder.AircraftModeName);
+        h.Scene.Run(0.3f, 0.05f);
+        Assert.DoesNotContain(h.Web.Requests, r => r.ToString()!.Contains("/operations/", StringComparison.Ordinal));
+        Assert.Single(ops.Rows());
+        Assert.Empty(ops.adsbxOpsAirportsList);
+    }
+
+    [Fact]
     public void An_unwritable_csv_file_gets_a_warning_naming_it_and_the_list_stays()
     {
         var (h, ops) = Open();
