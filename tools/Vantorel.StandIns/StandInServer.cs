@@ -73,6 +73,7 @@ public static class StandInServer
         MapEndpoints(app, fixtures);
         TrafficEndpoints.Map(app, traffic);
         HistoricalDayEndpoints.Map(app, traffic);
+        OperationsEndpoints.Map(app, traffic, fixtures);
         MarketplaceEndpoints.Map(app, traffic);
         TimeZoneEndpoints.Map(app);
         TileEndpoints.Map(app, new TileStandIn());

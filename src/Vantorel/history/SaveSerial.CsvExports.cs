@@ -15,9 +15,16 @@ public sealed partial class SaveSerial
     /// byte-order mark, replacing the file; an empty name asks for the file with the save dialog first, and a
     /// cancel writes nothing. A file that cannot be written gets a warning naming it.
     /// </summary>
-    public Routine SaveCSVFileContents(string fileName, string saveData) => StartRoutine(SaveCsv(fileName ?? "", saveData ?? ""));
+    public Routine SaveCSVFileContents(string fileName, string saveData) => StartRoutine(SaveCsv(fileName ?? "", (saveData ?? "") + Environment.NewLine));
 
-    private IEnumerator SaveCsv(string fileName, string saveData)
+    /// <summary>
+    /// Writes the operations table of <paramref name="opsContent"/> to a file picked in the save dialog, as it is
+    /// (no line end after the last row); a cancel writes nothing, an unwritable file gets a warning naming it.
+    /// </summary>
+    public Routine FlightOpsJsonToSCV(IEnumerable<History.ADSBxOpsHex.Item?> opsContent) =>
+        StartRoutine(SaveCsv("", History.OperationsCsv.Table(opsContent, System.Globalization.CultureInfo.CurrentCulture)));
+
+    private IEnumerator SaveCsv(string fileName, string text)
     {
         if (fileName.Length == 0)
         {
@@ -28,7 +35,7 @@ public sealed partial class SaveSerial
         if (fileName.Length == 0) yield break;
         try
         {
-            AtomicFile.WriteAllText(fileName, saveData + Environment.NewLine);
+            AtomicFile.WriteAllText(fileName, text);
             Game()?.UpdateDebugText("CSV saved: " + fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -186,6 +186,7 @@ public static class MainSceneBuilder
         var more = MoreMenuBuilder.Build(ui);
         ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
         FlightHistoryPanelBuilder.Build(mainCanvas.Transform, ui, more);
+        FlightOpsPanelBuilder.Build(mainCanvas.Transform, ui, more);
         ui.auxShowBasicAcDbButton = MoreMenuBuilder.AddEntry(more, "RegistryEntry", "Registry", "Opens or closes the aircraft registry search (asks to load the registry first).", ui.ShowBasicAcDbAuxPanelButtonPress);
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);

@@ -88,6 +88,7 @@ public sealed partial class UIController
         {
             FlightOpsPanel?.SetActive(false);
             settings.flightOpsPanelShowingBool = false;
+            Paint(flightOpsAuxButton, false);
         }
         var history = History;
         if (history is not null)

@@ -24,6 +24,7 @@ public sealed class FloatingPanelLayoutTests
         OverwatchPanelsBuilder.WatcherListPanelName, OverwatchPanelsBuilder.AlertListPanelName, OverwatchPanelsBuilder.AddPanelName,
         OverwatchPanelsBuilder.OverwatchConfigPanelName, OverwatchPanelsBuilder.AlertsConfigPanelName,
         OverwatchImportPanelsBuilder.ImportPanelName, OverwatchImportPanelsBuilder.ClickPanelName,
+        FlightOpsPanelBuilder.PanelName,
     };
 
     [Theory]
