@@ -23,6 +23,7 @@ public sealed class FloatingPanelLayoutTests
         RegistryPanelBuilder.PanelName, RegistryPanelBuilder.FunctionsPanelName,
         OverwatchPanelsBuilder.WatcherListPanelName, OverwatchPanelsBuilder.AlertListPanelName, OverwatchPanelsBuilder.AddPanelName,
         OverwatchPanelsBuilder.OverwatchConfigPanelName, OverwatchPanelsBuilder.AlertsConfigPanelName,
+        IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
     };
 
     [Theory]
