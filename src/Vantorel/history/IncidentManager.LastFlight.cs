@@ -104,7 +104,10 @@ public sealed partial class IncidentManager
             if (uIController ??= FindComponent<UIController>()) uIController!.StartRoutine(uIController.ShowUserWarningPanel(NoneFoundTitle, NoneFoundText, false, "Continue", ""));
             yield break;
         }
-        Status("Match found on " + icaoSearchString + " for date: " + queryStartTime.ToString("MMddyy", CultureInfo.InvariantCulture));
+        string match = "Match found on " + icaoSearchString + " for date: " + queryStartTime.ToString("MMddyy", CultureInfo.InvariantCulture);
+        Status(match);
+        // the trace download's own text follows at once on the status line
+        if (DebugMode) Log(match, VantorelLogLevel.Info);
         yield return StartRoutine(history.LoadTracesForIncident(icaoSearchString, queryStartTime.Date, text => ConvertTraceForIncident(text, icaoSearchString)));
     }
 
