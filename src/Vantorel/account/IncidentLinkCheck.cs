@@ -54,6 +54,7 @@ public static partial class IncidentLinkCheck
             }
             catch (UriFormatException)
             {
+                // a broken escape is left as it is and fails the value's own check
                 reason = "the link is not escaped properly";
                 return null;
             }
