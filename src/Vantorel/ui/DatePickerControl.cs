@@ -185,12 +185,17 @@ public sealed class DatePickerControl : Behaviour
     /// <summary>Now (UTC), rounded to 5 seconds.</summary>
     public void fechaHoy() => Refreshed(() => current = EngineHost.Current!.Clock.UtcNow);
 
-    /// <summary>Rounds the edited value to the nearest 5 seconds (halves up), shows it and makes it the picked time.</summary>
-    public void actualizarFecha()
+    /// <summary>The moment the inputs show; a moment set from outside (the replay of an incident) reaches them the next frame.</summary>
+    private DateTime shownInInputs;
+
+    protected override void Update()
     {
-        long step = TimeSpan.TicksPerSecond * StepSeconds;
-        long ticks = (current.Ticks + step / 2) / step * step;
-        current = new DateTime(ticks, DateTimeKind.Utc);
+        if (current != shownInInputs) ShowInInputs();
+    }
+
+    private void ShowInInputs()
+    {
+        shownInInputs = current;
         var culture = CultureInfo.InvariantCulture;
         SetText(dayText, current.ToString("dd", culture));
         SetText(monthText, current.ToString("MM", culture));
@@ -204,6 +209,15 @@ public sealed class DatePickerControl : Behaviour
         SetInput(hourInput, current.Hour);
         SetInput(minuteInput, current.Minute);
         SetInput(secondInput, current.Second);
+    }
+
+    /// <summary>Rounds the edited value to the nearest 5 seconds (halves up), shows it and makes it the picked time.</summary>
+    public void actualizarFecha()
+    {
+        long step = TimeSpan.TicksPerSecond * StepSeconds;
+        long ticks = (current.Ticks + step / 2) / step * step;
+        current = new DateTime(ticks, DateTimeKind.Utc);
+        ShowInInputs();
         DateGlobal = current;
         ShowPickedTime();
     }

@@ -119,7 +119,10 @@ public sealed class LastFlightSearchTests : IDisposable
             (incident.Registration, incident.IncidentEpochTimeStamp, incident.Coordinates.Latitude, incident.Coordinates.Longitude));
         Assert.True(Settings.timeTravelModelActiveBool);
         Assert.Equal((false, false, false), (Settings.milFlag, Settings.watchlistPanelShowingBool, Settings.loadAllToggleBool));
-        Assert.Equal(new DateTime(2024, 5, 1, 10, 40, 0, DateTimeKind.Utc), ui.timeTravelMode!.datePickerControl!.DateGlobal);
+        var picker = ui.timeTravelMode!.datePickerControl!;
+        Assert.Equal(new DateTime(2024, 5, 1, 10, 40, 0, DateTimeKind.Utc), picker.DateGlobal);
+        Assert.Equal(("1", "5", "2024", "10", "40", "0"), (picker.dayInput!.Text, picker.monthInput!.Text, picker.yearInput!.Text,
+            picker.hourInput!.Text, picker.minuteInput!.Text, picker.secondInput!.Text));
         Assert.Equal((37.5, -122.1), (Settings.playerLat, Settings.playerLon));
         Assert.Equal(M.mapZoomLevel, (int)ui.mapZoom!.mapZoomLevel);
         // coupled, the distance is the zoom's, never the replay's 50
