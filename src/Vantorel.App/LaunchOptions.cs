@@ -104,6 +104,9 @@ public sealed class LaunchOptions
                     }
                     o.DataDirectory = Path.GetFullPath(dir);
                     break;
+                case var link when Vantorel.Engine.DeepLinks.IsDeepLink(link):
+                    // the desktop's scheme handler passes the link; the deep links read it from the command line
+                    break;
                 default:
                     error = $"unknown option \"{a}\"";
                     return null;

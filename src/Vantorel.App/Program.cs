@@ -30,6 +30,9 @@ public static class Program
             Console.Error.WriteLine($"vantorel: cannot use the data folder \"{options.DataDirectory}\": {e.Message}");
             return 1;
         }
+        // a link for an instance that runs already goes to it, and this start ends
+        using var handOff = new LinkHandOff(options.DataDirectory);
+        if (DeepLinks.FindInArguments(args) is { } link && handOff.SendToRunning(link)) return 0;
         AppEnvironment.ShippedDataPath = Path.Combine(AppContext.BaseDirectory, "Vantorel");
         GameController.StartOnGlobe = options.StartOnGlobe;
         // every web call of the application goes through this one transport
@@ -37,7 +40,7 @@ public static class Program
         WebTransports.Current = transport;
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            return options.Headless ? RunHeadless(options, handOff) : RunWindow(options, handOff);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException)
         {
@@ -46,13 +49,14 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, LinkHandOff handOff)
     {
         AppEnvironment.Kind = RuntimeKind.Headless;
         // the remembered sign-in lives where the window run keeps it, so either run signs in with it
         using var host = new EngineHost(new HeadlessPlatform(options.DataDirectory) { SecureStore = new FileSecureStore(options.DataDirectory) });
         SceneCatalog.RegisterAll();
         host.LoadScene(SceneCatalog.MainScene);
+        ReceiveLinks(host, handOff);
         if (options.DemoUi) AddDemoNotices();
         if (options.DemoPanels) AddDemoPanels();
         if (options.DemoAirspace) AddDemoAirspace();
@@ -69,7 +73,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions options)
+    private static int RunWindow(LaunchOptions options, LinkHandOff handOff)
     {
         AppEnvironment.Kind = OperatingSystem.IsWindows() ? RuntimeKind.WindowsDesktop : OperatingSystem.IsMacOS() ? RuntimeKind.MacDesktop : RuntimeKind.LinuxDesktop;
         var window = new WindowSettings
@@ -85,12 +89,20 @@ public static class Program
         {
             SceneCatalog.RegisterAll();
             host.LoadScene(SceneCatalog.MainScene);
+            ReceiveLinks(host, handOff);
             if (options.DemoUi) AddDemoNotices();
             if (options.DemoPanels) AddDemoPanels();
             if (options.DemoAirspace) AddDemoAirspace();
             if (options.DemoDownload) AddDemoDownload();
             if (options.DemoLayers) AddDemoLayers();
         });
+    }
+
+    /// <summary>Links of later starts arrive on the hand-off's thread and are delivered on the main thread.</summary>
+    private static void ReceiveLinks(EngineHost host, LinkHandOff handOff)
+    {
+        if (host.Platform.DeepLinks is not CommandLineDeepLinks links) return;
+        handOff.Listen(link => host.MainThread.Post(() => links.Deliver(link)));
     }
 
     private static void AddDemoNotices() => new SceneObject("DemoNotices").AddComponent<DemoNotices>();

@@ -2,6 +2,7 @@ using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.Traffic.Data;
 using Vantorel.Traffic.Display;
+using Vantorel.UI;
 
 namespace Vantorel.History;
 
@@ -112,6 +113,39 @@ public sealed class AcFlightHistoryEntry : Behaviour
             return;
         }
         controller.JumpMainCameraToPosition(at.latitude, at.longitude);
+    }
+
+    public const string AddIncidentTitle = "Load Incident in Time Travel Mode";
+
+    /// <summary>
+    /// Asks, then makes an incident of the day's last point with the row's tail number, adds it without a check of
+    /// the list, says so and replays it in time travel. A row without a trace adds nothing.
+    /// </summary>
+    public void AddAsIncident()
+    {
+        if (FindComponent<UIController>() is not { } ui) return;
+        string registration = tailNumber?.Text ?? "";
+        ui.StartRoutine(ui.ShowUserWarningPanelCallback(AddIncidentTitle, "Continue to load " + registration + "'s position in Time Travel Mode?", true, "Continue", "Cancel", cancel =>
+        {
+            if (cancel) return;
+            if (Points() is not { Count: > 0 } points || FindComponent<IncidentManager>(true) is not { } incidents)
+            {
+                Controller?.UpdateDebugText(TraceLoadFailedText + icao);
+                return;
+            }
+            var last = points[^1];
+            var incident = new Incident
+            {
+                Registration = registration,
+                IncidentEpochTimeStamp = (long)Math.Truncate(last.TimestampEpoch ?? 0),
+                Coordinates = new IncidentCoordinates { Latitude = last.Lat ?? 0, Longitude = last.Lon ?? 0 },
+            };
+            incidents.AddIncident(incident, unlessListed: false);
+            string said = "Incident Added " + registration + ":" + incident.IncidentEpochTimeStamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Controller?.dataController?.appLogging?.MakeLogEntry(said, VantorelLogLevel.Info);
+            Controller?.UpdateDebugText(said);
+            incidents.StartRoutine(incidents.LoadIncidentIntoTTM(incident));
+        }));
     }
 
     private List<XsTraceDatum>? Points()

@@ -33,6 +33,7 @@ public static class FlightHistoryPanelBuilder
     public const string CountName = "FlightHistoryCount";
     public const string RowTemplateName = "FlightHistoryRow";
     public const string EntryName = "FlightHistoryEntry";
+    public const string IncidentButtonName = "FlightHistoryRowIncident";
 
     public const string TitleText = "Flight history";
     public const string EntryText = "Flight history";
@@ -49,7 +50,7 @@ public static class FlightHistoryPanelBuilder
     private static readonly (string Name, float Left, float Width, string Header)[] Columns =
     [
         ("Date", 4, 68, "Date"), ("On", 74, 46, "On UTC"), ("Off", 122, 46, "Off UTC"), ("Time", 170, 54, "Time"),
-        ("Reg", 226, 62, "Reg"), ("Start", 290, 100, "From"), ("End", 392, 100, "To"),
+        ("Reg", 226, 62, "Reg"), ("Start", 290, 94, "From"), ("End", 386, 94, "To"),
     ];
 
     public static SceneObject Build(Transform canvas, UIController ui, PanelMenu more)
@@ -180,13 +181,14 @@ public static class FlightHistoryPanelBuilder
         entry.StartLocation = texts[5];
         entry.EndLocation = texts[6];
 
-        var trace = RowButton("FlightHistoryRowTrace", rt, "Trace", "Shows or hides this day's trace.", 496, 34);
+        var trace = RowButton("FlightHistoryRowTrace", rt, "Trace", "Shows or hides this day's trace.", 484, 30);
         trace.OnClick.AddListener(entry.FlipTheTrace);
         entry.traceIcon = trace.TargetGraphic as Image;
         entry.defaultColor = ControlColor;
         entry.activatedColor = ui.ThemeColor(true);
-        RowButton("FlightHistoryRowStart", rt, "S", "The camera to the day's first point.", 532, 16).OnClick.AddListener(entry.JumpToMyStartingPostiion);
-        RowButton("FlightHistoryRowEnd", rt, "E", "The camera to the day's last point.", 550, 16).OnClick.AddListener(entry.JumpToMyEndingPostiion);
+        RowButton("FlightHistoryRowStart", rt, "S", "The camera to the day's first point.", 516, 16).OnClick.AddListener(entry.JumpToMyStartingPostiion);
+        RowButton("FlightHistoryRowEnd", rt, "E", "The camera to the day's last point.", 534, 16).OnClick.AddListener(entry.JumpToMyEndingPostiion);
+        RowButton(IncidentButtonName, rt, "+", "Adds the day's last point as an incident and replays it in time travel.", 552, 14).OnClick.AddListener(entry.AddAsIncident);
         return row;
     }
 

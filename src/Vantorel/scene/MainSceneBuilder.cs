@@ -192,6 +192,7 @@ public static class MainSceneBuilder
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);
+        IncidentPanelBuilder.Build(mainCanvas.Transform, ui, installation);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);
@@ -324,8 +325,8 @@ public static class MainSceneBuilder
         ui.auxPanelFollowMeButtonImage = follow.TargetGraphic as Image;
         ControlPanelBuilder.AddButton(ui, "MarketplaceSearchButton", "Marketplace",
             "Shows the marketplace search: squawk and registration searches and a load around home.", ui.ShowMarketplaceSearchPanel);
-        ControlPanelBuilder.AddPanelSwitch(ui, "TimeTravelButton", "Time travel",
-            "Shows or hides the time-travel panel, to replay the traffic of a past date and time.", timeTravelPanel);
+        ControlPanelBuilder.AddButton(ui, "TimeTravelButton", "Time travel",
+            "Enters time travel (after a burn of the loaded traffic) to replay a past date and time, or leaves it.", ui.AUXShowTimeTravelPanelSwitch);
         var receiver = ControlPanelBuilder.AddButton(ui, "ReceiverSourceButton", "Receiver",
             "Takes the traffic from your own receiver instead of the internet; the feeder source goes off.", ui.ReceiverSourceButtonPressed);
         ui.receiverSourceButtonImage = receiver.TargetGraphic as Image;

@@ -51,6 +51,7 @@ public static class TimeTravelPanelBuilder
     public const string SpeedHelp = "How fast the replay steps follow each other: faster to the right.";
     public const string SpinnerUpHelp = "One step later.";
     public const string SpinnerDownHelp = "One step earlier.";
+    public const string TypedHelp = "Type a value and press Enter: a date or time that does not exist keeps the picked moment.";
 
     /// <summary>The step slider: units of 5 seconds, from 5 seconds to an hour.</summary>
     public const float StepMin = 1f;
@@ -135,36 +136,49 @@ public static class TimeTravelPanelBuilder
         return panel.Owner;
     }
 
-    /// <summary>Six columns (day, month, year, hour, minute, second), each with its value and, where it steps, buttons above and below.</summary>
+    /// <summary>Six columns (day, month, year, hour, minute, second), each a typed input with step buttons above and below.</summary>
     private static float Spinner(RectTransform panel, DatePickerControl picker, float top)
     {
-        (string Name, Action? Up, Action? Down)[] columns =
+        (string Name, Action Up, Action Down, bool Date)[] columns =
         [
-            ("Day", picker.diaMax, picker.diaMin),
-            ("Month", null, null),
-            ("Year", null, null),
-            ("Hour", picker.hourMax, picker.hourMin),
-            ("Minute", picker.minuteMax, picker.minuteMin),
-            ("Second", picker.SecondUp, picker.SecondDown),
+            ("Day", picker.diaMax, picker.diaMin, true),
+            ("Month", picker.mesMax, picker.mesMin, true),
+            ("Year", picker.yearMax, picker.yearMin, true),
+            ("Hour", picker.hourMax, picker.hourMin, false),
+            ("Minute", picker.minuteMax, picker.minuteMin, false),
+            ("Second", picker.SecondUp, picker.SecondDown, false),
         ];
         float width = (PanelWidth - 2 * Inset) / columns.Length;
-        var values = new TextLabel[columns.Length];
+        var inputs = new InputField[columns.Length];
         for (int i = 0; i < columns.Length; i++)
         {
-            var (name, up, down) = columns[i];
+            var (name, up, down, date) = columns[i];
             float left = Inset + i * width;
-            if (up is not null) SpinButton("TimeTravel" + name + "Up", panel, "+", left, top, width, up);
-            var value = TypeListPanelBuilder.Label("TimeTravel" + name + "Text", panel, 15f, TextAlign.MiddleCenter);
-            Box(value.RectTransform, left, top - RowHeight, width - 4, RowHeight);
-            values[i] = value;
-            if (down is not null) SpinButton("TimeTravel" + name + "Down", panel, "-", left, top - 2 * RowHeight, width, down);
+            SpinButton("TimeTravel" + name + "Up", panel, "+", left, top, width, up);
+            var rt = TypeListPanelBuilder.Element("TimeTravel" + name + "Input", panel);
+            Box(rt, left + 4, top - RowHeight, width - 12, RowHeight);
+            var background = rt.Owner.AddComponent<Image>();
+            background.Color = new Color(0f, 0f, 0f, 0.45f);
+            var field = rt.Owner.AddComponent<InputField>();
+            var value = TypeListPanelBuilder.Label("TimeTravel" + name + "Text", rt, 15f, TextAlign.MiddleCenter);
+            TypeListPanelBuilder.Fill(value.RectTransform!, 1f);
+            field.TextComponent = value;
+            field.CharacterLimit = name == "Year" ? 4 : 2;
+            field.OnEndEdit.AddListener(_ =>
+            {
+                if (date) picker.InputDateTime();
+                else picker.UpdateTimeChange();
+            });
+            TypeListPanelBuilder.Guard(rt, TypedHelp);
+            inputs[i] = field;
+            SpinButton("TimeTravel" + name + "Down", panel, "-", left, top - 2 * RowHeight, width, down);
         }
-        picker.dayText = values[0];
-        picker.monthText = values[1];
-        picker.yearText = values[2];
-        picker.hourText = values[3];
-        picker.minuteText = values[4];
-        picker.secondText = values[5];
+        picker.dayInput = inputs[0];
+        picker.monthInput = inputs[1];
+        picker.yearInput = inputs[2];
+        picker.hourInput = inputs[3];
+        picker.minuteInput = inputs[4];
+        picker.secondInput = inputs[5];
         return top - 3 * RowHeight - 8;
     }
 

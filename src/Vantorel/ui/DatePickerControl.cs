@@ -31,6 +31,18 @@ public sealed class DatePickerControl : Behaviour
     public TextLabel? minuteText;
     public TextLabel? secondText;
 
+    /// <summary>The typed inputs of the spinner: plain numbers, read back by <see cref="InputDateTime"/> and <see cref="UpdateTimeChange"/>.</summary>
+    public InputField? dayInput;
+    public InputField? monthInput;
+    public InputField? yearInput;
+    public InputField? hourInput;
+    public InputField? minuteInput;
+    public InputField? secondInput;
+
+    /// <summary>The date half (day, month, year) and the time half (hour, minute, second) are used.</summary>
+    public bool dateOn = true;
+    public bool timeOn = true;
+
     /// <summary>The picked time in UTC.</summary>
     public TextLabel? utcDateText;
 
@@ -63,15 +75,127 @@ public sealed class DatePickerControl : Behaviour
     public void diaMax() => Refreshed(() => current = current.AddDays(1));
     public void diaMin() => Refreshed(() => current = current.AddDays(-1));
 
+    /// <summary>One month later; a day the next month lacks moves back one day instead (January's 29-31 first become 28).</summary>
+    public void mesMax() => Refreshed(() => current = MonthStep(current, 1));
+
+    /// <summary>One month earlier; a day the previous month lacks moves back one day instead (March's 29-31 first become 28).</summary>
+    public void mesMin() => Refreshed(() => current = MonthStep(current, -1));
+
+    /// <summary>The same day a year later; 29 February becomes 28 February. Nothing in year 9999.</summary>
+    public void yearMax() => Refreshed(() => current = YearStep(current, 1));
+
+    /// <summary>The same day a year earlier; 29 February becomes 28 February. Nothing in year 1.</summary>
+    public void yearMin() => Refreshed(() => current = YearStep(current, -1));
+
+    /// <summary>The month step of the spinner, one press.</summary>
+    public static DateTime MonthStep(DateTime at, int direction)
+    {
+        int day = at.Day;
+        // the short month after January and before March: the day goes to 28 first
+        if (day >= 29 && at.Month == (direction > 0 ? 1 : 3)) day = 28;
+        var firstOfTarget = new DateTime(at.Year, at.Month, 1).AddMonths(direction);
+        if (day > DateTime.DaysInMonth(firstOfTarget.Year, firstOfTarget.Month))
+            return new DateTime(at.Year, at.Month, day, at.Hour, at.Minute, at.Second, at.Kind).AddDays(-1);
+        return new DateTime(firstOfTarget.Year, firstOfTarget.Month, day, at.Hour, at.Minute, at.Second, at.Kind);
+    }
+
+    /// <summary>The year step of the spinner; beyond year 1 or 9999 the moment stays.</summary>
+    public static DateTime YearStep(DateTime at, int direction)
+    {
+        int year = at.Year + direction;
+        if (year < 1 || year > 9999) return at;
+        int day = Math.Min(at.Day, DateTime.DaysInMonth(year, at.Month));
+        return new DateTime(year, at.Month, day, at.Hour, at.Minute, at.Second, at.Kind);
+    }
+
+    /// <summary>
+    /// The typed date and time become the picked moment. A text that is not a number leaves the moment as it
+    /// was; values that form no moment (31 April, hour 24) keep the previous moment too, never a day before it.
+    /// A half switched off, or a missing input, takes the UTC now's value of that part.
+    /// </summary>
+    public void InputDateTime()
+    {
+        if (!dateOn && !timeOn) return;
+        var now = EngineHost.Current!.Clock.UtcNow;
+        if (!Read(dayInput, dateOn, now.Day, out int day) || !Read(monthInput, dateOn, now.Month, out int month)
+            || !Read(yearInput, dateOn, now.Year, out int year) || !Read(hourInput, timeOn, now.Hour, out int hour)
+            || !Read(minuteInput, timeOn, now.Minute, out int minute) || !ReadSeconds(timeOn, now.Second, out int second))
+        {
+            actualizarFecha();
+            return;
+        }
+        current = Moment(year, month, day, hour, minute, second) ?? DateGlobal;
+        DateGlobal = current;
+        actualizarFecha();
+    }
+
+    /// <summary>The typed time on the picked day; a time that forms no moment puts the last picked moment back.</summary>
+    public void UpdateTimeChange()
+    {
+        var now = EngineHost.Current!.Clock.UtcNow;
+        if (!Read(hourInput, timeOn, now.Hour, out int hour) || !Read(minuteInput, timeOn, now.Minute, out int minute)
+            || !ReadSeconds(timeOn, now.Second, out int second))
+        {
+            actualizarFecha();
+            return;
+        }
+        if (timeOn)
+        {
+            current = Moment(current.Year, current.Month, current.Day, hour, minute, second) ?? DateGlobal;
+            DateGlobal = current;
+        }
+        actualizarFecha();
+    }
+
+    /// <summary>The UTC moment of the parts, or null when they form none; 60 seconds (a rounded 58) carries into the next minute.</summary>
+    public static DateTime? Moment(int year, int month, int day, int hour, int minute, int second)
+    {
+        if (year < 1 || year > 9999 || month < 1 || month > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)
+            || hour < 0 || hour > 23 || minute < 0 || minute > 59 || second < 0 || second > 60) return null;
+        try
+        {
+            return new DateTime(year, month, day, hour, minute, 0, DateTimeKind.Utc).AddSeconds(second);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Typed seconds in steps of 5, halves to even: 13 gives 15, 12 gives 10.</summary>
+    public static int RoundSeconds(double typed) => (int)(Math.Round(typed / StepSeconds, MidpointRounding.ToEven) * StepSeconds);
+
+    private static bool Read(InputField? input, bool halfOn, int fallback, out int value)
+    {
+        value = fallback;
+        if (!halfOn || input is null) return true;
+        return int.TryParse((input.Text ?? "").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
+    private bool ReadSeconds(bool halfOn, int fallback, out int value)
+    {
+        value = fallback;
+        if (!halfOn || secondInput is null) return true;
+        if (!double.TryParse((secondInput.Text ?? "").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double typed)
+            || !double.IsFinite(typed) || Math.Abs(typed) > 1e6) return false;
+        value = RoundSeconds(typed);
+        return true;
+    }
+
     /// <summary>Now (UTC), rounded to 5 seconds.</summary>
     public void fechaHoy() => Refreshed(() => current = EngineHost.Current!.Clock.UtcNow);
 
-    /// <summary>Rounds the edited value to the nearest 5 seconds (halves up), shows it and makes it the picked time.</summary>
-    public void actualizarFecha()
+    /// <summary>The moment the inputs show; a moment set from outside (the replay of an incident) reaches them the next frame.</summary>
+    private DateTime shownInInputs;
+
+    protected override void Update()
     {
-        long step = TimeSpan.TicksPerSecond * StepSeconds;
-        long ticks = (current.Ticks + step / 2) / step * step;
-        current = new DateTime(ticks, DateTimeKind.Utc);
+        if (current != shownInInputs) ShowInInputs();
+    }
+
+    private void ShowInInputs()
+    {
+        shownInInputs = current;
         var culture = CultureInfo.InvariantCulture;
         SetText(dayText, current.ToString("dd", culture));
         SetText(monthText, current.ToString("MM", culture));
@@ -79,6 +203,21 @@ public sealed class DatePickerControl : Behaviour
         SetText(hourText, current.ToString("HH", culture));
         SetText(minuteText, current.ToString("mm", culture));
         SetText(secondText, current.ToString("ss", culture));
+        SetInput(dayInput, current.Day);
+        SetInput(monthInput, current.Month);
+        SetInput(yearInput, current.Year);
+        SetInput(hourInput, current.Hour);
+        SetInput(minuteInput, current.Minute);
+        SetInput(secondInput, current.Second);
+    }
+
+    /// <summary>Rounds the edited value to the nearest 5 seconds (halves up), shows it and makes it the picked time.</summary>
+    public void actualizarFecha()
+    {
+        long step = TimeSpan.TicksPerSecond * StepSeconds;
+        long ticks = (current.Ticks + step / 2) / step * step;
+        current = new DateTime(ticks, DateTimeKind.Utc);
+        ShowInInputs();
         DateGlobal = current;
         ShowPickedTime();
     }
@@ -118,6 +257,11 @@ public sealed class DatePickerControl : Behaviour
             return;
         }
         actualizarFecha();
+    }
+
+    private static void SetInput(InputField? input, int value)
+    {
+        if (input is not null && !input.IsFocused) input.SetTextWithoutNotify(value.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void SetText(TextLabel? label, string text)

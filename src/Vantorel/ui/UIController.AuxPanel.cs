@@ -94,6 +94,7 @@ public sealed partial class UIController
         {
             airspacePanel?.SetActive(false);
             AuxAirspaceButtonPanel?.SetActive(false);
+            incidencePanel?.SetActive(false);
             return;
         }
         airspacePanel?.SetActive(open);

@@ -58,4 +58,14 @@ public sealed class UISlidersUpdate : Behaviour
         data.SavePlayerPreferences();
         // the search-distance box is redrawn here once the search-area lines exist
     }
+
+    /// <summary>A typed search distance: a whole number puts the slider there and applies it; any other text changes nothing.</summary>
+    public void SearchDistanceInputChange(string typed)
+    {
+        if (searchDistanceSlider is not { } slider) return;
+        if (!int.TryParse((typed ?? "").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int miles)) return;
+        slider.SetValueWithoutNotify(miles);
+        if (searchDistanceSliderReadoutInput is not null) searchDistanceSliderReadoutInput.Text = typed!.Trim();
+        SearchDistanceOnDrag();
+    }
 }

@@ -19,6 +19,15 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void A_link_of_the_scheme_is_taken_and_any_other_address_refused()
+    {
+        Assert.NotNull(LaunchOptions.Parse(["vantorel://?t=incident&r=N123AB&d=20240501", "--headless"], out var error));
+        Assert.Null(error);
+        Assert.Null(LaunchOptions.Parse(["file:///etc/passwd"], out error));
+        Assert.Equal("unknown option \"file:///etc/passwd\"", error);
+    }
+
+    [Fact]
     public void Switches_are_read()
     {
         var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "300", "--data-dir", "some/dir" }, out var error)!;

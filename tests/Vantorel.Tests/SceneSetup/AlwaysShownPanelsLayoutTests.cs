@@ -6,8 +6,8 @@ namespace Vantorel.Tests.SceneSetup;
 
 /// <summary>
 /// What shows at once while the control panel is open and an aircraft is picked: the control panel, the details
-/// panel, the sliders pop-out, the airspace panel with its classes, the overwatch panel, the weather panel with its
-/// playback, the help box, the status lines, the zoom bar, the clock, the weather readout and the map credit. On a
+/// panel, the sliders pop-out, the airspace panel with its classes, the overwatch and incident panels, the weather
+/// panel with its playback, the help box, the status lines, the zoom bar, the clock, the weather readout and the map credit. On a
 /// small and a large window none covers another and each lies inside the window; a pop-out of the control panel
 /// opened beside them opens clear of them.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class AlwaysShownPanelsLayoutTests
         "DebugText", "TrafficCountBgPanel", ZoomSliderBuilder.PanelName, "LocationTimeDisplayBG",
         WeatherBadgeBuilder.BadgeName, MainSceneBuilder.RefreshRingName, MapTilesBuilder.AttributionName,
         AirspacePanelBuilder.PanelName, AirspacePanelBuilder.SubPanelName, OverwatchPanelsBuilder.OverwatchPanelName,
+        IncidentPanelBuilder.FeaturePanelName,
     ];
 
     [Theory]

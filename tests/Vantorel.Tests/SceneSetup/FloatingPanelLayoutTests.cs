@@ -25,6 +25,7 @@ public sealed class FloatingPanelLayoutTests
         OverwatchPanelsBuilder.OverwatchConfigPanelName, OverwatchPanelsBuilder.AlertsConfigPanelName,
         OverwatchImportPanelsBuilder.ImportPanelName, OverwatchImportPanelsBuilder.ClickPanelName,
         FlightOpsPanelBuilder.PanelName,
+        IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
     };
 
     [Theory]
