@@ -99,6 +99,7 @@ public static class MainSceneBuilder
         watchlist.watchListScrollViewController = watchlistView;
         var alerts = Manager<AlertManager>();
         Manager<DroneOverwatchManager>();
+        Manager<WatchlistAlertWatcher>();
         var registryDownloader = Manager<AcDataBaseDownloader>();
         var registry = Manager<BasicAcDbInterface>();
         var typeDescriptions = Manager<AcTypeDescriptionsLoader>();
