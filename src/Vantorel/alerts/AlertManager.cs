@@ -36,9 +36,6 @@ public sealed partial class AlertManager : Behaviour
         AnnounceRedAlertAction = 2,
     }
 
-    /// <summary>Texts waiting to be spoken, one at a time.</summary>
-    public Queue<string> voiceOverQueue = new();
-
     /// <summary>At most one record per aircraft object.</summary>
     public List<GeofenceAlertInstance> geofenceAlertsList = new();
 
@@ -100,8 +97,11 @@ public sealed partial class AlertManager : Behaviour
             settings.voiceAlertVoiceChoice = DefaultVoice;
             dataController!.SavePlayerPreferences();
         }
+        templateVoice = settings?.voiceAlertVoiceChoice is { Length: > 0 } voice ? voice : DefaultVoice;
         SyncSettings();
     }
+
+    protected override void Update() => PumpVoiceOverQueue();
 
     protected override void OnDestroy()
     {

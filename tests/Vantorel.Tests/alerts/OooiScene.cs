@@ -37,6 +37,12 @@ internal sealed class OooiScene : IDisposable
         Scene.Settings.autoRefreshBool = false;
         Scene.Settings.voiceAlertBool = false;
         EngineObject.FindComponent<GeocodeingApis>()!.terrainApiBaseAddress = Terrain;
+        if (table is null)
+        {
+            EngineObject.FindComponent<Vantorel.Reference.DataDownloader>()!.targetFileNameCategoryThresholdsList = "Vantorel_NoSuchTable.json";
+            Watcher.catOooiThresholdsList = Watcher.LoadCategoryThresholds();
+            Watcher.IndexRows();
+        }
     }
 
     public MainSceneHost Scene { get; }
