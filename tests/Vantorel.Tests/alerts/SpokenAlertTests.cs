@@ -207,3 +207,62 @@ public sealed class SpokenAlertTests
         Assert.Contains(v.Scene.Scene.LogEntries(), e => e.Text.StartsWith("Spoken alert dropped", StringComparison.Ordinal));
     }
 }
+
+/// <summary>The voice options of the alert options panel, driven through their controls.</summary>
+public sealed class VoiceOptionsTests : IDisposable
+{
+    private readonly OverwatchScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private AlertManager Alerts => scene.Alerts;
+
+    [Fact]
+    public void The_voice_switch_and_its_header_button_turn_voice_on_and_off_with_the_cover_and_colour()
+    {
+        scene.Scene.Settings.voiceAlertBool = false;
+        Alerts.ShowAlertConfigPanel();
+        Assert.True(Alerts.voiceAlertEnabledOptionsPanelCover!.ActiveSelf);
+
+        Alerts.voiceAlertToggle!.IsOn = true;
+        Assert.True(scene.Scene.Settings.voiceAlertBool);
+        Assert.True(Alerts.voiceAlertsActiveBool);
+        Assert.False(Alerts.voiceAlertEnabledOptionsPanelCover.ActiveSelf);
+        Assert.Equal((Color)scene.Ui.uiColors!.buttonColorOn, Alerts.voiceAlertHeaderButtonImage!.Color);
+
+        Alerts.VoiceAlertHeaderButtonPress();
+        Assert.False(scene.Scene.Settings.voiceAlertBool);
+        Assert.False(Alerts.voiceAlertToggle.IsOn);
+        Assert.Equal((Color)scene.Ui.uiColors.buttonColorOff, Alerts.voiceAlertHeaderButtonImage.Color);
+    }
+
+    [Theory]
+    [InlineData(true, AlertManager.BearingFormatExample, 58)]
+    [InlineData(false, AlertManager.LabelFormatExample, 41)]
+    public void The_format_switch_shows_its_example_and_length(bool bearing, string example, int length)
+    {
+        Alerts.ShowAlertConfigPanel();
+        Alerts.alertFormatBearingToggle!.IsOn = !bearing;
+        Alerts.alertFormatBearingToggle.IsOn = bearing;
+        Assert.Equal(bearing, scene.Scene.Settings.alertFormatBearingToggle);
+        Assert.Equal(example, Alerts.alertFormatExampleText!.Text);
+        Assert.Equal(AlertManager.CharCountPrefix + length.ToString(System.Globalization.CultureInfo.InvariantCulture), Alerts.alertFormatExampleCharCountDisplayText!.Text);
+    }
+
+    [Fact]
+    public void The_voice_list_offers_the_platform_voices_and_the_choice_is_kept_and_spoken_in()
+    {
+        var speech = (ScriptedTextToSpeech)scene.Scene.Host.Platform.TextToSpeech;
+        speech.VoiceNames.Add("Mark");
+        Alerts.PopulateVoiceDropdown();
+        Alerts.ShowAlertConfigPanel();
+        Assert.Equal(new[] { "Lily", "Mark" }, Alerts.voiceOptionsDropdown!.Options.Select(o => o.Text));
+        Assert.Equal(0, Alerts.voiceOptionsDropdown.Value);
+
+        Alerts.voiceOptionsDropdown.Value = 1;
+        Assert.Equal("Mark", scene.Scene.Settings.voiceAlertVoiceChoice);
+        Alerts.PlayVoiceSample();
+        scene.Frames(60);
+        Assert.Equal("Mark", speech.Spoken[^1].Voice);
+    }
+}
