@@ -75,6 +75,7 @@ public static class StandInServer
         HistoricalDayEndpoints.Map(app, traffic);
         MarketplaceEndpoints.Map(app, traffic);
         TimeZoneEndpoints.Map(app);
+        DroneEndpoints.Map(app, traffic);
         TileEndpoints.Map(app, new TileStandIn());
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
         DataPackageEndpoints.Map(app, fixtures);

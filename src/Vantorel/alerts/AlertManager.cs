@@ -52,6 +52,7 @@ public sealed partial class AlertManager : Behaviour
     public NotamListManager? notamListManager;
     public GeocodeingApis? geocodeingApis;
     public WatchListManager? watchListManager;
+    public DroneOverwatchManager? droneOverwatchManager;
 
     /// <summary>The alert entry template and where its entries go (newest first).</summary>
     public Prefab? alertEntryTemplate;

@@ -13,7 +13,7 @@ namespace Vantorel.SceneSetup;
 /// the add-overwatch panel (circle around a place, the jump marker or home); the overwatch options (defaults of a
 /// home circle) and the alert options (chime, log, traces); and the templates of the watcher and alert entries.
 /// </summary>
-public static class OverwatchPanelsBuilder
+public static partial class OverwatchPanelsBuilder
 {
     public const string OverwatchPanelName = "droneOverwatchPanel";
     public const string OverwatchTitle = "Overwatch";
@@ -60,8 +60,8 @@ public static class OverwatchPanelsBuilder
     public const string VoiceDropdownName = "voiceOptionsDropdown";
     public const string VoiceCoverName = "voiceAlertEnabledOptionsPanelCover";
 
-    public static readonly Vector2 OverwatchOffset = new(1032, -560);
-    public static readonly Vector2 OverwatchSize = new(200, 80);
+    public static readonly Vector2 OverwatchOffset = new(1012, -560);
+    public static readonly Vector2 OverwatchSize = new(260, 80);
 
     private const float EntryHeight = 52f;
     private const float RowHeight = 22f;
@@ -82,6 +82,7 @@ public static class OverwatchPanelsBuilder
         BuildAddPanel(canvas, alerts, creator);
         BuildOverwatchOptions(canvas, alerts);
         BuildAlertOptions(canvas, alerts);
+        BuildDronePanels(canvas, alerts);
     }
 
     private static void BuildOverwatchPanel(Transform canvas, AlertManager alerts)
