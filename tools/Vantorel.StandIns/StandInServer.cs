@@ -76,6 +76,7 @@ public static class StandInServer
         OperationsEndpoints.Map(app, traffic, fixtures);
         MarketplaceEndpoints.Map(app, traffic);
         TimeZoneEndpoints.Map(app);
+        DroneEndpoints.Map(app, traffic);
         TileEndpoints.Map(app, new TileStandIn());
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
         DataPackageEndpoints.Map(app, fixtures);

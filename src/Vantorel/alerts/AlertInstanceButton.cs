@@ -86,7 +86,81 @@ public sealed class AlertInstanceButton : Behaviour, IPointerClickHandler
             dataController?.appLogging?.MakeLogEntry(" Checking for Alert Signal" + alertType + " | " + (targetReadout?.Text ?? ""), VantorelLogLevel.Info);
         if (buttonBorder is not null && uiController?.uiColors is { } colors)
             buttonBorder.BorderColor = (Color)colors.GetAlertButtonBorderColor(alertType);
+        var settings = dataController?.playerSettings;
+        bool voiceOn = settings is { voiceAlertBool: true };
+        if (IsWatchlist && !muted && voiceOn)
+        {
+            if (gameController is { debugMode: true }) dataController?.appLogging?.MakeLogEntry("PlayAlertVoiceover WL | " + (targetReadout?.Text ?? ""), VantorelLogLevel.Info);
+            PlayAlertVoiceover();
+            muted = true;
+        }
+        else if (IsGeofence && !muted && voiceOn)
+        {
+            if (gameController is { debugMode: true }) dataController?.appLogging?.MakeLogEntry("PlayAlertVoiceover Overwatch | " + (targetReadout?.Text ?? ""), VantorelLogLevel.Info);
+            PlayAlertVoiceover();
+            if (settings is { playVoiceoverOnlyOnceBool: true }) muted = true;
+        }
         yield return null;
+    }
+
+    /// <summary>Queues the entry's utterance; a newer text of the same aircraft replaces one not yet spoken.</summary>
+    public void PlayAlertVoiceover()
+    {
+        FindServices();
+        if (alertManager is null || Aircraft is not { } cube) return;
+        alertManager.QueueUtterance(new VoiceOverInstance { dialogue = GenerateVoiceoverDialogueString(), trafficCube = cube, trafficHexCode = cube.icaoCode });
+    }
+
+    /// <summary>What is spoken for the entry, by its kind and the bearing format.</summary>
+    public string GenerateVoiceoverDialogueString()
+    {
+        FindServices();
+        var cube = Aircraft;
+        string callsign = AlertManager.AviationAlphabetConvertion(cube?.callsign, cube?.registration);
+        bool bearing = dataController?.playerSettings is { alertFormatBearingToggle: true };
+        switch (alertType)
+        {
+            case AlertManager.AlertType.GeoFenceAlert when !bearing:
+                return callsign + " inside of " + (geofenceAlertInstance.myGeofenceAlertWatcher?.myAirspace?.notamHeaderText ?? geofenceAlertInstance.airspaceGeofence?.notamHeaderText ?? "");
+            case AlertManager.AlertType.GeoFenceAlert:
+            case AlertManager.AlertType.DistanceAlert:
+                return "Traffic bearing " + bearingToTargetString + " at " + SpokenDistance(geofenceAlertInstance.distanceFromTarget) + " miles. "
+                    + SpokenAltitude(cube?.geo_altitude ?? 0) + " feet " + (cube is null ? "" : GetVerticalRateSignal(cube));
+            case AlertManager.AlertType.watchlistOutOfHangerAlert: return " " + callsign + " Out of Hanger.";
+            case AlertManager.AlertType.watchlistOnGroundAlert: return " " + callsign + " ON Ground.";
+            case AlertManager.AlertType.watchlistOffGroundAlert: return " " + callsign + " OFF Ground.";
+            case AlertManager.AlertType.watchlistInHangerAlert: return " " + callsign + " In Hanger.";
+            default: return "";
+        }
+    }
+
+    public static string GetVerticalRateSignal(TrafficCube aircraft)
+    {
+        ArgumentNullException.ThrowIfNull(aircraft);
+        return aircraft.verticalSpeed switch
+        {
+            < 0 => " descending ",
+            > 0 => " climbing ",
+            _ => " level flight ",
+        };
+    }
+
+    /// <summary>Nautical miles with at most one decimal, no trailing zero and no leading zero (0 is spoken as nothing).</summary>
+    public static string SpokenDistance(double nauticalMiles) =>
+        double.IsFinite(nauticalMiles) ? nauticalMiles.ToString("#.#", CultureInfo.InvariantCulture) : "";
+
+    /// <summary>Whole feet with thousands separators and at least two digits.</summary>
+    public static string SpokenAltitude(double feet) =>
+        double.IsFinite(feet) ? Math.Round(feet).ToString("#,#00", CultureInfo.InvariantCulture) : "00";
+
+    /// <summary>A bearing as three spaced digits; one that rounds to 0 (or 360) reads "0 0 ".</summary>
+    public static string BearingDigits(double degrees)
+    {
+        if (!double.IsFinite(degrees)) return "0 0 ";
+        int whole = (((int)Math.Round(degrees) % 360) + 360) % 360;
+        if (whole == 0) return "0 0 ";
+        string digits = whole.ToString("000", CultureInfo.InvariantCulture);
+        return digits[0] + " " + digits[1] + " " + digits[2];
     }
 
     /// <summary>A geofence entry's distance from its manager's record, bearing from home, and its readouts.</summary>
@@ -103,7 +177,7 @@ public sealed class AlertInstanceButton : Behaviour, IPointerClickHandler
         if (distanceToTarget is not null)
             distanceToTarget.Text = record.distanceFromTarget.ToString("F2", CultureInfo.InvariantCulture) + " nm";
         if (AlertInstanceReadoutLabel is not null)
-            AlertInstanceReadoutLabel.Text = (cube?.callsign ?? "") + " inside of " + (record.myGeofenceAlertWatcher?.myAirspace?.notamHeaderText ?? record.AreaLabel);
+            AlertInstanceReadoutLabel.Text = GenerateVoiceoverDialogueString();
         if (targetIcon is not null && cube is not null && cube)
         {
             if (cube.iconSprite is { } icon)
@@ -134,10 +208,7 @@ public sealed class AlertInstanceButton : Behaviour, IPointerClickHandler
         if (Aircraft is not { } cube || vantorelFormulas is null || dataController is null) return "";
         var settings = dataController.playerSettings;
         var at = alertManager?.PositionOf(cube) ?? vantorelFormulas.LastPositionStringToGPS(cube.lastPositionString);
-        int degrees = (int)Math.Round(vantorelFormulas.CalculateBearing(settings.playerLat, settings.playerLon, at.latitude, at.longitude)) % 360;
-        if (degrees == 0) return "0 0 ";
-        string digits = degrees.ToString("000", CultureInfo.InvariantCulture);
-        return digits[0] + " " + digits[1] + " " + digits[2];
+        return BearingDigits(vantorelFormulas.CalculateBearing(settings.playerLat, settings.playerLon, at.latitude, at.longitude));
     }
 
     public void OnPointerClick(PointerEventData eventData) => JumpToTarget();

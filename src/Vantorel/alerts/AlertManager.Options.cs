@@ -30,6 +30,7 @@ public sealed partial class AlertManager
         showAlertAcTraceToggle?.SetIsOnWithoutNotify(settings.overwatchAlertTracesBool);
         alertLogToggle?.SetIsOnWithoutNotify(settings.alertLoggingBool);
         if (logFileLocationReadout is not null) logFileLocationReadout.Text = settings.logfileSaveLocation;
+        SyncVoiceOptions();
     }
 
     public void SyncAlertSoundButtonState()
@@ -92,6 +93,7 @@ public sealed partial class AlertManager
             return;
         }
         alertsConfigPanel.SetActive(true);
+        SyncVoiceOptions();
         alertLogToggle?.SetIsOnWithoutNotify(settings.alertLoggingBool);
         showAlertAcTraceToggle?.SetIsOnWithoutNotify(settings.overwatchAlertTracesBool);
         if (logFileLocationReadout is not null) logFileLocationReadout.Text = settings.logfileSaveLocation;

@@ -116,8 +116,7 @@ public sealed partial class AlertManager
         geofenceAlertsList.Clear();
         geofenceRecordByAircraft.Clear();
         watchlistAlertList.Clear();
-        voiceOverQueue.Clear();
-        voiceAlertIsPlaying = false;
+        ClearSpeech();
         for (int i = alertEntries.Count - 1; i >= 0; i--) RemoveEntryAt(i);
         foreach (string tag in (ReadOnlySpan<string>)["processedSpeechAlert", "speechAlert"])
             foreach (var speech in SceneObject.FindAllWithTag(tag)) Destroy(speech);

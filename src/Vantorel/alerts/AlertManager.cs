@@ -36,9 +36,6 @@ public sealed partial class AlertManager : Behaviour
         AnnounceRedAlertAction = 2,
     }
 
-    /// <summary>Texts waiting to be spoken, one at a time.</summary>
-    public Queue<string> voiceOverQueue = new();
-
     /// <summary>At most one record per aircraft object.</summary>
     public List<GeofenceAlertInstance> geofenceAlertsList = new();
 
@@ -55,6 +52,7 @@ public sealed partial class AlertManager : Behaviour
     public NotamListManager? notamListManager;
     public GeocodeingApis? geocodeingApis;
     public WatchListManager? watchListManager;
+    public DroneOverwatchManager? droneOverwatchManager;
 
     /// <summary>The alert entry template and where its entries go (newest first).</summary>
     public Prefab? alertEntryTemplate;
@@ -100,8 +98,11 @@ public sealed partial class AlertManager : Behaviour
             settings.voiceAlertVoiceChoice = DefaultVoice;
             dataController!.SavePlayerPreferences();
         }
+        templateVoice = settings?.voiceAlertVoiceChoice is { Length: > 0 } voice ? voice : DefaultVoice;
         SyncSettings();
     }
+
+    protected override void Update() => PumpVoiceOverQueue();
 
     protected override void OnDestroy()
     {

@@ -229,6 +229,8 @@ public sealed partial class WatchListManager
         watchlistBatchList.Clear();
         watchlistSecondariesList.Clear();
         gameController?.UpdateAllCounts();
+        // started, not awaited: the states it sets are written with the next save
+        if (ManagerCache.Get<WatchlistAlertWatcher>() is { } alertWatcher) alertWatcher.StartRoutine(alertWatcher.CheckWatchlistAlerts());
         dataController?.SavePlayerWatchlist();
         Bars?.CloseBigBarPanel(RefreshBarName);
     }

@@ -98,7 +98,9 @@ public static class MainSceneBuilder
         var watchlistView = Manager<WatchListScrollViewController>();
         watchlist.watchListScrollViewController = watchlistView;
         var alerts = Manager<AlertManager>();
-        Manager<DroneOverwatchManager>();
+        alerts.droneOverwatchManager = Manager<DroneOverwatchManager>();
+        alerts.droneOverwatchManager.ApplyInstallation(installation);
+        Manager<WatchlistAlertWatcher>();
         var registryDownloader = Manager<AcDataBaseDownloader>();
         var registry = Manager<BasicAcDbInterface>();
         var typeDescriptions = Manager<AcTypeDescriptionsLoader>();

@@ -13,7 +13,7 @@ namespace Vantorel.SceneSetup;
 /// the add-overwatch panel (circle around a place, the jump marker or home); the overwatch options (defaults of a
 /// home circle) and the alert options (chime, log, traces); and the templates of the watcher and alert entries.
 /// </summary>
-public static class OverwatchPanelsBuilder
+public static partial class OverwatchPanelsBuilder
 {
     public const string OverwatchPanelName = "droneOverwatchPanel";
     public const string OverwatchTitle = "Overwatch";
@@ -51,9 +51,17 @@ public static class OverwatchPanelsBuilder
     public const string LogToggleName = "AlertLogToggle";
     public const string TracesToggleName = "AlertTracesToggle";
     public const string SoundsButtonName = "AlertSoundsButton";
+    public const string VoiceHeaderButtonName = "VoiceAlertHeaderButton";
+    public const string VoiceSampleButtonName = "VoiceSampleButton";
+    public const string VoiceToggleName = "voiceAlertToggle";
+    public const string VoiceOnceToggleName = "playVoiceoverOnlyOnceToggle";
+    public const string BearingFormatToggleName = "alertFormatBearingToggle";
+    public const string LabelFormatToggleName = "alertFormatOverwatchToggle";
+    public const string VoiceDropdownName = "voiceOptionsDropdown";
+    public const string VoiceCoverName = "voiceAlertEnabledOptionsPanelCover";
 
     public static readonly Vector2 OverwatchOffset = new(8, -363);
-    public static readonly Vector2 OverwatchSize = new(200, 80);
+    public static readonly Vector2 OverwatchSize = new(270, 80);
 
     private const float EntryHeight = 52f;
     private const float RowHeight = 22f;
@@ -75,6 +83,7 @@ public static class OverwatchPanelsBuilder
         BuildOverwatchOptions(canvas, alerts);
         BuildAlertOptions(canvas, alerts);
         OverwatchImportPanelsBuilder.Build(canvas, creator);
+        BuildDronePanels(canvas, alerts);
     }
 
     private static void BuildOverwatchPanel(Transform canvas, AlertManager alerts)
@@ -173,7 +182,7 @@ public static class OverwatchPanelsBuilder
 
     private static void BuildAlertOptions(Transform canvas, AlertManager alerts)
     {
-        var panel = Panel(AlertsConfigPanelName, canvas, new Vector2(946, -200), new Vector2(240, 176), "Alert options", out var toolbar);
+        var panel = Panel(AlertsConfigPanelName, canvas, new Vector2(926, -120), new Vector2(260, 420), "Alert options", out var toolbar);
         ToolButton("AlertsConfigCloseButton", toolbar, "Close", "Closes the alert options.", 0, out _).OnClick.AddListener(alerts.ShowAlertConfigPanel);
         var sounds = ToolButton(SoundsButtonName, toolbar, "Chime", "Plays a chime when new alerts come in.", 1, out var soundsImage);
         sounds.OnClick.AddListener(alerts.EnableAlertSoundsSwitch);
@@ -188,8 +197,64 @@ public static class OverwatchPanelsBuilder
         alerts.logFileLocationReadout = folder;
         y += RowHeight + 4;
         alerts.showAlertAcTraceToggle = Switch(TracesToggleName, panel, "Show traces of alerting aircraft", y, "Loads and shows the trace of each aircraft inside a geofence.", alerts.ShowTracesForAlertAircraftToggleChange);
+        BuildVoiceOptions(panel, toolbar, alerts, y + RowHeight + 8);
         alerts.alertsConfigPanel = panel.Owner;
         panel.Owner.SetActive(false);
+    }
+
+    /// <summary>The voice header and sample buttons, the voice and format switches, the example, the voice list and the cover over them while voice is off.</summary>
+    private static void BuildVoiceOptions(RectTransform panel, RectTransform toolbar, AlertManager alerts, float y)
+    {
+        var header = ToolButton(VoiceHeaderButtonName, toolbar, "Voice", "Speaks alerts aloud, one at a time.", 2, out var headerImage);
+        header.OnClick.AddListener(alerts.VoiceAlertHeaderButtonPress);
+        alerts.voiceAlertHeaderButtonImage = headerImage;
+        ToolButton(VoiceSampleButtonName, toolbar, "Sample", "Speaks a sample in the chosen voice, even while voice alerts are off.", 3, out _).OnClick.AddListener(alerts.PlayVoiceSample);
+        alerts.voiceAlertToggle = Switch(VoiceToggleName, panel, "Speak alerts", y, "Speaks each new alert aloud.", alerts.EnableVoiceAlertsToggle);
+        y += RowHeight + 4;
+        float coverTop = y;
+        alerts.playVoiceoverOnlyOnceToggle = Switch(VoiceOnceToggleName, panel, "Speak a geofence alert once", y, "Off, a geofence alert is spoken again after every refresh while the aircraft stays inside.", alerts.PlayVoiceoverOnlyOnceToggleSwitch);
+        y += RowHeight + 4;
+        alerts.alertFormatBearingToggle = Switch(BearingFormatToggleName, panel, "Say bearing, distance, altitude", y, "Speaks where the aircraft is from home instead of the geofence's name.", alerts.AlertFormatChange);
+        y += RowHeight + 4;
+        alerts.alertFormatOverwatchToggle = Switch(LabelFormatToggleName, panel, "Say the geofence's name", y, "The name format, used whenever the bearing format is off.", alerts.AlertFormatChange);
+        y += RowHeight + 4;
+        alerts.alertFormatExampleText = FormRead(panel, "AlertFormatExampleText", y, 2 * RowHeight);
+        alerts.alertFormatExampleText.WordWrap = true;
+        y += 2 * RowHeight;
+        alerts.alertFormatExampleCharCountDisplayText = FormRead(panel, "AlertFormatExampleCharCountText", y, RowHeight);
+        y += RowHeight + 4;
+        var voiceRow = Row(panel, "Voice", y);
+        var frame = voiceRow.Owner.AddComponent<Image>();
+        frame.Color = ControlColor;
+        frame.BorderWidth = 1f;
+        frame.BorderColor = BorderColor;
+        var caption = Label(VoiceDropdownName + "Text", voiceRow, 12f, TextAlign.MiddleLeft);
+        Fill(caption.RectTransform, 4f);
+        var dropdown = voiceRow.Owner.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = frame;
+        dropdown.CaptionText = caption;
+        dropdown.ListColor = RowColor;
+        dropdown.ListBorderColor = BorderColor;
+        dropdown.HighlightColor = HandleColor;
+        dropdown.ChosenColor = ControlColor;
+        dropdown.OnValueChanged.AddListener(alerts.ChangeVoiceFromDropDown);
+        voiceRow.Owner.Name = VoiceDropdownName;
+        Guard(voiceRow, "The voice alerts are spoken in.");
+        alerts.voiceOptionsDropdown = dropdown;
+        y += RowHeight + 4;
+        // over the voice options while voice is off: they do nothing then
+        var cover = Place(VoiceCoverName, panel, new Vector2(0, 1), new Vector2(0, -coverTop), new Vector2(260, y - coverTop));
+        cover.Owner.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        alerts.voiceAlertEnabledOptionsPanelCover = cover.Owner;
+    }
+
+    private static TextLabel FormRead(RectTransform panel, string name, float y, float height)
+    {
+        var label = Label(name, panel, 11f, TextAlign.TopLeft);
+        label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = label.RectTransform.Pivot = new Vector2(0, 1);
+        label.RectTransform.AnchoredPosition = new Vector2(8, -y);
+        label.RectTransform.SizeDelta = new Vector2(244, height);
+        return label;
     }
 
     /// <summary>A watcher entry: the fence's icon, kind and description, its alert count, and its jump and remove controls.</summary>

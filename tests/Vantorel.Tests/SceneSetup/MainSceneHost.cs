@@ -46,6 +46,9 @@ public sealed class MainSceneHost : IDisposable
         // the icon sheets are images no test writes: every scene gets the shipped ones
         foreach (string sheet in Directory.EnumerateFiles(shippedBefore, "*.png"))
             File.Copy(sheet, Path.Combine(shippedFolder, Path.GetFileName(sheet)), overwrite: true);
+        // and the take-off and landing thresholds, which every watchlist refresh reads
+        string thresholds = new Vantorel.Reference.DataDownloader().targetFileNameCategoryThresholdsList;
+        File.Copy(Path.Combine(shippedBefore, thresholds), Path.Combine(shippedFolder, thresholds), overwrite: true);
         foreach (var (name, text) in shipped ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(shippedFolder, name), text);
         AppEnvironment.ShippedDataPath = shippedFolder;
 

@@ -35,7 +35,7 @@ public sealed class StopAllTests
             t.Watchlist.watchlistBatchList.AddRange([1, 2]);
             t.Watchlist.watchlistInProcess = true;
             var voices = EngineObject.FindComponent<AlertManager>()!.voiceOverQueue;
-            voices.Enqueue("Traffic alert");
+            voices.Add(new VoiceOverInstance { trafficHexCode = "a00001", dialogue = "Traffic alert" });
             t.Bars.UpdateBigBarProgress("SomeDownload", 1, 2, "Downloading", true, true);
             controller.autoRefresh = true;
 
