@@ -18,8 +18,8 @@ public class AirspaceFrameBenchmark
     private const float FrameSeconds = 1f / 60f;
     private const int RingVertices = 24;
 
+    private BenchMainScene scene = null!;
     private EngineHost host = null!;
-    private string dataFolder = null!;
     private LineRenderer[] lines = [];
     private readonly Mesh mesh = new();
     private GameController controller = null!;
@@ -32,15 +32,9 @@ public class AirspaceFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        EngineConsole.EchoToStandardError = false;
-        host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SignedInMainScene.Register();
-        host.LoadScene(SceneCatalog.MainScene);
-        host.RunFrames(10, FrameSeconds);
+        scene = new BenchMainScene(signedIn: true);
+        host = scene.Host;
         controller = EngineObject.FindComponent<GameController>()!;
-        if (controller.isInStartUp) throw new InvalidOperationException("The main scene did not reach its main screen.");
         controller.autoRefresh = false;
         settings = controller.dataController!.playerSettings;
         settings.autoRefreshBool = false;
@@ -78,15 +72,7 @@ public class AirspaceFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-            // left to the temporary folder's clean-up
-        }
+        scene.Dispose();
     }
 
     [Benchmark]

@@ -16,8 +16,8 @@ namespace Vantorel.Bench;
 [MemoryDiagnoser]
 public class ClassAirspaceWalkBenchmark
 {
+    private BenchMainScene scene = null!;
     private EngineHost host = null!;
-    private string dataFolder = null!;
     private AviationGeometryProcessing builder = null!;
     private List<FaaAirspace> table = null!;
 
@@ -27,13 +27,8 @@ public class ClassAirspaceWalkBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        EngineConsole.EchoToStandardError = false;
-        host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SceneCatalog.RegisterAll();
-        host.LoadScene(SceneCatalog.MainScene);
-        host.RunFrames(10, 1f / 60f);
+        scene = new BenchMainScene(signedIn: false);
+        host = scene.Host;
         builder = EngineObject.FindComponent<AviationGeometryProcessing>()!;
         var data = EngineObject.FindComponent<DataController>()!;
         table = data.AirspaceList;
@@ -59,8 +54,7 @@ public class ClassAirspaceWalkBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
+        scene.Dispose();
     }
 
     [Benchmark(Baseline = true)]

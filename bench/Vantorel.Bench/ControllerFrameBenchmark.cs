@@ -14,22 +14,15 @@ namespace Vantorel.Bench;
 public class ControllerFrameBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
+    private BenchMainScene scene = null!;
     private EngineHost host = null!;
-    private string dataFolder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        EngineConsole.EchoToStandardError = false;
-        host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SignedInMainScene.Register();
-        host.LoadScene(SceneCatalog.MainScene);
-        // the login hands over in the frame after start; the start-up cycle then loads and ends
-        host.RunFrames(10, FrameSeconds);
+        scene = new BenchMainScene(signedIn: true);
+        host = scene.Host;
         var controller = EngineObject.FindComponent<GameController>()!;
-        if (controller.isInStartUp) throw new InvalidOperationException("The main scene did not reach its main screen.");
         // follow-me armed with a target, so its countdown runs too
         controller.followMeMode = true;
         controller.followTarget = new SceneObject("A1B2C3") { Tag = "Traffic" }.AddComponent<Vantorel.Traffic.Display.TrafficCube>();
@@ -40,9 +33,7 @@ public class ControllerFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        VantorelLoggingScript.Shutdown();
-        Directory.Delete(dataFolder, true);
+        scene.Dispose();
     }
 
     [Benchmark]

@@ -23,8 +23,8 @@ public class GeofenceCheckBenchmark
     private const int Fences = 50;
     private const double SpreadDegrees = 100.0 / 60.0;
 
+    private BenchMainScene scene = null!;
     private EngineHost host = null!;
-    private string dataFolder = null!;
     private AlertManager alerts = null!;
     private VantorelFormulas formulas = null!;
     private VantorelFormulas.GpsCoordinates[] positions = [];
@@ -36,13 +36,8 @@ public class GeofenceCheckBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        EngineConsole.EchoToStandardError = false;
-        host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SceneCatalog.RegisterAll();
-        host.LoadScene(SceneCatalog.MainScene);
-        host.RunFrames(10, 1f / 60f);
+        scene = new BenchMainScene(signedIn: false);
+        host = scene.Host;
         var controller = EngineObject.FindComponent<GameController>()!;
         controller.autoRefresh = false;
         controller.dataController!.playerSettings.autoRefreshBool = false;
@@ -112,8 +107,7 @@ public class GeofenceCheckBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+        scene.Dispose();
     }
 
     [Benchmark]

@@ -22,8 +22,8 @@ public class TrafficFrameBenchmark
     // about 100 nm in degrees of latitude
     private const double SpreadDegrees = 100.0 / 60.0;
 
+    private BenchMainScene scene = null!;
     private EngineHost host = null!;
-    private string dataFolder = null!;
     private Transform? cameraContainer;
 
     [Params(1_000, 5_000, 10_000)]
@@ -32,15 +32,9 @@ public class TrafficFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        EngineConsole.EchoToStandardError = false;
-        host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SignedInMainScene.Register();
-        host.LoadScene(SceneCatalog.MainScene);
-        host.RunFrames(10, FrameSeconds);
+        scene = new BenchMainScene(signedIn: true);
+        host = scene.Host;
         var controller = EngineObject.FindComponent<GameController>()!;
-        if (controller.isInStartUp) throw new InvalidOperationException("The main scene did not reach its main screen.");
 
         // no refresh cycle during the run: its stale sweep would take the aircraft away
         var data = controller.dataController!;
@@ -95,9 +89,7 @@ public class TrafficFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        VantorelLoggingScript.Shutdown();
-        Directory.Delete(dataFolder, true);
+        scene.Dispose();
     }
 
     /// <summary>A frame in which nothing moved: every aircraft's steps find their inputs unchanged.</summary>

@@ -18,8 +18,8 @@ public class WatchlistViewBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
     private const int Groups = 50;
+    private BenchMainScene scene = null!;
     private EngineHost host = null!;
-    private string dataFolder = null!;
     private WatchListScrollViewController view = null!;
 
     [Params(1000, 10000)]
@@ -28,13 +28,8 @@ public class WatchlistViewBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "vantorel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        EngineConsole.EchoToStandardError = false;
-        host = new EngineHost(new HeadlessPlatform(dataFolder, new ManualClock()));
-        SceneCatalog.RegisterAll();
-        host.LoadScene(SceneCatalog.MainScene);
-        host.RunFrames(10, FrameSeconds);
+        scene = new BenchMainScene(signedIn: false);
+        host = scene.Host;
         var data = EngineObject.FindComponent<DataController>()!;
         data.acWatchlist.Clear();
         for (int i = 0; i < Entries; i++)
@@ -57,9 +52,7 @@ public class WatchlistViewBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        VantorelLoggingScript.Shutdown();
-        Directory.Delete(dataFolder, true);
+        scene.Dispose();
     }
 
     [Benchmark]
