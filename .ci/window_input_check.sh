@@ -20,7 +20,12 @@ window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Vantorel$' | h
 # the pointer rests on the map, away from the panels, so the camera takes the input
 xdotool mousemove --window "$window" 900 450
 xdotool windowfocus --sync "$window" 2>/dev/null || true
-sleep 1.5
+# input sent before the main screen is up goes to the login hand-over, not the camera
+for _ in $(seq 1 150); do
+  grep -q "UI Startup Processing Complete" "$work/moved.log" && break
+  sleep 0.2
+done
+sleep 0.5
 xdotool keydown Up keydown e
 sleep 1
 xdotool keyup Up keyup e
