@@ -95,6 +95,8 @@ public sealed class GPTAPIInterface : Behaviour
     {
         if (panel is null) return;
         panel.SetActive(!panel.ActiveSelf);
+        // the installation's values may have been set since the panel last showed
+        if (panel.ActiveSelf) SyncSendState();
     }
 
     /// <summary>The request body, keys in the service's order, written by the JSON library.</summary>
