@@ -186,6 +186,7 @@ public sealed class LegacyLoginPanel : PanelSwitcher
     public void Offer()
     {
         loginManager?.moreOptionsPanel?.SetActive(false);
+        loginManager?.passagePanel?.SetActive(false);
         loginManager?.LoginPanel?.SetActive(false);
         if (loginUsername is not null && loginUsername.Text.Length == 0) loginUsername.Text = loginManager?.tMP_UsernameInput?.Text ?? "";
         Owner.SetActive(true);
@@ -196,15 +197,17 @@ public sealed class LegacyLoginPanel : PanelSwitcher
     {
         CloseCurrent();
         Owner.SetActive(false);
-        loginManager?.BackToMainLoginPanel("");
-        loginManager?.LoginPanel?.SetActive(true);
+        if (loginManager is null) return;
+        loginManager.LoginPanel?.SetActive(true);
+        if (loginManager.user is not null) loginManager.BackToPassagePanel();
+        else loginManager.BackToMainLoginPanel("");
     }
 
-    /// <summary>The client's version: the version of the assembly it ships in.</summary>
+    /// <summary>The client's version: it is built into the application, so the application's version.</summary>
     public static string ClientVersion(IAccountServerClient client)
     {
         ArgumentNullException.ThrowIfNull(client);
-        return client.GetType().Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        return AppEnvironment.Version;
     }
 
     private void SetVersion(string text)

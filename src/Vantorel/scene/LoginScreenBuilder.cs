@@ -71,14 +71,14 @@ public static class LoginScreenBuilder
         Button(more, "ShowUpdateEmail", "Change email", new Vector2(0, 50), 240, login.ShowUpdateEmailPanel);
         Button(more, "ResetPasswordButton", "Reset password", new Vector2(0, 4), 240, login.ResetPasswordButtonPress);
         Button(more, "RemoveMeLink", "Ask to remove my account", new Vector2(0, -42), 240, login.OpenRemoveMeWebpage);
-        Button(more, "MoreBack", "Back", new Vector2(0, -96), 240, () =>
+        Button(more, "MoreBack", "Back", new Vector2(0, -132), 240, () =>
         {
             if (login.user is not null) login.BackToPassagePanel();
             else login.BackToMainLoginPanel("");
         });
         login.moreOptionsPanel = more.Owner;
         var legacy = LegacyLoginPanelBuilder.Build(canvas, login);
-        Button(more, LegacyLoginPanelBuilder.OfferButtonName, LegacyLoginPanelBuilder.OfferText, new Vector2(0, -132), 240, legacy.Offer);
+        Button(more, LegacyLoginPanelBuilder.OfferButtonName, LegacyLoginPanelBuilder.OfferText, new Vector2(0, -88), 240, legacy.Offer);
 
         var reset = Panel(canvas, "ResetPasswordPanel", 300);
         Label(reset, "ResetTitle", "Enter the code from your email", 16f, new Vector2(0, 110), new Vector2(Width - 20, 30));

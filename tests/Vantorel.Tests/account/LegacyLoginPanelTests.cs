@@ -84,6 +84,26 @@ public sealed class LegacyLoginPanelTests : IDisposable
     }
 
     [Fact]
+    public void Offered_to_a_signed_in_user_it_takes_the_place_of_the_passage_panel_and_gives_it_back()
+    {
+        scene = new MainSceneHost();
+        scene.Run(1f);
+        scene.Login.GoToAccountMenu();
+        scene.Step();
+        PointerSimulator.Click("PassageMoreOptions");
+        scene.Step();
+        PointerSimulator.Click(LegacyLoginPanelBuilder.OfferButtonName);
+        scene.Run(1f);
+        Assert.True(Legacy.Owner.ActiveSelf);
+        Assert.False(scene.Login.passagePanel!.ActiveSelf);
+
+        PointerSimulator.Click("LegacyBack");
+        scene.Step();
+        Assert.False(Legacy.Owner.ActiveSelf);
+        Assert.True(scene.Login.passagePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void While_the_server_is_not_reached_the_panel_says_it_is_connecting_and_hides_its_controls()
     {
         scene = new MainSceneHost(signIn: false);

@@ -44,7 +44,7 @@ public sealed class CompletionStandIn
             : "About \"" + topic + "\": keep an eye on the traffic list and the details panel; the stand-in answers briefly.";
         var words = text.Split(' ');
         int keep = Math.Clamp(maxTokens, 1, MostWords);
-        return words.Length <= keep ? " " + text : " " + string.Join(' ', words.Take(keep));
+        return words.Length <= keep ? text : string.Join(' ', words.Take(keep));
     }
 
     /// <summary>The reply body of a request body: (status, JSON).</summary>
