@@ -21,6 +21,34 @@ public sealed class AssistantReplyTests
         { "{\"choices\":[{\"text\":\" Clear skies.\"}]}", GPTAPIInterface.ResponsePrefix + " Clear skies." },
     };
 
+    [Fact]
+    public void While_the_answer_is_awaited_the_icon_turns_100_degrees_a_second()
+    {
+        using var scene = new MainSceneHost();
+        using var web = new FakeWebTransport(scene.Host);
+        WebTransports.Current = web;
+        try
+        {
+            web.When(WebMethod.Post, Endpoint).Respond("{\"choices\":[{\"text\":\"ok\"}]}").AfterFrames(40);
+            var assistant = EngineObject.FindComponent<GPTAPIInterface>()!;
+            assistant.openAIEndpoint = Endpoint;
+            assistant.apiKey = "k";
+            scene.Run(0.5f);
+
+            assistant.SendRequest();
+            scene.Step(0.1f);
+            float before = assistant.loadingIcon!.LocalEulerAngles.Z;
+            for (int i = 0; i < 5; i++) scene.Step(0.1f);
+
+            Assert.True(assistant.isWaitingForResponse);
+            Assert.Equal(50f, (assistant.loadingIcon.LocalEulerAngles.Z - before + 360f) % 360f, 1f);
+        }
+        finally
+        {
+            WebTransports.Current = null;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Replies))]
     public void A_reply_is_shown_as_an_answer_an_error_or_not_at_all(string body, string shownStart)
