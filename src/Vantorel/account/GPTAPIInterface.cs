@@ -44,6 +44,11 @@ public sealed class GPTAPIInterface : Behaviour
     public Button? sendButton;
     public TextLabel? sendStateText;
 
+    /// <summary>The controls that open the panel, painted on while it shows.</summary>
+    public List<Image> panelSwitchImages = [];
+    public Color switchOnColor = new(0f, 0.8f, 1f, 1f);
+    public Color switchOffColor = new(0.35f, 0.35f, 0.4f, 1f);
+
     /// <summary>Seconds a request may take; the installation's web time-out.</summary>
     public int timeoutSeconds = 30;
 
@@ -97,6 +102,7 @@ public sealed class GPTAPIInterface : Behaviour
         panel.SetActive(!panel.ActiveSelf);
         // the installation's values may have been set since the panel last showed
         if (panel.ActiveSelf) SyncSendState();
+        foreach (var image in panelSwitchImages) image.Color = panel.ActiveSelf ? switchOnColor : switchOffColor;
     }
 
     /// <summary>The request body, keys in the service's order, written by the JSON library.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorel.Account;
 using Vantorel.Core;
 using Vantorel.Engine;
+using Vantorel.UI;
 using static Vantorel.SceneSetup.TypeListPanelBuilder;
 
 namespace Vantorel.SceneSetup;
@@ -33,12 +34,15 @@ public static class AssistantPanelBuilder
 
     private const float FieldHeight = 24f;
 
-    public static GPTAPIInterface Build(Transform canvas, InstallationSettings installation)
+    public static GPTAPIInterface Build(Transform canvas, UIController ui, InstallationSettings installation)
     {
         ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(installation);
         var assistant = new SceneObject(nameof(GPTAPIInterface)).AddComponent<GPTAPIInterface>();
         assistant.ApplyInstallation(installation);
+        assistant.switchOnColor = ui.buttonColorOn;
+        assistant.switchOffColor = ui.buttonColorOff;
 
         var panel = Panel(PanelName, canvas, new Vector2(300, -8), new Vector2(380, 230), TitleText, out var toolbar);
         assistant.sendButton = ToolButton(SendButtonName, toolbar, SendText, SendHelp, 0, out _);
@@ -77,6 +81,13 @@ public static class AssistantPanelBuilder
         assistant.panel = panel.Owner;
         panel.Owner.SetActive(false);
         return assistant;
+    }
+
+    /// <summary>The entry of the "More" list that opens and closes the panel, painted on while it shows.</summary>
+    public static void AddEntry(PanelMenu more, GPTAPIInterface assistant)
+    {
+        ArgumentNullException.ThrowIfNull(assistant);
+        assistant.panelSwitchImages.Add(MoreMenuBuilder.AddEntry(more, EntryName, EntryText, EntryHelp, assistant.ShowAssistantPanelSwitch));
     }
 
     private static InputField Field(RectTransform panel)

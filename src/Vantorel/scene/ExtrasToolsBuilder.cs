@@ -23,6 +23,7 @@ public static class ExtrasToolsBuilder
         var converter = EngineObject.FindComponent<JsonToCsvConverter>(includeInactive: true) ?? throw new InvalidOperationException("The converter is built first.");
         var assistant = EngineObject.FindComponent<GPTAPIInterface>(includeInactive: true) ?? throw new InvalidOperationException("The assistant is built first.");
         ControlPanelBuilder.PageButton(ui, section, ConverterButtonName, ConverterText, ConverterHelp, 0, 0, converter.ConvertFile);
-        ControlPanelBuilder.PageButton(ui, section, AssistantButtonName, AssistantText, AssistantPanelBuilder.EntryHelp, 1, 0, assistant.ShowAssistantPanelSwitch);
+        var button = ControlPanelBuilder.PageButton(ui, section, AssistantButtonName, AssistantText, AssistantPanelBuilder.EntryHelp, 1, 0, assistant.ShowAssistantPanelSwitch);
+        if (button.TargetGraphic is Image image) assistant.panelSwitchImages.Add(image);
     }
 }

@@ -193,7 +193,7 @@ public static class MainSceneBuilder
         ui.auxShowBasicAcDbButton = MoreMenuBuilder.AddEntry(more, "RegistryEntry", "Registry", "Opens or closes the aircraft registry search (asks to load the registry first).", ui.ShowBasicAcDbAuxPanelButtonPress);
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         MoreMenuBuilder.AddEntry(more, "JsonToCsvEntry", ExtrasToolsBuilder.ConverterText, ExtrasToolsBuilder.ConverterHelp, converter.ConvertFile);
-        MoreMenuBuilder.AddEntry(more, AssistantPanelBuilder.EntryName, AssistantPanelBuilder.EntryText, AssistantPanelBuilder.EntryHelp, AssistantPanelBuilder.Build(mainCanvas.Transform, installation).ShowAssistantPanelSwitch);
+        AssistantPanelBuilder.AddEntry(more, AssistantPanelBuilder.Build(mainCanvas.Transform, ui, installation));
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);

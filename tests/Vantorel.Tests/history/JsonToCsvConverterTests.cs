@@ -85,6 +85,22 @@ public sealed class JsonToCsvConverterTests : IDisposable
     }
 
     [Fact]
+    public void An_input_that_is_missing_or_an_output_that_cannot_be_written_writes_nothing_and_says_so()
+    {
+        using var scene = new MainSceneHost();
+        scene.Run(0.5f);
+        string input = Path.Combine(folder, "in.json"), folderAsOutput = Directory.CreateDirectory(Path.Combine(folder, "taken")).FullName;
+        File.WriteAllText(input, "[{\"a\":1}]");
+
+        Assert.False(Converter.ConvertJsonToCsv(Path.Combine(folder, "missing.json"), Path.Combine(folder, "out.csv")));
+        Assert.StartsWith(JsonToCsvConverter.FailurePrefix, scene.Controller.debugText!.Text);
+        Assert.False(Converter.ConvertJsonToCsv(input, folderAsOutput));
+        Assert.StartsWith(JsonToCsvConverter.FailurePrefix, scene.Controller.debugText!.Text);
+        Assert.Equal(["in.json"], Directory.EnumerateFiles(folder).Select(Path.GetFileName));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folderAsOutput));
+    }
+
+    [Fact]
     public void The_control_asks_for_the_json_then_the_csv_and_writes_it()
     {
         using var scene = new MainSceneHost();
@@ -145,11 +161,14 @@ public sealed class JsonToCsvConverterTests : IDisposable
         var buttons = section.Owner.GetComponentsInChildren<Button>(includeInactive: true).ToDictionary(b => b.Owner.Name);
         buttons[ExtrasToolsBuilder.AssistantButtonName].OnClick.Invoke();
         Assert.True(assistant.panel.ActiveSelf);
+        Assert.All(assistant.panelSwitchImages, i => Assert.Equal(ui.buttonColorOn, i.Color));
+        Assert.Equal(2, assistant.panelSwitchImages.Count);
         PointerSimulator.Click(MoreMenuBuilder.EntryName);
         scene.Step();
         PointerSimulator.Click(AssistantPanelBuilder.EntryName);
         scene.Step();
         Assert.False(assistant.panel.ActiveSelf);
+        Assert.All(assistant.panelSwitchImages, i => Assert.Equal(ui.buttonColorOff, i.Color));
 
         buttons[ExtrasToolsBuilder.ConverterButtonName].OnClick.Invoke();
         Assert.True(Converter.isConverting);
