@@ -38,4 +38,7 @@ public sealed class StandInOptions
 
     /// <summary>The key and identifier the remote registry table demands.</summary>
     public RegistryTableOptions RegistryTable { get; } = new();
+
+    /// <summary>The bearer key the text-completion service demands; null demands the default local run's key.</summary>
+    public string? CompletionKey { get; set; }
 }

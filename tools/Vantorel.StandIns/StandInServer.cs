@@ -82,6 +82,7 @@ public static class StandInServer
         DataPackageEndpoints.Map(app, fixtures);
         AviationWeatherEndpoints.Map(app, traffic.Clock);
         WeatherDataEndpoints.Map(app, new WeatherDataStandIn(traffic.Clock));
+        CompletionEndpoints.Map(app, new CompletionStandIn(traffic.Clock, options.CompletionKey));
         NotamEndpoints.Map(app, options.Notams, traffic.Clock);
         RegistryEndpoints.Map(app, traffic, options.RegistryRows);
         RegistryTableEndpoints.Map(app, traffic, options.RegistryRows, options.RegistryTable);

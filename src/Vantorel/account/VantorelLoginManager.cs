@@ -272,7 +272,7 @@ public sealed partial class VantorelLoginManager : Behaviour
     /// Saves the settings record. The usual save waits until the frame loop has run once, which never happens
     /// while the login screen is up, so a choice made here would be lost: the loaded record is written directly.
     /// </summary>
-    private void SaveSettings()
+    internal void SaveSettings()
     {
         if (gameController is { isFirstLoad: true } && FindComponent<SaveSerial>() is { } files) files.SavePlayerSettingsData();
         else dataController?.SavePlayerPreferences();

@@ -45,6 +45,7 @@ public sealed partial class InstallationSettings
         RapidReverseGeocodeKey = StandInKey;
         OpenWeatheApiKey = StandInKey;
         IbmKeyValue = StandInKey;
+        apiKey = StandInKey;
         FaaNotam_ClientID = StandInNotamClientId;
         FaaNotam_SecretKey = StandInNotamSecret;
         registryTableKey = StandInRegistryKey(registryTableBaseAddress);

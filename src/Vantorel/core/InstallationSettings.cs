@@ -63,6 +63,9 @@ public sealed partial class InstallationSettings
     /// <summary>The text-completion endpoint, used as it stands (not a base address).</summary>
     public string gptAPIUrl { get; set; } = StandInAddress + "/completion";
 
+    /// <summary>The model the text-completion service is asked for.</summary>
+    public string gptModelId { get; set; } = "vantorel-completion-1";
+
     // Downloads and pages.
     public string adsbxDbWebAddress { get; set; } = StandInAddress + "/registry";
     public string updatePageAddress { get; set; } = StandInAddress + "/update";

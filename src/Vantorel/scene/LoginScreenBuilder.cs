@@ -71,12 +71,14 @@ public static class LoginScreenBuilder
         Button(more, "ShowUpdateEmail", "Change email", new Vector2(0, 50), 240, login.ShowUpdateEmailPanel);
         Button(more, "ResetPasswordButton", "Reset password", new Vector2(0, 4), 240, login.ResetPasswordButtonPress);
         Button(more, "RemoveMeLink", "Ask to remove my account", new Vector2(0, -42), 240, login.OpenRemoveMeWebpage);
-        Button(more, "MoreBack", "Back", new Vector2(0, -96), 240, () =>
+        Button(more, "MoreBack", "Back", new Vector2(0, -132), 240, () =>
         {
             if (login.user is not null) login.BackToPassagePanel();
             else login.BackToMainLoginPanel("");
         });
         login.moreOptionsPanel = more.Owner;
+        var legacy = LegacyLoginPanelBuilder.Build(canvas, login);
+        Button(more, LegacyLoginPanelBuilder.OfferButtonName, LegacyLoginPanelBuilder.OfferText, new Vector2(0, -88), 240, legacy.Offer);
 
         var reset = Panel(canvas, "ResetPasswordPanel", 300);
         Label(reset, "ResetTitle", "Enter the code from your email", 16f, new Vector2(0, 110), new Vector2(Width - 20, 30));
@@ -115,7 +117,7 @@ public static class LoginScreenBuilder
         return main.Owner;
     }
 
-    private static RectTransform Panel(Transform canvas, string name, float height)
+    internal static RectTransform Panel(Transform canvas, string name, float height)
     {
         var rt = SceneObject.CreateInterface(name, canvas).RectTransform!;
         Centre(rt, new Vector2(0, 20), new Vector2(Width, height));
@@ -126,7 +128,7 @@ public static class LoginScreenBuilder
         return rt;
     }
 
-    private static TextLabel Label(Transform parent, string name, string text, float size, Vector2 position, Vector2 extent)
+    internal static TextLabel Label(Transform parent, string name, string text, float size, Vector2 position, Vector2 extent)
     {
         var rt = SceneObject.CreateInterface(name, parent).RectTransform!;
         Centre(rt, position, extent);
@@ -138,7 +140,7 @@ public static class LoginScreenBuilder
         return label;
     }
 
-    private static InputField Field(RectTransform parent, string name, string hint, float y, bool password = false, float width = Width - 40)
+    internal static InputField Field(RectTransform parent, string name, string hint, float y, bool password = false, float width = Width - 40)
     {
         var rt = SceneObject.CreateInterface(name, parent).RectTransform!;
         Centre(rt, new Vector2(-(Width - 40 - width) / 2f, y), new Vector2(width, 28));
@@ -169,7 +171,7 @@ public static class LoginScreenBuilder
         return label;
     }
 
-    private static Button Button(RectTransform parent, string name, string caption, Vector2 position, float width, Action pressed)
+    internal static Button Button(RectTransform parent, string name, string caption, Vector2 position, float width, Action pressed)
     {
         var rt = SceneObject.CreateInterface(name, parent).RectTransform!;
         Centre(rt, position, new Vector2(width, 30));
@@ -186,7 +188,7 @@ public static class LoginScreenBuilder
         return button;
     }
 
-    private static Toggle Switch(RectTransform parent, string name, string caption, float y, Action changed)
+    internal static Toggle Switch(RectTransform parent, string name, string caption, float y, Action changed)
     {
         var rt = SceneObject.CreateInterface(name, parent).RectTransform!;
         Centre(rt, new Vector2(0, y), new Vector2(Width - 40, 26));
