@@ -115,7 +115,7 @@ public static class MainSceneBuilder
         Manager<FaaNotamProcessing>().ApplyInstallation(installation);
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
-        Manager<PlaneSpotterProcessing>();
+        Manager<PlaneSpotterProcessing>().ApplyInstallation(installation);
         var timeZone = Manager<GoogleTimeZoneApi>();
         timeZone.timeZoneApiBaseAddress = installation.timeZoneApiBaseAddress;
         timeZone.googleTimeZoneApiKey = installation.GoogleTimeZoneApiKey;
