@@ -116,6 +116,7 @@ public static class MainSceneBuilder
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
         Manager<PlaneSpotterProcessing>().ApplyInstallation(installation);
+        TrackLogToolsBuilder.Reader(installation);
         var timeZone = Manager<GoogleTimeZoneApi>();
         timeZone.timeZoneApiBaseAddress = installation.timeZoneApiBaseAddress;
         timeZone.googleTimeZoneApiKey = installation.GoogleTimeZoneApiKey;
@@ -190,6 +191,7 @@ public static class MainSceneBuilder
         FlightHistoryPanelBuilder.Build(mainCanvas.Transform, ui, more);
         FlightOpsPanelBuilder.Build(mainCanvas.Transform, ui, more);
         ui.auxShowBasicAcDbButton = MoreMenuBuilder.AddEntry(more, "RegistryEntry", "Registry", "Opens or closes the aircraft registry search (asks to load the registry first).", ui.ShowBasicAcDbAuxPanelButtonPress);
+        MoreMenuBuilder.AddEntry(more, TrackLogToolsBuilder.MoreEntryName, TrackLogToolsBuilder.MoreEntryText, TrackLogToolsBuilder.MoreEntryHelp, TrackLogToolsBuilder.PanelSwitch(mainCanvas.Transform, ui));
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);

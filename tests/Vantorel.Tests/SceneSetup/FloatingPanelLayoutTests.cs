@@ -26,7 +26,7 @@ public sealed class FloatingPanelLayoutTests
         OverwatchImportPanelsBuilder.ImportPanelName, OverwatchImportPanelsBuilder.ClickPanelName,
         FlightOpsPanelBuilder.PanelName,
         IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
-        DetailsPanelBuilder.LargePanelName,
+        DetailsPanelBuilder.LargePanelName, TrackLogToolsBuilder.PanelName,
     };
 
     [Theory]
