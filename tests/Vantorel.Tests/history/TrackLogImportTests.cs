@@ -184,6 +184,19 @@ public sealed class TrackLogImportTests : IDisposable
     }
 
     [Fact]
+    public void On_the_globe_the_line_hangs_under_the_globe_in_its_own_frame()
+    {
+        scene.Controller.isRoundMap = true;
+        Import(false, Write(Kml()));
+
+        var line = Assert.Single(Reader.DrawnTracks);
+        var globe = scene.Controller.roundMap!;
+        Assert.Same(globe.Transform, line.Transform.Parent);
+        Assert.False(line.lineRenderer!.UseWorldSpace);
+        Assert.Equal(Vantorel.Map.Globe.SpherePoint(37.5, -122.1, 1500f / Vantorel.Core.GameController.ConvertM2F * scene.Settings.relativeAltitudeMasterFactor), line.posVectorArray[0]);
+    }
+
+    [Fact]
     public void The_track_log_panel_opens_from_the_more_list_and_its_button_imports()
     {
         var canvas = SceneObject.Find(MainSceneBuilder.MainCanvasName)!.Transform;
