@@ -160,7 +160,10 @@ public sealed class PlaneSpotterProcessing : Behaviour
                 NoPhoto();
                 yield break;
             }
-            small = MakeTexture(download.Data, out string problem);
+            var decoding = Decode(download.Data);
+            while (!decoding.IsCompleted) yield return null;
+            if (!IsLatest(number)) yield break;
+            small = MakeTexture(Outcome(decoding), out string problem);
             if (small is null)
             {
                 LogError(LogPrefix + address + " : the small image could not be made: " + problem);
@@ -206,7 +209,10 @@ public sealed class PlaneSpotterProcessing : Behaviour
             SetSlugLarge();
             yield break;
         }
-        var large = MakeTexture(download.Data, out string problem);
+        var decoding = Decode(download.Data);
+        while (!decoding.IsCompleted) yield return null;
+        if (!IsLatest(number)) yield break;
+        var large = MakeTexture(Outcome(decoding), out string problem);
         if (large is null)
         {
             SetSlugLarge();
@@ -306,10 +312,21 @@ public sealed class PlaneSpotterProcessing : Behaviour
         return new Rect(0, 0, w, h);
     }
 
-    /// <summary>A texture of a PNG or JPEG body, or null with the reason.</summary>
-    private static Texture2D? MakeTexture(byte[] data, out string problem)
+    /// <summary>Decodes a PNG or JPEG body off the main thread; a large photo would hold up a frame.</summary>
+    private static Task<(TileImage? Image, string Problem)> Decode(byte[] data) => Task.Run(() =>
     {
-        if (!TileImage.TryDecode(data, out var decoded, out problem) || decoded is null) return null;
+        bool ok = TileImage.TryDecode(data, out var decoded, out string problem);
+        return (ok ? decoded : null, problem);
+    });
+
+    private static (TileImage? Image, string Problem) Outcome(Task<(TileImage? Image, string Problem)> decoding) =>
+        decoding.IsCompletedSuccessfully ? decoding.Result : (null, "the image could not be decoded: " + decoding.Exception?.GetBaseException().Message);
+
+    /// <summary>A texture of a decoded body, or null with the reason it could not be decoded.</summary>
+    private static Texture2D? MakeTexture((TileImage? Image, string Problem) result, out string problem)
+    {
+        problem = result.Problem;
+        if (result.Image is not { } decoded) return null;
         var texture = new Texture2D(decoded.Width, decoded.Height) { Name = "PlaneSpotterImage" };
         texture.SetPixels32(decoded.Pixels);
         texture.Apply();

@@ -34,6 +34,18 @@ public sealed class PlaneSpotterProcessingTests : IDisposable
 
     private static HudElements Hud => EngineObject.FindComponent<HudElements>(includeInactive: true)!;
 
+    /// <summary>Frames until <paramref name="done"/>; the images are decoded off the main thread, so real time passes too.</summary>
+    private void RunUntil(Func<bool> done)
+    {
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(20), "status \"" + scene.Controller.debugText?.Text + "\"");
+            scene.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     private static string ListReply(string hex, string photographer, int width = 200, int height = 133) =>
         "{\"photos\":[{\"id\":\"77\",\"thumbnail\":{\"src\":\"" + Base + "/img/" + hex + "/s.png\",\"size\":{\"width\":" + width + ",\"height\":" + height
         + "}},\"thumbnail_large\":{\"src\":\"" + Base + "/img/" + hex + "/l.png\",\"size\":{\"width\":1024,\"height\":683}},\"link\":\"" + Base + "/page/" + hex
@@ -56,6 +68,8 @@ public sealed class PlaneSpotterProcessingTests : IDisposable
 
         Photos.StartRoutine(Photos.LoadPlaneSpotterImageDeets("aaa111"));
         Photos.StartRoutine(Photos.LoadPlaneSpotterImageDeets("bbb222"));
+        RunUntil(() => Photos.largeImageAvailable);
+        // well past the first aircraft's late answer
         scene.Run(8f, 0.25f);
 
         Assert.Equal("image by Second Person", Hud.photographerCredit!.Text);
@@ -70,7 +84,7 @@ public sealed class PlaneSpotterProcessingTests : IDisposable
     {
         Serve("ccc333", "Someone", delayFrames: 0);
         Photos.StartRoutine(Photos.LoadPlaneSpotterImageDeets("ccc333"));
-        scene.Run(3f, 0.25f);
+        RunUntil(() => Photos.largeImageAvailable);
 
         var list = Assert.Single(web.Requests, r => r.Url.EndsWith("/pub/photos/hex/ccc333", StringComparison.Ordinal));
         Assert.Contains(list.Headers, h => h.Key == "User-Agent" && h.Value == "DefaultBrowser");
@@ -90,7 +104,7 @@ public sealed class PlaneSpotterProcessingTests : IDisposable
         web.When(WebMethod.Get, Base + "/img/ddd444/s.png").Respond(Png(120, 80), contentType: "image/png");
         web.When(WebMethod.Get, Base + "/img/ddd444/l.png").Respond(Png(300, 200), contentType: "image/png");
         Photos.StartRoutine(Photos.LoadPlaneSpotterImageDeets("ddd444"));
-        scene.Run(3f, 0.25f);
+        RunUntil(() => Photos.largeImageAvailable);
 
         var small = Hud.planeSpotterImageSmall!.Sprite!;
         Assert.Equal((120f, 80f), (small.Rect.Width, small.Rect.Height));
