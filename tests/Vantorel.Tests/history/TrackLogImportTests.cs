@@ -93,6 +93,10 @@ public sealed class TrackLogImportTests : IDisposable
         Assert.Equal(formulas.GetVantorelPosition(37.5, -122.1, 1500f), line.posVectorArray[0]);
         Assert.Equal(formulas.GetVantorelPosition(37.6, -122.0, 1600.5f), line.posVectorArray[1]);
         Assert.Equal(line.posVectorArray, Enumerable.Range(0, 2).Select(line.lineRenderer!.GetPosition));
+
+        line.ClearPath();
+        Assert.Equal(0, line.lineRenderer.PositionCount);
+        Assert.Empty(line.posVectorArray);
     }
 
     public static TheoryData<string, string> NotDrawn => new()
