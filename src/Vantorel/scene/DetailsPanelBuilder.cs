@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorel.Core;
 using Vantorel.Engine;
+using Vantorel.History;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
@@ -12,7 +13,7 @@ namespace Vantorel.SceneSetup;
 /// watchlist badge, and the further-details pages (position and place, type, registry, receiver, watchlist group).
 /// Every reference that the selection writes is set in <see cref="HudElements"/>; the panel starts hidden.
 /// </summary>
-public static class DetailsPanelBuilder
+public static partial class DetailsPanelBuilder
 {
     public const string PanelName = "AcHudPanel";
     public const string PositionPageName = "DeeperDeetsPanel1";
@@ -32,6 +33,7 @@ public static class DetailsPanelBuilder
     private const float CaptionWidth = 40f;
     private const int ArrowSize = 32;
     private const float SwitchWidth = 66f;
+    private const float PageGap = 3f;
 
     public const string FollowSwitchName = "HudMFDFollowMeButton";
     public const string RegistrySwitchName = "HudMFDAcDbButton";
@@ -95,10 +97,13 @@ public static class DetailsPanelBuilder
         hud.acHudALtIcon.RaycastTarget = false;
         hud.altChange = Label("HudAltChange", panel, Pad + CaptionWidth + 136f, y, Width - Pad - CaptionWidth - 136f - Pad, Row, 15f, text, TextAlign.MiddleLeft);
         y += Row;
-        hud.track = Figure(panel, "TRK", "HudTrack", ref y, text, caption);
-        hud.speed = Figure(panel, "SPD", "HudSpeed", ref y, text, caption);
+        // track, speed and squawk are short: the small photo sits at their right
+        BuildSmallPhoto(panel, hud, y, 3 * Row, caption);
+        hud.track = Figure(panel, "TRK", "HudTrack", ref y, text, caption, PhotoWidth + 4f);
+        hud.speed = Figure(panel, "SPD", "HudSpeed", ref y, text, caption, PhotoWidth + 4f);
+        hud.squak = Figure(panel, "SQK", "HudSquawk", ref y, text, caption, PhotoWidth + 4f);
         hud.registrationCountry = Figure(panel, "REG", "HudRegistrationCountry", ref y, text, caption);
-        hud.squak = Figure(panel, "SQK", "HudSquawk", ref y, text, caption);
+        BuildPhotoCredit(panel, hud, ref y, ui, text, caption);
 
         // the further-details pages, stacked
         y += 6f;
@@ -122,6 +127,8 @@ public static class DetailsPanelBuilder
 
         panel.SizeDelta = new Vector2(Width, y + Pad);
         panel.Owner.SetActive(false);
+        if (hud.GetComponent<PlaneSpotterEvents>() is null) hud.Owner.AddComponent<PlaneSpotterEvents>().hudElements = hud;
+        BuildLargePhotoPanel(canvas, hud, caption);
         return panel.Owner;
     }
 
@@ -167,10 +174,10 @@ public static class DetailsPanelBuilder
     private static void Caption(RectTransform panel, string caption, float y, Color colour)
         => Label("Caption" + caption, panel, Pad, y, CaptionWidth - 4f, Row, 12f, colour, TextAlign.MiddleLeft).Text = caption;
 
-    private static TextLabel Figure(RectTransform panel, string caption, string name, ref float y, Color text, Color captionColour)
+    private static TextLabel Figure(RectTransform panel, string caption, string name, ref float y, Color text, Color captionColour, float rightSpace = 0f)
     {
         Caption(panel, caption, y, captionColour);
-        var label = Label(name, panel, Pad + CaptionWidth, y, Width - 2 * Pad - CaptionWidth, Row, 15f, text, TextAlign.MiddleLeft);
+        var label = Label(name, panel, Pad + CaptionWidth, y, Width - 2 * Pad - CaptionWidth - rightSpace, Row, 15f, text, TextAlign.MiddleLeft);
         y += Row;
         return label;
     }
@@ -182,7 +189,7 @@ public static class DetailsPanelBuilder
         page.Owner.AddComponent<Image>().Color = PageColour;
         Label(name + "Title", page, 4f, 0f, Width - 2 * Pad - 8f, Row, 12f, captionColour, TextAlign.MiddleLeft).Text = title;
         // a small gap between pages keeps the panel clear of the zoom bar under it on a 720-high screen
-        y += rows * Row + 6f;
+        y += rows * Row + PageGap;
         return page.Owner;
     }
 

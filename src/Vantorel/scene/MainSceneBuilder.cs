@@ -115,7 +115,8 @@ public static class MainSceneBuilder
         Manager<FaaNotamProcessing>().ApplyInstallation(installation);
         Manager<ADSBxOperationsProcessing>();
         Manager<FlightHistoryProcessing>();
-        Manager<PlaneSpotterProcessing>();
+        Manager<PlaneSpotterProcessing>().ApplyInstallation(installation);
+        TrackLogToolsBuilder.Reader(installation);
         var converter = Manager<JsonToCsvConverter>();
         var timeZone = Manager<GoogleTimeZoneApi>();
         timeZone.timeZoneApiBaseAddress = installation.timeZoneApiBaseAddress;
@@ -191,6 +192,7 @@ public static class MainSceneBuilder
         FlightHistoryPanelBuilder.Build(mainCanvas.Transform, ui, more);
         FlightOpsPanelBuilder.Build(mainCanvas.Transform, ui, more);
         ui.auxShowBasicAcDbButton = MoreMenuBuilder.AddEntry(more, "RegistryEntry", "Registry", "Opens or closes the aircraft registry search (asks to load the registry first).", ui.ShowBasicAcDbAuxPanelButtonPress);
+        MoreMenuBuilder.AddEntry(more, TrackLogToolsBuilder.MoreEntryName, TrackLogToolsBuilder.MoreEntryText, TrackLogToolsBuilder.MoreEntryHelp, TrackLogToolsBuilder.PanelSwitch(mainCanvas.Transform, ui));
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         MoreMenuBuilder.AddEntry(more, "JsonToCsvEntry", ExtrasToolsBuilder.ConverterText, ExtrasToolsBuilder.ConverterHelp, converter.ConvertFile);
         AssistantPanelBuilder.AddEntry(more, AssistantPanelBuilder.Build(mainCanvas.Transform, ui, installation));

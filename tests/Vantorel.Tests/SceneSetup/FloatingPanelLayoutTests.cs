@@ -27,6 +27,7 @@ public sealed class FloatingPanelLayoutTests
         FlightOpsPanelBuilder.PanelName,
         IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
         AssistantPanelBuilder.PanelName,
+        DetailsPanelBuilder.LargePanelName, TrackLogToolsBuilder.PanelName,
     };
 
     [Theory]
