@@ -121,6 +121,8 @@ public sealed class LastFlightLoopbackTests : IClassFixture<RemoteRegistryServer
             .SingleOrDefault(c => c is not null && c.icaoCode == row.Icao);
         Assert.NotNull(cube);
         Assert.True(cube.isTraceHistoryMarked);
+        Assert.Equal(incident.Coordinates.Latitude, cube.currentLat, 3);
+        Assert.Equal(incident.Coordinates.Longitude, cube.currentLon, 3);
         RunUntil(() => EngineObject.FindComponent<TraceManager>()!.DoesTraceExistForIcao(row.Icao!));
         // the trace ends where the incident is: the replayed moment's last point
         var line = EngineObject.FindComponent<TraceManager>()!.AcTraceFromIcao(row.Icao!)!;
