@@ -131,12 +131,11 @@ public sealed partial class DatePickerControl : Behaviour
         SetInput(secondInput, current.Second);
     }
 
-    /// <summary>Rounds the edited value to the nearest 5 seconds (halves up), shows it and makes it the picked time.</summary>
+    /// <summary>Rounds the edited value to 5 seconds (<see cref="DateExtensions.Round"/>), shows it and makes it the picked time.</summary>
     public void actualizarFecha()
     {
-        long step = TimeSpan.TicksPerSecond * StepSeconds;
-        long ticks = (current.Ticks + step / 2) / step * step;
-        current = new DateTime(ticks, DateTimeKind.Utc);
+        // the picked moment is UTC whatever kind the rounding gives
+        current = DateTime.SpecifyKind(current.Round(TimeSpan.FromSeconds(StepSeconds)), DateTimeKind.Utc);
         ShowInInputs();
         DateGlobal = current;
         ShowPickedTime();
