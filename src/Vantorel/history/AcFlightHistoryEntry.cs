@@ -144,7 +144,7 @@ public sealed class AcFlightHistoryEntry : Behaviour
             string said = "Incident Added " + registration + ":" + incident.IncidentEpochTimeStamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
             Controller?.dataController?.appLogging?.MakeLogEntry(said, VantorelLogLevel.Info);
             Controller?.UpdateDebugText(said);
-            incidents.StartRoutine(incidents.LoadIncidentIntoTTM(incident));
+            incidents.StartRoutine(incidents.LoadIncidentIntoTTM(incident, [icao]));
         }));
     }
 

@@ -41,7 +41,24 @@ public sealed class IncidenEntryButton : Behaviour
         if (Incident is { } incident) Manager?.RemoveIncident(incident.Registration, incident.IncidentEpochTimeStamp);
     }
 
-    public void ShowIncidentInfoPanelSwitch() => incidentInfoPanel?.SetActive(!incidentInfoPanel.ActiveSelf);
+    /// <summary>Shows this row's details in the info panel, or hides the panel when it shows them already.</summary>
+    public void ShowIncidentInfoPanelSwitch()
+    {
+        if ((incidentInfoPanel ??= Manager?.incidentInfoPanel?.Owner) is not { } panel || Incident is not { } incident) return;
+        var info = panel.GetComponent<IncidentInfoPanel>();
+        if (info is null)
+        {
+            panel.SetActive(!panel.ActiveSelf);
+            return;
+        }
+        if (info.Shows(incident))
+        {
+            panel.SetActive(false);
+            return;
+        }
+        info.Show(incident, incidentLocation?.Text ?? "");
+        panel.SetActive(true);
+    }
 
     /// <summary>Copies the incident's link to the clipboard and says so.</summary>
     public void GenerateIncidentDeepLink()

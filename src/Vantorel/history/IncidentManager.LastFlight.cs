@@ -140,7 +140,7 @@ public sealed partial class IncidentManager
             incident.Registration = registration;
             AddIncident(incident, unlessListed: true);
         });
-        yield return StartRoutine(LoadIncidentIntoTTM(incident));
+        yield return StartRoutine(LoadIncidentIntoTTM(incident, [hexcode]));
     }
 
     private bool Ready => registrationLookupFound && DatePickerManager is { dateIsGood: true };

@@ -15,10 +15,25 @@ public sealed partial class IncidentManager
 {
     public const string ReplaySearchDistance = "50";
 
-    /// <summary>Replays an incident in time travel, one step after the other.</summary>
-    public IEnumerator LoadIncidentIntoTTM(Incident incident)
+    /// <summary>How long the replay's traces wait for the registry table's addresses of the registration, real seconds.</summary>
+    public const float AddressWaitSeconds = 10f;
+
+    /// <summary>
+    /// Replays an incident in time travel, one step after the other. The traces go to the aircraft of the
+    /// incident's registration and to those of <paramref name="addresses"/> (the search's or the flight-history
+    /// row's address); without addresses the registry table is asked for the registration's, since replayed
+    /// traffic need not name its registration.
+    /// </summary>
+    public IEnumerator LoadIncidentIntoTTM(Incident incident, IEnumerable<string>? addresses = null)
     {
         if (incident is null) yield break;
+        var replayed = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (string address in addresses ?? []) AddAddress(replayed, address);
+        bool addressesKnown = replayed.Count > 0 || !IsRegistration(incident.Registration);
+        if (!addressesKnown)
+        {
+            LookUpAddresses(incident.Registration, replayed, () => addressesKnown = true);
+        }
         var culture = CultureInfo.InvariantCulture;
         if (DebugMode) Log("Loading Incident: " + incident.Registration + "|" + incident.IncidentEpochTimeStamp.ToString(culture), VantorelLogLevel.Info);
         var controller = gameController ??= FindComponent<GameController>();
@@ -68,10 +83,16 @@ public sealed partial class IncidentManager
         while (controller.IsLoadingTrafficState()) yield return null;
 
         var loader = FindComponent<LoadAdsbxApisData>();
+        float waited = 0f;
+        while (!addressesKnown && waited < AddressWaitSeconds)
+        {
+            waited += FrameTime.UnscaledDeltaTime;
+            yield return null;
+        }
         var matching = SceneObject.FindAllWithTag(TrafficCube.TrafficTag)
             .Select(o => o.GetComponent<TrafficCube>())
             .OfType<TrafficCube>()
-            .Where(c => string.Equals(c.registration, incident.Registration, StringComparison.Ordinal) && incident.Registration.Length > 0)
+            .Where(c => replayed.Contains(c.icaoCode) || (IsRegistration(incident.Registration) && string.Equals(c.registration, incident.Registration, StringComparison.Ordinal)))
             .ToList();
         foreach (var cube in matching)
         {
@@ -83,6 +104,35 @@ public sealed partial class IncidentManager
         yield return new WaitRealSeconds(0.5f);
         CameraMover?.ResetMainCameraPosition();
     }
+
+    /// <summary>Every address the registry table holds for a registration; <paramref name="done"/> once its answer is in (or failed).</summary>
+    private void LookUpAddresses(string registration, HashSet<string> into, Action done)
+    {
+        if ((vantorelFormulas ??= FindComponent<VantorelFormulas>()) is not { } formulas)
+        {
+            done();
+            return;
+        }
+        bool answered = false;
+        formulas.RemoteDB_HexcodeFromRegistration(registration, address =>
+        {
+            // the rows of one answer come together, and a replay that has moved on still takes them
+            AddAddress(into, address);
+            if (answered) return;
+            answered = true;
+            done();
+        });
+    }
+
+    private static void AddAddress(HashSet<string> into, string? address)
+    {
+        string trimmed = (address ?? "").Trim();
+        if (trimmed.Length > 0 && trimmed != NotAvailable) into.Add(trimmed);
+    }
+
+    /// <summary>A registration that names an aircraft: "[ NA ]" and blanks match every unnamed aircraft, so they match none.</summary>
+    private static bool IsRegistration(string? registration) =>
+        !string.IsNullOrWhiteSpace(registration) && registration != NotAvailable;
 
     private static object StepWait() => WaitFixedStep.Instance;
 

@@ -31,6 +31,9 @@ public sealed partial class IncidentManager : Behaviour
     public Transform? incidentListContainer;
 
     public SceneObject? IncidentsPopoutPanel;
+
+    /// <summary>The rows' shared info panel.</summary>
+    public IncidentInfoPanel? incidentInfoPanel;
     public SceneObject? finalFlightLookupPanel;
 
     public GameController? gameController;
@@ -100,6 +103,7 @@ public sealed partial class IncidentManager : Behaviour
     public void ReLoadIncidentList()
     {
         rebuilds++;
+        incidentInfoPanel?.KeepOnly(IncidentList);
         foreach (var row in RowObjects()) Destroy(row);
         if (incidentRowTemplate is null) return;
         foreach (var incident in IncidentList)
@@ -132,6 +136,7 @@ public sealed partial class IncidentManager : Behaviour
             incident.Coordinates.Longitude.ToString("R", culture), 0, text =>
             {
                 IncidentLoacitonsList[key] = text;
+                if (incidentInfoPanel) incidentInfoPanel!.PlaceArrived(incident, text);
                 // a row of an earlier rebuild is gone: the answer only fills the cache
                 if (rebuild == rebuilds && row && row.incidentLocation is not null) row.incidentLocation.Text = text;
             }));

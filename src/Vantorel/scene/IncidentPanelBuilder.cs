@@ -34,6 +34,8 @@ public static class IncidentPanelBuilder
     public const string RowLoadName = "IncidentRowLoad";
     public const string RowLinkName = "IncidentRowLink";
     public const string RowDeleteName = "IncidentRowDelete";
+    public const string RowInfoName = "IncidentRowInfo";
+    public const string InfoPanelName = "IncidentInfoPanel";
 
     private const float ListWidth = 440f;
     private const float ListHeight = 220f;
@@ -41,6 +43,8 @@ public static class IncidentPanelBuilder
     private const float SearchHeight = 120f;
     private const float RowHeight = 24f;
     private const float Line = 24f;
+    private const float InfoLine = 18f;
+    private const float InfoHeight = TitleHeight + ToolbarHeight + 6 * InfoLine + 14;
 
     public static void Build(Transform canvas, UIController ui, InstallationSettings installation)
     {
@@ -59,6 +63,7 @@ public static class IncidentPanelBuilder
 
         BuildFeaturePanel(canvas, ui, manager);
         BuildListPanel(canvas, ui, manager);
+        BuildInfoPanel(canvas, ui, manager);
         BuildSearchPanel(canvas, ui, manager, days);
         days.calendarDatePicker = TimeTravelPanelBuilder.Calendar(canvas, CalendarName, "Searches this day.", new Vector2(300, -136));
     }
@@ -106,6 +111,41 @@ public static class IncidentPanelBuilder
         manager.incidentListContainer = content;
         manager.incidentRowTemplate = new Prefab(RowTemplateName, Row);
         manager.IncidentsPopoutPanel = panel.Owner;
+        panel.Owner.SetActive(false);
+    }
+
+    /// <summary>The rows' info panel: the incident's registration, time, whole place text, point and link.</summary>
+    private static void BuildInfoPanel(Transform canvas, UIController ui, IncidentManager manager)
+    {
+        var panel = Panel(InfoPanelName, canvas, new Vector2(1280 - ListWidth - 10, -356), new Vector2(ListWidth, InfoHeight), "Incident", out var toolbar);
+        var close = ToolButton(InfoPanelName + "Close", toolbar, "Close", "Closes the incident's details.", 0, out _);
+        close.RectTransform!.AnchorMin = close.RectTransform.AnchorMax = close.RectTransform.Pivot = new Vector2(1, 0.5f);
+        close.RectTransform.AnchoredPosition = Vector2.Zero;
+        close.OnClick.AddListener(() =>
+        {
+            panel.Owner.SetActive(false);
+            ui.RestoreUiMovement();
+        });
+        var info = panel.Owner.AddComponent<IncidentInfoPanel>();
+        float top = -(TitleHeight + ToolbarHeight + 2);
+        TextLabel Detail(string name, string caption)
+        {
+            var label = Label(name + "Caption", panel, 12f, TextAlign.MiddleLeft);
+            Box(label.RectTransform, 8, top, 84, InfoLine);
+            label.Text = caption;
+            label.Color = new Color(1f, 1f, 1f, 0.6f);
+            var value = Label(name, panel, 12f, TextAlign.MiddleLeft);
+            Box(value.RectTransform, 92, top, ListWidth - 100, InfoLine);
+            top -= InfoLine;
+            return value;
+        }
+        info.registrationText = Detail(InfoPanelName + "Registration", "Registration");
+        info.timeText = Detail(InfoPanelName + "Time", "Time (UTC)");
+        info.placeText = Detail(InfoPanelName + "Place", "Place");
+        info.latitudeText = Detail(InfoPanelName + "Latitude", "Latitude");
+        info.longitudeText = Detail(InfoPanelName + "Longitude", "Longitude");
+        info.linkText = Detail(InfoPanelName + "Link", "Link");
+        manager.incidentInfoPanel = info;
         panel.Owner.SetActive(false);
     }
 
@@ -158,7 +198,8 @@ public static class IncidentPanelBuilder
         var entry = row.AddComponent<IncidenEntryButton>();
         entry.incidentRegistration = RowText("IncidentRowRegistration", rt, 4, 64);
         entry.incidentDateTime = RowText("IncidentRowTime", rt, 70, 130);
-        entry.incidentLocation = RowText("IncidentRowPlace", rt, 202, 120);
+        entry.incidentLocation = RowText("IncidentRowPlace", rt, 202, 92);
+        RowButton(RowInfoName, rt, "Info", "Shows or hides this incident's details: the whole place, the point and the link.", 296, 28).OnClick.AddListener(entry.ShowIncidentInfoPanelSwitch);
         RowButton(RowLoadName, rt, "Replay", "Replays this incident in time travel.", 326, 44).OnClick.AddListener(entry.LoadIncident);
         RowButton(RowLinkName, rt, "Link", "Copies this incident's link to the clipboard.", 372, 30).OnClick.AddListener(entry.GenerateIncidentDeepLink);
         RowButton(RowDeleteName, rt, "X", "Removes this incident.", 404, 20).OnClick.AddListener(entry.DeleteMyEntry);

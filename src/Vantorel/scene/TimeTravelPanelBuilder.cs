@@ -99,7 +99,14 @@ public static class TimeTravelPanelBuilder
         picker.homeDateText = Text("TimeTravelHomeTime", panel, top, 18f);
         picker.homeDateText.FontStyle = FontStyle.Bold;
         top -= RowHeight + 2;
+        // the UTC readout in the spinner's custom pattern, right-aligned against its "UTC" caption
+        picker.formato = nFormato.custom;
         picker.utcDateText = Text("TimeTravelUtcTime", panel, top, 13f);
+        picker.utcDateText.Alignment = TextAlign.MiddleRight;
+        picker.utcDateText.RectTransform!.SizeDelta = new Vector2(PanelWidth / 2f + 60f - Inset, RowHeight);
+        var utcCaption = TypeListPanelBuilder.Label("TimeTravelUtcCaption", panel, 13f, TextAlign.MiddleLeft);
+        Box(utcCaption.RectTransform!, PanelWidth / 2f + 64f, top, 60f, RowHeight);
+        utcCaption.Text = "UTC";
         top -= RowHeight + 6;
 
         top = Spinner(panel, picker, top);

@@ -8,15 +8,12 @@ namespace Vantorel.UI;
 /// The date and time spinner of time travel, in steps of 5 seconds. It holds the picked UTC moment
 /// <see cref="DateGlobal"/>, which time travel replays, and shows it in UTC and in home time.
 /// </summary>
-public sealed class DatePickerControl : Behaviour
+public sealed partial class DatePickerControl : Behaviour
 {
     private const int StepSeconds = 5;
 
     /// <summary>How the picked moment reads in home time: "Sun 12.31.23 10:00:00 PM".</summary>
     public const string HomeTimeFormat = "ddd MM.dd.yy hh:mm:ss tt";
-
-    /// <summary>How the picked moment reads in UTC.</summary>
-    public const string UtcTimeFormat = "MM.dd.yy HH:mm:ss";
 
     /// <summary>The picked UTC date and time; the time-travel refresh cycle reads it.</summary>
     public DateTime DateGlobal;
@@ -30,18 +27,6 @@ public sealed class DatePickerControl : Behaviour
     public TextLabel? hourText;
     public TextLabel? minuteText;
     public TextLabel? secondText;
-
-    /// <summary>The typed inputs of the spinner: plain numbers, read back by <see cref="InputDateTime"/> and <see cref="UpdateTimeChange"/>.</summary>
-    public InputField? dayInput;
-    public InputField? monthInput;
-    public InputField? yearInput;
-    public InputField? hourInput;
-    public InputField? minuteInput;
-    public InputField? secondInput;
-
-    /// <summary>The date half (day, month, year) and the time half (hour, minute, second) are used.</summary>
-    public bool dateOn = true;
-    public bool timeOn = true;
 
     /// <summary>The picked time in UTC.</summary>
     public TextLabel? utcDateText;
@@ -108,89 +93,24 @@ public sealed class DatePickerControl : Behaviour
         return new DateTime(year, at.Month, day, at.Hour, at.Minute, at.Second, at.Kind);
     }
 
-    /// <summary>
-    /// The typed date and time become the picked moment. A text that is not a number leaves the moment as it
-    /// was; values that form no moment (31 April, hour 24) keep the previous moment too, never a day before it.
-    /// A half switched off, or a missing input, takes the UTC now's value of that part.
-    /// </summary>
-    public void InputDateTime()
-    {
-        if (!dateOn && !timeOn) return;
-        var now = EngineHost.Current!.Clock.UtcNow;
-        if (!Read(dayInput, dateOn, now.Day, out int day) || !Read(monthInput, dateOn, now.Month, out int month)
-            || !Read(yearInput, dateOn, now.Year, out int year) || !Read(hourInput, timeOn, now.Hour, out int hour)
-            || !Read(minuteInput, timeOn, now.Minute, out int minute) || !ReadSeconds(timeOn, now.Second, out int second))
-        {
-            actualizarFecha();
-            return;
-        }
-        current = Moment(year, month, day, hour, minute, second) ?? DateGlobal;
-        DateGlobal = current;
-        actualizarFecha();
-    }
-
-    /// <summary>The typed time on the picked day; a time that forms no moment puts the last picked moment back.</summary>
-    public void UpdateTimeChange()
-    {
-        var now = EngineHost.Current!.Clock.UtcNow;
-        if (!Read(hourInput, timeOn, now.Hour, out int hour) || !Read(minuteInput, timeOn, now.Minute, out int minute)
-            || !ReadSeconds(timeOn, now.Second, out int second))
-        {
-            actualizarFecha();
-            return;
-        }
-        if (timeOn)
-        {
-            current = Moment(current.Year, current.Month, current.Day, hour, minute, second) ?? DateGlobal;
-            DateGlobal = current;
-        }
-        actualizarFecha();
-    }
-
-    /// <summary>The UTC moment of the parts, or null when they form none; 60 seconds (a rounded 58) carries into the next minute.</summary>
-    public static DateTime? Moment(int year, int month, int day, int hour, int minute, int second)
-    {
-        if (year < 1 || year > 9999 || month < 1 || month > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)
-            || hour < 0 || hour > 23 || minute < 0 || minute > 59 || second < 0 || second > 60) return null;
-        try
-        {
-            return new DateTime(year, month, day, hour, minute, 0, DateTimeKind.Utc).AddSeconds(second);
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>Typed seconds in steps of 5, halves to even: 13 gives 15, 12 gives 10.</summary>
-    public static int RoundSeconds(double typed) => (int)(Math.Round(typed / StepSeconds, MidpointRounding.ToEven) * StepSeconds);
-
-    private static bool Read(InputField? input, bool halfOn, int fallback, out int value)
-    {
-        value = fallback;
-        if (!halfOn || input is null) return true;
-        return int.TryParse((input.Text ?? "").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-    }
-
-    private bool ReadSeconds(bool halfOn, int fallback, out int value)
-    {
-        value = fallback;
-        if (!halfOn || secondInput is null) return true;
-        if (!double.TryParse((secondInput.Text ?? "").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double typed)
-            || !double.IsFinite(typed) || Math.Abs(typed) > 1e6) return false;
-        value = RoundSeconds(typed);
-        return true;
-    }
-
     /// <summary>Now (UTC), rounded to 5 seconds.</summary>
     public void fechaHoy() => Refreshed(() => current = EngineHost.Current!.Clock.UtcNow);
 
     /// <summary>The moment the inputs show; a moment set from outside (the replay of an incident) reaches them the next frame.</summary>
     private DateTime shownInInputs;
 
+    protected override void Start()
+    {
+        ApplyFontSizes();
+        formatoCustom = StartCustomFormat;
+        if (current == default) current = EngineHost.Current!.Clock.UtcNow;
+        actualizarFecha();
+    }
+
     protected override void Update()
     {
         if (current != shownInInputs) ShowInInputs();
+        UpdateVoid();
     }
 
     private void ShowInInputs()
@@ -211,12 +131,11 @@ public sealed class DatePickerControl : Behaviour
         SetInput(secondInput, current.Second);
     }
 
-    /// <summary>Rounds the edited value to the nearest 5 seconds (halves up), shows it and makes it the picked time.</summary>
+    /// <summary>Rounds the edited value to 5 seconds (<see cref="DateExtensions.Round"/>), shows it and makes it the picked time.</summary>
     public void actualizarFecha()
     {
-        long step = TimeSpan.TicksPerSecond * StepSeconds;
-        long ticks = (current.Ticks + step / 2) / step * step;
-        current = new DateTime(ticks, DateTimeKind.Utc);
+        // the picked moment is UTC whatever kind the rounding gives
+        current = DateTime.SpecifyKind(current.Round(TimeSpan.FromSeconds(StepSeconds)), DateTimeKind.Utc);
         ShowInInputs();
         DateGlobal = current;
         ShowPickedTime();
@@ -225,7 +144,7 @@ public sealed class DatePickerControl : Behaviour
     /// <summary>Writes the picked moment in UTC and, with the home time offset added, in home time.</summary>
     public void ShowPickedTime()
     {
-        SetText(utcDateText, DateGlobal.ToString(UtcTimeFormat, CultureInfo.InvariantCulture) + " UTC");
+        UpdateVoid();
         SetText(homeDateText, HomeTimeText(DateGlobal, gameController?.utcOffset ?? 0));
     }
 

@@ -28,6 +28,7 @@ public sealed class FloatingPanelLayoutTests
         IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
         AssistantPanelBuilder.PanelName,
         DetailsPanelBuilder.LargePanelName, TrackLogToolsBuilder.PanelName,
+        IncidentPanelBuilder.InfoPanelName,
     };
 
     [Theory]

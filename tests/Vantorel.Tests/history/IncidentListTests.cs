@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.History;
+using Vantorel.SceneSetup;
 
 namespace Vantorel.Tests.History;
 
@@ -92,5 +93,41 @@ public sealed class IncidentListTests : IDisposable
         Assert.Equal(link, h.Scene.Host.Platform.Clipboard.GetText());
         Assert.Equal(IncidenEntryButton.LinkCopiedTitle, h.Warning.warningHeaderText!.Text);
         Assert.EndsWith(link, h.Warning.warningDetailText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_rows_info_shows_its_details_another_rows_info_takes_the_panel_and_a_removed_incident_closes_it()
+    {
+        Manager.ToggleIncidentsPopoutPanel();
+        Manager.AddIncident(At("N1", 1714560000), unlessListed: false);
+        Manager.AddIncident(At("N2", 1714563600, 40.6, -73.78), unlessListed: false);
+        var panel = Manager.incidentInfoPanel!;
+        void Info(int row)
+        {
+            var button = Manager.RowObjects()[row].Transform.Children.Single(c => c.Owner.Name == IncidentPanelBuilder.RowInfoName);
+            PointerSimulator.Click(PointerSimulator.PointOf((RectTransform)button));
+        }
+        string Shown() => string.Join("|", new[] { panel.registrationText, panel.timeText, panel.placeText, panel.latitudeText, panel.longitudeText, panel.linkText }
+            .Select(t => t!.Text));
+
+        // opened before the place answer came: the answer fills it
+        Info(0);
+        Assert.True(panel.Owner.ActiveSelf);
+        Assert.DoesNotContain("Springfield", panel.placeText!.Text, StringComparison.Ordinal);
+        h.RunUntil(() => panel.placeText!.Text.Contains("Springfield", StringComparison.Ordinal));
+        Assert.Equal("N1|2024-05-01 10:40:00Z|" + panel.placeText!.Text + "|37.5|-122.1|vantorel://?t=incident&r=N1&d=20240501", Shown());
+
+        Info(1);
+        Assert.True(panel.Owner.ActiveSelf);
+        Assert.StartsWith("N2|2024-05-01 11:40:00Z|", Shown(), StringComparison.Ordinal);
+        Assert.EndsWith("|40.6|-73.78|vantorel://?t=incident&r=N2&d=20240501", Shown(), StringComparison.Ordinal);
+        Info(1);
+        Assert.False(panel.Owner.ActiveSelf);
+
+        Info(0);
+        Manager.RemoveIncident("N2", 1714563600);
+        Assert.True(panel.Owner.ActiveSelf);
+        Manager.RemoveIncident("N1", 1714560000);
+        Assert.False(panel.Owner.ActiveSelf);
     }
 }

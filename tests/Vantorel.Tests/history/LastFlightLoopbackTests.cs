@@ -7,6 +7,7 @@ using Vantorel.History;
 using Vantorel.Tests.Reference;
 using Vantorel.Tests.SceneSetup;
 using Vantorel.Traffic.Data;
+using Vantorel.Traffic.Display;
 
 namespace Vantorel.Tests.History;
 
@@ -23,7 +24,16 @@ public sealed class LastFlightLoopbackTests : IClassFixture<RemoteRegistryServer
     {
         this.server = server;
         WebTransports.Current = transport;
-        scene = new MainSceneHost();
+        scene = new MainSceneHost(adjust: built =>
+        {
+            // the traffic services of the replay are the stand-ins' too, with a key the loaders send
+            var sources = new InstallationSettings { aggregatorSourceKeys = new SourceKeys { keyName = "api-auth", keyValue = "loopback-key" } };
+            MainSceneHost.Root(built, nameof(GameController)).GetComponent<GameController>()!.dataSources = DataSources.FromInstallation(sources);
+            var loader = MainSceneHost.Root(built, nameof(LoadAdsbxApisData)).GetComponent<LoadAdsbxApisData>()!;
+            loader.aggregatorApiBaseAddress = server.Server.BaseUrl + "/aggregator";
+            loader.historicalApiBaseAddress = server.Server.BaseUrl + "/historical";
+            loader.reApiBaseAddress = server.Server.BaseUrl + "/reapi";
+        });
         scene.Step(0.02f);
         var installation = new InstallationSettings
         {
@@ -94,5 +104,29 @@ public sealed class LastFlightLoopbackTests : IClassFixture<RemoteRegistryServer
         M.ProcessRegistrationInput();
         RunUntil(() => M.hexcodelookupText!.Text == IncidentManager.NotAvailable);
         Assert.Equal((IncidentManager.NotFound, IncidentManager.NotReady), (M.finalFlightRegistrationLookupStateImage!.Color, M.finalFlightSearchButtonImage!.Color));
+    }
+
+    [Fact]
+    public void The_replay_of_a_found_last_flight_shows_the_aircraft_at_its_last_point_with_its_trace()
+    {
+        using var http = new HttpClient();
+        var traces = JObject.Parse(Get(http, server.Server.BaseUrl + "/historical/list-traces/?date=2024-05-01"))["traces"]!.Values<string>();
+        var row = traces.Select(a => server.Download.FirstOrDefault(r => r.Icao == a && !string.IsNullOrEmpty(r.Reg))).First(r => r is not null)!;
+
+        var search = M.StartRoutine(M.LoadLastFlightIncident(row.Icao!, Day));
+        RunUntil(() => search.IsDone);
+
+        var incident = Assert.Single(M.IncidentList);
+        var cube = SceneObject.FindAllWithTag(TrafficCube.TrafficTag).Select(o => o.GetComponent<TrafficCube>())
+            .SingleOrDefault(c => c is not null && c.icaoCode == row.Icao);
+        Assert.NotNull(cube);
+        Assert.True(cube.isTraceHistoryMarked);
+        Assert.Equal(incident.Coordinates.Latitude, cube.currentLat, 3);
+        Assert.Equal(incident.Coordinates.Longitude, cube.currentLon, 3);
+        RunUntil(() => EngineObject.FindComponent<TraceManager>()!.DoesTraceExistForIcao(row.Icao!));
+        // the trace ends where the incident is: the replayed moment's last point
+        var line = EngineObject.FindComponent<TraceManager>()!.AcTraceFromIcao(row.Icao!)!;
+        Assert.Equal(incident.IncidentEpochTimeStamp, line.currentEpochStartTime);
+        Assert.Contains(server.RequestLog, l => l.Contains("/historical/bounded-hist/?date=2024-05-01", StringComparison.Ordinal));
     }
 }

@@ -139,6 +139,49 @@ public sealed class LastFlightSearchTests : IDisposable
         Assert.Single(M.IncidentList);
     }
 
+    /// <summary>
+    /// Which replayed aircraft get their traces: those of the registration, those of the given addresses, and
+    /// without addresses those the registry table gives for the registration; an unnamed registration names none.
+    /// </summary>
+    public static TheoryData<string, string[], string, string> Traced => new()
+    {
+        // incident registration, given addresses, replayed aircraft as address:registration, traced addresses
+        { "N123AB", [], "a1b2c3:[ NA ],ffffff:[ NA ]", "a1b2c3" },
+        { "N123AB", [], "a1b2c4:N123AB,ffffff:N999ZZ", "a1b2c4" },
+        { "[ NA ]", ["a1b2c3"], "a1b2c3:[ NA ],ffffff:[ NA ]", "a1b2c3" },
+        { "", ["A1B2C3"], "a1b2c3:,ffffff:", "a1b2c3" },
+        { "[ NA ]", [], "a1b2c3:[ NA ],ffffff:[ NA ]", "" },
+        { "ZZ999", [], "a1b2c3:N123AB,ffffff:[ NA ]", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Traced))]
+    public void The_replay_traces_the_aircraft_of_the_registration_or_its_addresses(string registration, string[] addresses, string replayed, string traced)
+    {
+        var incident = new Incident { Registration = registration, IncidentEpochTimeStamp = 1714560000, Coordinates = new IncidentCoordinates { Latitude = 37.5, Longitude = -122.1 } };
+        var cubes = new List<TrafficCube>();
+        bool placed = false;
+        var replay = M.StartRoutine(M.LoadIncidentIntoTTM(incident, addresses));
+        h.RunUntil(() =>
+        {
+            if (!placed && h.Scene.Controller.isLoadingTraffic)
+            {
+                placed = true;
+                foreach (string item in replayed.Split(','))
+                {
+                    string[] parts = item.Split(':');
+                    var cube = new SceneObject(parts[0]) { Tag = TrafficCube.TrafficTag }.AddComponent<TrafficCube>();
+                    (cube.icaoCode, cube.registration) = (parts[0], parts[1]);
+                    cubes.Add(cube);
+                }
+            }
+            return replay.IsDone;
+        }, 40);
+
+        Assert.True(placed);
+        Assert.Equal(traced, string.Join(",", cubes.Where(c => c.isTraceHistoryMarked).Select(c => c.icaoCode)));
+    }
+
     [Fact]
     public void The_time_travel_button_asks_and_proceed_enters_with_mil_off_the_watchlist_closed_and_load_all_off()
     {

@@ -82,6 +82,96 @@ public sealed class DatePickerSpinnerTests : IDisposable
         Assert.Equal(expected, Picker.current);
     }
 
+    private static readonly DateTime Previous = U(2024, 3, 3, 3, 3, 5);
+
+    public static TheoryData<bool, bool, string, DateTime> Halves => new()
+    {
+        // date half, time half, typed "day/month/year hour:minute:second", picked moment; now is 2026-03-14 15:00:00.5
+        { false, true, "x/x/x 10:40:13", U(2026, 3, 14, 10, 40, 15) },
+        { false, true, "x/x/x 24:00:00", Previous },
+        { false, true, "x/x/x 10:x:00", Previous },
+        { true, false, "1/5/2024 x:x:x", U(2024, 5, 1, 15) },
+        { true, false, "30/2/2024 x:x:x", U(2024, 2, 28) },
+        { true, false, "29/2/2023 x:x:x", U(2023, 2, 28) },
+        { true, false, "31/4/2024 x:x:x", Previous },
+        { true, false, "x/5/2024 x:x:x", Previous },
+        { false, false, "1/5/2024 10:40:00", Previous },
+    };
+
+    [Theory]
+    [MemberData(nameof(Halves))]
+    public void Typed_values_of_one_half_take_the_other_from_now(bool dateOn, bool timeOn, string typed, DateTime expected)
+    {
+        Picker.current = Previous;
+        Picker.actualizarFecha();
+        (Picker.dateOn, Picker.timeOn) = (dateOn, timeOn);
+        string[] parts = typed.Split(' ', '/', ':');
+        var inputs = new[] { Picker.dayInput, Picker.monthInput, Picker.yearInput, Picker.hourInput, Picker.minuteInput, Picker.secondInput };
+        for (int i = 0; i < inputs.Length; i++) inputs[i]!.SetTextWithoutNotify(parts[i]);
+        Picker.InputDateTime();
+        Assert.Equal((expected, expected), (Picker.DateGlobal, Picker.current));
+    }
+
+    [Fact]
+    public void A_typed_time_with_the_time_half_off_changes_nothing()
+    {
+        Picker.current = Previous;
+        Picker.actualizarFecha();
+        Picker.timeOn = false;
+        Picker.hourInput!.SetTextWithoutNotify("22");
+        Picker.UpdateTimeChange();
+        Assert.Equal(Previous, Picker.DateGlobal);
+    }
+
+    public static TheoryData<nFormato, string, char, string> Readouts => new()
+    {
+        // Wednesday 1 May 2024, 10:40:15 UTC
+        { nFormato.Default, "", '.', "05/01/2024 10:40:15" },
+        { nFormato.dd_MM_yyyy, "", '.', "01.05.2024" },
+        { nFormato.MM_dd_yyyy, "", '/', "05/01/2024" },
+        { nFormato.yyyy_MM_dd, "", '-', "2024-05-01" },
+        { nFormato.yyyy_dd_MM, "", '.', "2024.01.05" },
+        { nFormato.ddd_dd_MM_yyyy, "", '.', "Wed.01.05.2024" },
+        { nFormato.ddd_MM_dd_yyyy, "", ' ', "Wed 05 01 2024" },
+        { nFormato.ddd, "", '.', "Wed" },
+        { nFormato.dddd, "", '.', "Wednesday" },
+        { nFormato.HH_mm, "", ':', "10:40" },
+        { nFormato.HH_mm_ss, "", '.', "10.40.15" },
+        { nFormato.hh_mmtt, "", ':', "10:40AM" },
+        { nFormato.hh_mm_sstt, "", '.', "10.40.15AM" },
+        { nFormato.custom, DatePickerControl.StartCustomFormat, '.', "05.01.24 10:40:15" },
+        { nFormato.custom, "ddd dd.MM.yy HH:mm:ss", '.', "Wed 01.05.24 10:40:15" },
+        // other characters stand for themselves, quotes, backslashes and single letters too
+        { nFormato.custom, "yyyy/M/d 'T' \\ HH", '.', "2024/M/d 'T' \\ 10" },
+        { nFormato.custom, "", '.', "05/01/2024 10:40:15" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readouts))]
+    public void The_utc_readout_is_written_in_the_pickers_format(nFormato format, string custom, char separator, string expected)
+    {
+        (Picker.formato, Picker.formatoCustom, Picker.separator) = (format, custom, separator);
+        Picker.current = U(2024, 5, 1, 10, 40, 15);
+        Picker.actualizarFecha();
+        scene.Step();
+        Assert.Equal((expected, expected), (Picker.utcDateText!.Text, DatePickerControl.dateStringFormato));
+    }
+
+    [Fact]
+    public void The_spinner_starts_with_its_custom_pattern_and_custom_font_sizes_of_the_halves_that_are_on()
+    {
+        Assert.Equal((nFormato.custom, DatePickerControl.StartCustomFormat), (Picker.formato, Picker.formatoCustom));
+        float timeSize = Picker.hourInput!.TextComponent!.FontSize;
+        Picker.inputFieldDate.fontSizeCustom = true;
+        (Picker.inputFieldDate.fontSizeDay, Picker.inputFieldDate.fontSizeMonth, Picker.inputFieldDate.fontSizeYear) = (11, 12, 13);
+        Picker.inputFieldTime.fontSizeCustom = true;
+        Picker.inputFieldTime.fontSizeHour = 20;
+        Picker.timeOn = false;
+        Picker.ApplyFontSizes();
+        Assert.Equal((11f, 12f, 13f), (Picker.dayInput!.TextComponent!.FontSize, Picker.monthInput!.TextComponent!.FontSize, Picker.yearInput!.TextComponent!.FontSize));
+        Assert.Equal(timeSize, Picker.hourInput.TextComponent.FontSize);
+    }
+
     [Fact]
     public void A_typed_time_keeps_the_day_and_an_invalid_one_restores_the_moment()
     {

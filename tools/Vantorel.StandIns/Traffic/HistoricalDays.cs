@@ -7,7 +7,8 @@ namespace Vantorel.StandIns;
 /// The historical service's days: which simulated aircraft flew on a calendar day ("list-traces"), and the whole
 /// day's trace of one of them (every flight of the day, from 00:00 UTC for 86400 seconds). Both are functions of
 /// the date and the address alone, so a day answers the same every time, and an aircraft flies on some days and
-/// not on others. Nothing is answered after now; a day to come has no flights.
+/// not on others. Nothing is answered after now; a day to come has no flights. The traffic and short traces of an
+/// earlier day than today come from the same plan, so a replayed moment shows each aircraft on its day's trace.
 /// </summary>
 internal static class HistoricalDays
 {
@@ -58,35 +59,87 @@ internal static class HistoricalDays
     /// The whole day's trace: the header, then a point a minute of every flight (climbing out and descending back),
     /// none after <paramref name="now"/>. An unknown aircraft or a day without flights gives the header alone.
     /// </summary>
-    internal static string DayTrace(SimulatedAircraft? a, DateTime day, DateTime now)
+    internal static string DayTrace(SimulatedAircraft? a, DateTime day, DateTime now) =>
+        Window(a, day.Date, DaySeconds, now);
+
+    /// <summary>
+    /// The points of the day plan from <paramref name="start"/> for <paramref name="seconds"/> (over midnight too),
+    /// a point a minute, none after <paramref name="now"/>: the trace of an earlier day, in the whole-day trace's
+    /// lines, so a short window of it lies on the day's trace.
+    /// </summary>
+    internal static string Window(SimulatedAircraft? a, DateTime start, double seconds, DateTime now)
     {
         var sb = new StringBuilder(TraceCsvWriter.Header).Append(LineEnd);
-        if (a is null) return sb.ToString();
-        DateTime midnight = day.Date;
-        foreach (var (start, length) in Flights(a, midnight))
+        if (a is null || !(seconds >= 0)) return sb.ToString();
+        DateTime end = start.AddSeconds(Math.Min(seconds, 7.0 * DaySeconds));
+        if (end > now) end = now;
+        for (DateTime midnight = start.Date; midnight <= end; midnight = midnight.AddDays(1))
         {
-            int cruise = Math.Max(3000, a.Ceiling > 0 ? a.Ceiling : 20000);
-            for (int s = 0; s <= length; s += StepSeconds)
+            foreach (var (from, length) in Flights(a, midnight))
             {
-                DateTime t = midnight.AddSeconds(start + s);
-                if (t > now) return sb.ToString();
-                var fix = Patrol(a, s);
-                int climbed = Math.Min(s, length - s) * 2000 / 60;
-                int alt = Math.Min(cruise, climbed) / 25 * 25;
-                sb.Append(((long)(t - DateTime.UnixEpoch).TotalSeconds).ToString(CultureInfo.InvariantCulture)).Append(',');
-                sb.Append(F(fix.Lat)).Append(',').Append(F(fix.Lon)).Append(',');
-                if (alt == 0) sb.Append("\"ground\",0,").Append(F1(fix.Track)).Append(",,");
-                else
+                for (int s = 0; s <= length; s += StepSeconds)
                 {
-                    int rate = climbed >= cruise ? 0 : s < length / 2 ? 2000 : -2000;
-                    sb.Append(alt.ToString(CultureInfo.InvariantCulture)).Append(',')
-                      .Append(((int)Math.Round(a.SpeedKnots)).ToString(CultureInfo.InvariantCulture)).Append(',')
-                      .Append(F1(fix.Track)).Append(",0,").Append(rate.ToString(CultureInfo.InvariantCulture));
+                    DateTime t = midnight.AddSeconds(from + s);
+                    if (t < start) continue;
+                    if (t > end) return sb.ToString();
+                    AppendPoint(sb, a, t, PointOf(a, s, length));
                 }
-                sb.Append(LineEnd);
             }
         }
         return sb.ToString();
+    }
+
+    /// <summary>Whether a moment belongs to an earlier day than today's, whose traffic the day plan answers.</summary>
+    internal static bool IsArchived(DateTime utc, DateTime now) => utc < now.Date;
+
+    /// <summary>
+    /// An aircraft at a moment of an earlier day, as the day plan has it: during one of its flights (take-off and
+    /// landing included) where its day's trace shows it; at home otherwise, so absent (null). An aircraft the
+    /// plan never flies (parked, or without a position) keeps its simulated state.
+    /// </summary>
+    internal static AircraftState? ArchivedState(SimulatedAircraft a, DateTime utc)
+    {
+        var live = a.StateAt(utc);
+        if (a.Rough || a.SpeedKnots <= 0) return live;
+        DateTime midnight = utc.Date;
+        double since = (utc - midnight).TotalSeconds;
+        foreach (var (from, length) in Flights(a, midnight))
+        {
+            if (since < from || since > from + length) continue;
+            var p = PointOf(a, since - from, length);
+            return live with
+            {
+                Lat = p.Lat, Lon = p.Lon, RoughLat = Math.Round(p.Lat, 1), RoughLon = Math.Round(p.Lon, 1), LastLat = p.Lat, LastLon = p.Lon,
+                OnGround = p.Altitude == 0, AltBaro = p.Altitude, AltGeom = p.Altitude == 0 || live.AltGeom is null ? null : p.Altitude + a.GeomOffsetFeet,
+                BaroRate = p.Rate, GeomRate = p.Rate, Track = p.Track,
+            };
+        }
+        return null;
+    }
+
+    /// <summary>Where and how high a flight of <paramref name="length"/> seconds is <paramref name="flown"/> seconds after take-off.</summary>
+    private static (double Lat, double Lon, double Track, int Altitude, int Rate) PointOf(SimulatedAircraft a, double flown, int length)
+    {
+        int cruise = Math.Max(3000, a.Ceiling > 0 ? a.Ceiling : 20000);
+        var fix = Patrol(a, flown);
+        int climbed = (int)(Math.Min(flown, length - flown) * 2000 / 60);
+        int alt = Math.Min(cruise, climbed) / 25 * 25;
+        int rate = alt == 0 || climbed >= cruise ? 0 : flown < length / 2.0 ? 2000 : -2000;
+        return (fix.Lat, fix.Lon, fix.Track, alt, rate);
+    }
+
+    private static void AppendPoint(StringBuilder sb, SimulatedAircraft a, DateTime t, (double Lat, double Lon, double Track, int Altitude, int Rate) p)
+    {
+        sb.Append(((long)(t - DateTime.UnixEpoch).TotalSeconds).ToString(CultureInfo.InvariantCulture)).Append(',');
+        sb.Append(F(p.Lat)).Append(',').Append(F(p.Lon)).Append(',');
+        if (p.Altitude == 0) sb.Append("\"ground\",0,").Append(F1(p.Track)).Append(",,");
+        else
+        {
+            sb.Append(p.Altitude.ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(((int)Math.Round(a.SpeedKnots)).ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(F1(p.Track)).Append(",0,").Append(p.Rate.ToString(CultureInfo.InvariantCulture));
+        }
+        sb.Append(LineEnd);
     }
 
     /// <summary>

@@ -104,7 +104,8 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
             return Error(ctx, 400, "lat must be -90..90 and lon -180..180");
         if (!TryDistance(q["size"], out double size)) return Error(ctx, 400, "size must be a distance of 0 or more");
         // nothing is recorded yet for a moment still to come
-        List<TrafficRecord> found = at > Now ? [] : Sim.Around(at, lat, lon, size);
+        DateTime now = Now;
+        List<TrafficRecord> found = at > now ? [] : HistoricalDays.IsArchived(at, now) ? ArchivedAround(at, lat, lon, size) : Sim.Around(at, lat, lon, size);
         return Json(ctx, w => TrafficReplyWriter.WriteVersion1(w, found, at, traffic.Faults));
     }
 
@@ -118,8 +119,21 @@ internal sealed class TrafficEndpoints(TrafficStandIn traffic)
         if (!double.TryParse(q["seconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
             return Error(ctx, 400, "seconds must be a length of 0 or more");
         if (HistoricalDays.IsWholeDay(start, seconds)) return Text(ctx, HistoricalDays.DayTrace(Sim.Find(icao), start, Now), "text/csv; charset=utf-8");
-        string csv = TraceCsvWriter.Write(Sim.Find(icao), start, Math.Min(seconds, LongestTraceSeconds), Now);
+        string csv = HistoricalDays.IsArchived(start, Now) ? HistoricalDays.Window(Sim.Find(icao), start, Math.Min(seconds, LongestTraceSeconds), Now)
+            : TraceCsvWriter.Write(Sim.Find(icao), start, Math.Min(seconds, LongestTraceSeconds), Now);
         return Text(ctx, csv, "text/csv; charset=utf-8");
+    }
+
+    /// <summary>The aircraft of an earlier day's moment within the distance of a point, where the day plan has them.</summary>
+    private List<TrafficRecord> ArchivedAround(DateTime at, double lat, double lon, double miles)
+    {
+        var found = new List<TrafficRecord>();
+        foreach (var a in Sim.Fleet)
+        {
+            if (HistoricalDays.ArchivedState(a, at) is not { } s) continue;
+            if (GeoMath.DistanceMiles(lat, lon, s.PlaceLat(a), s.PlaceLon(a)) <= miles) found.Add(new TrafficRecord(a, s));
+        }
+        return found;
     }
 
     // ---- re-api ----

@@ -71,6 +71,37 @@ public sealed class HistoricalDaysTests(TrafficServerFixture fixture) : IClassFi
     }
 
     [Fact]
+    public async Task An_earlier_days_traffic_and_short_traces_lie_on_its_day_traces_and_an_aircraft_at_home_is_absent()
+    {
+        DateTime day = Today.AddDays(-2);
+        foreach (string hex in (await DayListAsync(day)).Take(3))
+        {
+            var lines = (await DayTraceAsync(hex, day)).Body[63..^2].Split("\r\n");
+            foreach (string line in new[] { lines[0], lines[lines.Length / 2], lines[^1] })
+            {
+                string[] f = line.Split(',');
+                var at = DateTime.UnixEpoch.AddSeconds(long.Parse(f[0], CultureInfo.InvariantCulture));
+                double lat = double.Parse(f[1], CultureInfo.InvariantCulture), lon = double.Parse(f[2], CultureInfo.InvariantCulture);
+                var past = await Server.GetJsonAsync($"historical/bounded-hist/?date={at:yyyy-MM-dd}&time={at:HHmmss}&lat={f[1]}&lon={f[2]}&size=1");
+                var record = past.GetProperty("aircraft").EnumerateArray().Single(r => r.GetProperty("hex").GetString() == hex);
+                var shown = Geo.Place(record)!.Value;
+                Assert.True(Geo.Miles(shown.Lat, shown.Lon, lat, lon) < 0.01, $"{hex} at {at:HHmmss} is off its day trace");
+            }
+
+            // the half hour before the last point, as a replay asks for it, is that part of the day's trace
+            long last = long.Parse(lines[^1].Split(',')[0], CultureInfo.InvariantCulture);
+            var from = DateTime.UnixEpoch.AddSeconds(last - 1800);
+            var (status, window, _) = await Server.GetAsync($"historical/traces-hist-csv/?date={from:yyyy-MM-dd}&time={from:HHmmss}&icao={hex}&seconds=1800");
+            Assert.Equal(200, status);
+            Assert.Equal(lines.Where(l => long.Parse(l.Split(',')[0], CultureInfo.InvariantCulture) >= last - 1800), window[63..^2].Split("\r\n"));
+
+            // every flight starts after 05:00: at 02:00 the aircraft is at home
+            var night = await Server.GetJsonAsync($"historical/bounded-hist/?date={day:yyyy-MM-dd}&time=020000&lat={TrafficServer.HomeLat}&lon={TrafficServer.HomeLon}&size=5000");
+            Assert.DoesNotContain(night.GetProperty("aircraft").EnumerateArray(), r => r.GetProperty("hex").GetString() == hex);
+        }
+    }
+
+    [Fact]
     public async Task Todays_trace_ends_now()
     {
         var today = await DayListAsync(Today);
