@@ -195,6 +195,7 @@ public static class MainSceneBuilder
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);
         IncidentPanelBuilder.Build(mainCanvas.Transform, ui, installation);
+        AccountFilesBuilder.Build(mainCanvas.Transform, ui, watchlist, alerts);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);
@@ -212,6 +213,7 @@ public static class MainSceneBuilder
         login.onboardingPageUrl = installation.onboardingPageAddress;
         for (int i = 0; i < ui.sponsorGroupNames.Length && i < installation.accountBadgeGroups.Length; i++) ui.sponsorGroupNames[i] = installation.accountBadgeGroups[i] ?? "";
         AccountBadgesBuilder.Build(ui);
+        AccountFilesBuilder.BuildLoginControls(login);
         ControlPanelSwitchBuilder.Build(ui);
         login.updateManager.downloadUrl = installation.updatePageAddress;
 

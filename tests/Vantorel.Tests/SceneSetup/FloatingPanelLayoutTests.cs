@@ -26,6 +26,7 @@ public sealed class FloatingPanelLayoutTests
         OverwatchImportPanelsBuilder.ImportPanelName, OverwatchImportPanelsBuilder.ClickPanelName,
         FlightOpsPanelBuilder.PanelName,
         IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
+        SharedWatchlistPanelBuilder.PanelName, SharedWatchlistPanelBuilder.NamePanelName,
     };
 
     [Theory]
