@@ -23,10 +23,14 @@ public sealed class SharedWatchlistEntry : Behaviour
     /// <summary>The like count shown.</summary>
     public int likes;
 
+    /// <summary>The delete control's colours: usable on an own file, dimmed on the others.</summary>
+    public static readonly Color DeleteUsableColor = new(0.7f, 0.2f, 0.2f, 1f);
+    public static readonly Color DeleteUnusableColor = new(0.25f, 0.25f, 0.28f, 0.6f);
+
     protected override void Awake()
     {
         vantorelAccountFileManager ??= FindComponent<VantorelAccountFileManager>();
-        if (deleteButton is not null) deleteButton.Interactable = false;
+        SetDeleteUsable(false);
     }
 
     public void LoadTheSharedWatchlsit()
@@ -51,9 +55,13 @@ public sealed class SharedWatchlistEntry : Behaviour
         m.DeleteSharedWatchlistButtonPress(sharedFileId);
     }
 
-    public void EnableDeleteOption()
+    public void EnableDeleteOption() => SetDeleteUsable(true);
+
+    private void SetDeleteUsable(bool usable)
     {
-        if (deleteButton is not null) deleteButton.Interactable = true;
+        if (deleteButton is null) return;
+        deleteButton.Interactable = usable;
+        if (deleteButton.TargetGraphic is Image image) image.Color = usable ? DeleteUsableColor : DeleteUnusableColor;
     }
 
     /// <summary>Shows the counts of a file.</summary>

@@ -31,7 +31,7 @@ public static class SharedWatchlistPanelBuilder
     public static readonly string[] PageSizes = ["5", "10", "25", "50", "100"];
 
     private const float Width = 288f;
-    private const float Height = 420f;
+    private const float Height = 396f;
     private const float RowWidth = Width - 16;
     private const float RowHeight = 44f;
 
@@ -56,7 +56,7 @@ public static class SharedWatchlistPanelBuilder
         files.sharedWatchlistListPanel = panel.Owner;
         panel.Owner.SetActive(false);
 
-        var ask = Panel(NamePanelName, canvas, new Vector2(676, -566), new Vector2(260, 96), "Name your shared watchlist", out var askBar);
+        var ask = Panel(NamePanelName, canvas, new Vector2(380, -8), new Vector2(260, 96), "Name your shared watchlist", out var askBar);
         SmallButton(NameSaveName, askBar, "Share", "Shares your watchlist under this name.", 0, 60, files.ExecuteSharedWatchlistUpload);
         SmallButton(NameCancelName, askBar, "Cancel", "Shares nothing.", 64, 60, files.CloseSharedWatchlistInputPanelwithoutSave);
         files.sharedWLNameInputField = NameField(ask);
