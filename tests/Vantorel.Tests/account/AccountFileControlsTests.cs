@@ -53,4 +53,16 @@ public sealed class AccountFileControlsTests
         var backup = Control(AccountFilesBuilder.BackupName).Owner.RectTransform!;
         Assert.Equal(-48f, backup.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void A_listing_error_before_the_overwatch_upload_shows_its_upload_error_and_sends_nothing()
+    {
+        using var s = AccountFilesScene.InMemory();
+        s.Memory.Reachable = false;
+        s.Memory.Calls.Clear();
+        Control(AccountFilesBuilder.OverwatchUploadName).OnClick.Invoke();
+        s.Answer(M.OverWatchUploadErrorHeader);
+        Assert.Equal(M.OverWatchUploadErrorText, s.StatusLine);
+        Assert.DoesNotContain("SaveNewFile", s.Memory.Calls);
+    }
 }
