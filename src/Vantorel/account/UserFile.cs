@@ -28,9 +28,6 @@ public sealed class UserFile
     /// <summary>True when the marker <paramref name="key"/> holds <paramref name="value"/>.</summary>
     public bool HasMarker(string key, string value) => customData.TryGetValue(key, out string? v) && string.Equals(v, value, StringComparison.Ordinal);
 
-    /// <summary>True when any marker key holds <paramref name="value"/>.</summary>
-    public bool HasMarkerValue(string value) => customData.Values.Any(v => string.Equals(v, value, StringComparison.Ordinal));
-
     public UserFile Copy() => new()
     {
         id = id, idAccount = idAccount, name = name, sharing = sharing, views = views, likes = likes,

@@ -80,9 +80,9 @@ public sealed partial class VantorelAccountFileManager
                             && !SharedIncidentsUserFiles.Exists(s => s.id == f.id))
                             SharedIncidentsUserFiles.Add(f);
                     }
-                    bars?.CloseBigBarPanel("LoadListOfSharedIncidents");
                 }
                 else Log("Incident lists not listed: " + error, VantorelLogLevel.Error);
+                bars?.CloseBigBarPanel("LoadListOfSharedIncidents");
                 loadingSharedIncidents = false;
             });
         while (loadingSharedIncidents) yield return null;
@@ -94,9 +94,9 @@ public sealed partial class VantorelAccountFileManager
     /// Downloads one incident list file and merges it: an incident equal in registration and time to a listed one
     /// is skipped, any other is appended (a second flight of an aircraft is kept). The callback tells the outcome.
     /// </summary>
+    /// <remarks><paramref name="append"/> has no effect: incidents are always merged.</remarks>
     public void DownloadIncidentFile(bool append, long fileId, Action<bool> LoadCallback)
     {
-        _ = append;
         Client?.ViewFile(fileId, (ok, error) =>
         {
             if (ok) Status("Shared Incident List download increment Succeeded");

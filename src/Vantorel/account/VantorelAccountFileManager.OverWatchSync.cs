@@ -46,24 +46,25 @@ public sealed partial class VantorelAccountFileManager
         Log("Files loaded: " + own!.Count, VantorelLogLevel.Info);
         userFiles = own;
         var older = own.Where(f => f.HasMarker(OverWatchKey, CurrentOverWatchValue)).Select(f => f.id).ToList();
-        UploadOverWatchList(false, "", true, ok =>
+        UploadOverWatchList("", true, ok =>
         {
             if (ok) DeleteFiles(older);
         });
     }
 
-    /// <summary>Uploads the overwatch list text of the live watchers as the private overwatch list.</summary>
-    public void UploadOverWatchList(bool isShared, string displayFileName, bool feedbackToUser) => UploadOverWatchList(isShared, displayFileName, feedbackToUser, null);
+    /// <summary>
+    /// Uploads the overwatch list text of the live watchers as the private overwatch list. The list is private
+    /// whatever <paramref name="isShared"/> says: there is no shared overwatch list.
+    /// </summary>
+    public void UploadOverWatchList(bool isShared, string displayFileName, bool feedbackToUser) => UploadOverWatchList(displayFileName, feedbackToUser, null);
 
-    private void UploadOverWatchList(bool isShared, string displayFileName, bool feedbackToUser, Action<bool>? saved)
+    private void UploadOverWatchList(string displayFileName, bool feedbackToUser, Action<bool>? saved)
     {
-        _ = isShared;
         UserCheck();
         string text = CreateOverWatchListGeoJsonFile();
         var file = NewFile(UserName + "_currentOverWatchList", UserFileSharing.Nobody, OverWatchKey, CurrentOverWatchValue);
-        Save(file, text, StoredFileName(""), (ok, error) =>
+        Save(file, text, StoredFileName(CleanStoredNamePart(displayFileName)), (ok, error) =>
         {
-            _ = displayFileName;
             if (ok)
             {
                 if (feedbackToUser) Notice(OverWatchSavedHeader, OverWatchSavedText);

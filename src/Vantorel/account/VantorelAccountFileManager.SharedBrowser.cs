@@ -121,9 +121,9 @@ public sealed partial class VantorelAccountFileManager
     }
 
     /// <summary>Rebuilds the rows from the loaded files in the chosen order; a sharer not yet known is asked for first.</summary>
+    /// <remarks><paramref name="clearBeforeListing"/> has no effect: the rows are always built anew.</remarks>
     public IEnumerator ShowSharedWatchlists(bool clearBeforeListing)
     {
-        _ = clearBeforeListing;
         int pass = ++showPass;
         ClearPublicWatchlistListContents();
         SortWatchlistList();
@@ -154,9 +154,9 @@ public sealed partial class VantorelAccountFileManager
             waiting.Add(file);
             return;
         }
-        askedSharers[file.idAccount] = [file];
         var client = Client;
         if (client is null) return;
+        askedSharers[file.idAccount] = [file];
         client.LoadAccount(file.idAccount, (account, error) =>
         {
             askedSharers.Remove(file.idAccount, out var files);
