@@ -26,7 +26,7 @@ public static class AccountFilesBuilder
     public const string IncidentUploadSharedName = "IncidentServerShare";
     public const string IncidentDownloadPrivateName = "IncidentServerMine";
     public const string IncidentDownloadAllName = "IncidentServerAll";
-    public const string DebugLogUploadName = "UploadDebugLogButton";
+    public const string DebugLogUploadName = LoginScreenBuilder.UploadDebugLogName;
 
     /// <summary>Wires the panels' controls and builds the browser; call after the watchlist, overwatch and incident panels, before the notices.</summary>
     public static void Build(Transform canvas, UIController ui, WatchListManager watchlist, AlertManager alerts)
@@ -66,27 +66,6 @@ public static class AccountFilesBuilder
                 .OnClick.AddListener(incidents.DownloadPrivateIncidentsList);
             ToolButton(IncidentDownloadAllName, toolbar, "All", "Adds the incidents of every shared incident list and of your own.", 4, out _)
                 .OnClick.AddListener(incidents.DownloadAllIncidentsList);
-        }
-    }
-
-    /// <summary>The log upload in the login screen's more options; call once the login screen is built.</summary>
-    public static void BuildLoginControls(VantorelLoginManager login)
-    {
-        ArgumentNullException.ThrowIfNull(login);
-        if (login.moreOptionsPanel?.RectTransform is { } more)
-        {
-            var rt = Place(DebugLogUploadName, more, new Vector2(0.5f, 0.5f), new Vector2(0, -134), new Vector2(240, 28));
-            var image = rt.Owner.AddComponent<Image>();
-            image.Color = new Color(0.16f, 0.24f, 0.34f, 1f);
-            image.BorderWidth = 1f;
-            image.BorderColor = new Color(0.45f, 0.55f, 0.65f, 1f);
-            var button = rt.Owner.AddComponent<Button>();
-            button.TargetGraphic = image;
-            var text = Label(DebugLogUploadName + "Text", rt, 14f, TextAlign.MiddleCenter);
-            Fill(text.RectTransform, 4f);
-            text.Text = "Upload debugging log";
-            rt.Owner.AddComponent<Core.uiMouseOverlapHandler>();
-            button.OnClick.AddListener(login.UploadDebugLogButtonPress);
         }
     }
 

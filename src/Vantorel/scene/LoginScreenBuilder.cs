@@ -13,6 +13,7 @@ namespace Vantorel.SceneSetup;
 public static class LoginScreenBuilder
 {
     public const string LoginPanelName = "LoginPortal";
+    public const string UploadDebugLogName = "UploadDebugLogButton";
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.92f);
     private static readonly Color ControlColour = new(0.16f, 0.24f, 0.34f, 1f);
@@ -68,10 +69,11 @@ public static class LoginScreenBuilder
 
         var more = Panel(canvas, "MoreOptionsPanel", 300);
         Label(more, "MoreTitle", "More options", 18f, new Vector2(0, 110), new Vector2(Width - 20, 30));
-        Button(more, "ShowUpdateEmail", "Change email", new Vector2(0, 50), 240, login.ShowUpdateEmailPanel);
-        Button(more, "ResetPasswordButton", "Reset password", new Vector2(0, 4), 240, login.ResetPasswordButtonPress);
-        Button(more, "RemoveMeLink", "Ask to remove my account", new Vector2(0, -42), 240, login.OpenRemoveMeWebpage);
-        Button(more, "MoreBack", "Back", new Vector2(0, -96), 240, () =>
+        Button(more, "ShowUpdateEmail", "Change email", new Vector2(0, 56), 240, login.ShowUpdateEmailPanel);
+        Button(more, "ResetPasswordButton", "Reset password", new Vector2(0, 14), 240, login.ResetPasswordButtonPress);
+        Button(more, "RemoveMeLink", "Ask to remove my account", new Vector2(0, -28), 240, login.OpenRemoveMeWebpage);
+        Button(more, UploadDebugLogName, "Upload debugging log", new Vector2(0, -70), 240, login.UploadDebugLogButtonPress);
+        Button(more, "MoreBack", "Back", new Vector2(0, -112), 240, () =>
         {
             if (login.user is not null) login.BackToPassagePanel();
             else login.BackToMainLoginPanel("");

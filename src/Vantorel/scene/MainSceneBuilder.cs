@@ -213,7 +213,6 @@ public static class MainSceneBuilder
         login.onboardingPageUrl = installation.onboardingPageAddress;
         for (int i = 0; i < ui.sponsorGroupNames.Length && i < installation.accountBadgeGroups.Length; i++) ui.sponsorGroupNames[i] = installation.accountBadgeGroups[i] ?? "";
         AccountBadgesBuilder.Build(ui);
-        AccountFilesBuilder.BuildLoginControls(login);
         ControlPanelSwitchBuilder.Build(ui);
         login.updateManager.downloadUrl = installation.updatePageAddress;
 

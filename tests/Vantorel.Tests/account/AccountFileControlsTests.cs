@@ -62,7 +62,24 @@ public sealed class AccountFileControlsTests
         s.Memory.Calls.Clear();
         Control(AccountFilesBuilder.OverwatchUploadName).OnClick.Invoke();
         s.Answer(M.OverWatchUploadErrorHeader);
-        Assert.Equal(M.OverWatchUploadErrorText, s.StatusLine);
+        // as the status line shows it: other tests may have marked a word of it as a secret
+        Assert.Equal(Redaction.RedactText(M.OverWatchUploadErrorText), s.StatusLine);
         Assert.DoesNotContain("SaveNewFile", s.Memory.Calls);
+    }
+
+    [Fact]
+    public void The_log_upload_sits_inside_the_login_screens_more_options_clear_of_its_other_buttons()
+    {
+        using var s = AccountFilesScene.InMemory();
+        var more = s.Scene.Login.moreOptionsPanel!.RectTransform!;
+        var panel = more.ScreenRect;
+        var buttons = more.Children.OfType<RectTransform>().Where(c => c.Owner.GetComponent<Button>() is not null).ToList();
+        Assert.Contains(buttons, b => b.Owner.Name == LoginScreenBuilder.UploadDebugLogName);
+        foreach (var b in buttons)
+        {
+            var r = b.ScreenRect;
+            Assert.True(r.XMin >= panel.XMin && r.XMax <= panel.XMax && r.YMin >= panel.YMin && r.YMax <= panel.YMax, $"{b.Owner.Name} at {r} outside {panel}");
+            Assert.DoesNotContain(buttons, o => o != b && o.ScreenRect.Overlaps(r));
+        }
     }
 }
