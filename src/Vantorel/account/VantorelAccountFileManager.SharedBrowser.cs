@@ -63,6 +63,9 @@ public sealed partial class VantorelAccountFileManager
     /// <summary>Rises with every rebuild, so a sharer's late answer makes no row in a newer list.</summary>
     private int showPass;
 
+    /// <summary>Each loaded file's place in the chosen order, by id.</summary>
+    private readonly Dictionary<long, int> sortRank = new();
+
     /// <summary>The rows shown, top first.</summary>
     public IReadOnlyList<SharedWatchlistEntry> SharedRows => rows;
 
@@ -98,6 +101,7 @@ public sealed partial class VantorelAccountFileManager
         loadingSharedWatchlists = false;
         var bars = bigBars ?? FindComponent<BigBarStackManager>();
         var client = Client;
+        var loaded = new HashSet<long>(sharedWatchlists.Select(f => f.id));
         if (client is null) loadingSharedWatchlists = true;
         else
             client.ListFiles(UserId, true, pageNumberToLoad, watchlistCountPerPage, (files, _, _, error) =>
@@ -108,7 +112,7 @@ public sealed partial class VantorelAccountFileManager
                     {
                         var f = files[i];
                         bars?.UpdateBigBarProgress(ListBarName, i, files.Count, "Downloading Shared Watchlists", true, false);
-                        if (f.customData.ContainsKey(WatchlistKey) && f.sharing == UserFileSharing.Everybody && !sharedWatchlists.Exists(s => s.id == f.id))
+                        if (f.customData.ContainsKey(WatchlistKey) && f.sharing == UserFileSharing.Everybody && loaded.Add(f.id))
                             sharedWatchlists.Add(f);
                     }
                 }
@@ -183,8 +187,8 @@ public sealed partial class VantorelAccountFileManager
         row.Show(file, sharer);
         if (file.idAccount == UserIdNumber) row.EnableDeleteOption();
         int at = rows.Count;
-        int rank = sharedWatchlists.FindIndex(s => s.id == file.id);
-        while (at > 0 && sharedWatchlists.FindIndex(s => s.id == rows[at - 1].sharedFileId) > rank) at--;
+        int rank = sortRank.GetValueOrDefault(file.id, int.MaxValue);
+        while (at > 0 && sortRank.GetValueOrDefault(rows[at - 1].sharedFileId, int.MaxValue) > rank) at--;
         rows.Insert(at, row);
         for (int i = 0; i < rows.Count; i++) rows[i].Owner.Transform.SetSiblingIndex(i);
     }
@@ -202,6 +206,8 @@ public sealed partial class VantorelAccountFileManager
             _ => sharedWatchlists.OrderByDescending(f => f.likes).ThenBy(f => f.id),
         };
         sharedWatchlists = sorted.ToList();
+        sortRank.Clear();
+        for (int i = 0; i < sharedWatchlists.Count; i++) sortRank.TryAdd(sharedWatchlists[i].id, i);
     }
 
     /// <summary>The sort buttons: "likes", "dls" or "name"; any other text leaves the order as it is.</summary>
