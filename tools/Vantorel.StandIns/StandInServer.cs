@@ -90,6 +90,7 @@ public static class StandInServer
         string accountFolder = options.Account.Folder ?? Path.Combine(Path.GetTempPath(), "vantorel-account-" + Guid.NewGuid().ToString("N"));
         var accounts = new AccountStore(accountFolder, options.Account.Time);
         AccountEndpoints.Map(app, accounts, options.Account);
+        AccountFileEndpoints.Map(app, accounts, new AccountFileStore(accountFolder));
 
         try
         {

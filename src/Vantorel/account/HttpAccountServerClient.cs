@@ -11,7 +11,7 @@ namespace Vantorel.Account;
 /// token is kept in the secure store only while <see cref="RememberMe"/> is set. Passwords and tokens are
 /// registered with the redaction before anything is sent and never appear in an error text.
 /// </summary>
-public sealed class HttpAccountServerClient : IAccountServerClient
+public sealed partial class HttpAccountServerClient : IAccountServerClient
 {
     /// <summary>The largest account reply read; anything longer is an error.</summary>
     public const int LargestReplyBytes = 256 * 1024;

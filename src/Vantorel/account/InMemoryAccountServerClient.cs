@@ -9,7 +9,7 @@ namespace Vantorel.Account;
 /// server behind <see cref="HttpAccountServerClient"/>, for unit and scene tests. Answers are posted to the main
 /// thread like the real client's.
 /// </summary>
-public sealed class InMemoryAccountServerClient : IAccountServerClient
+public sealed partial class InMemoryAccountServerClient : IAccountServerClient
 {
     private sealed class Account
     {

@@ -13,6 +13,7 @@ namespace Vantorel.SceneSetup;
 public static class LoginScreenBuilder
 {
     public const string LoginPanelName = "LoginPortal";
+    public const string UploadDebugLogName = "UploadDebugLogButton";
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.92f);
     private static readonly Color ControlColour = new(0.16f, 0.24f, 0.34f, 1f);
@@ -68,17 +69,18 @@ public static class LoginScreenBuilder
 
         var more = Panel(canvas, "MoreOptionsPanel", 300);
         Label(more, "MoreTitle", "More options", 18f, new Vector2(0, 110), new Vector2(Width - 20, 30));
-        Button(more, "ShowUpdateEmail", "Change email", new Vector2(0, 50), 240, login.ShowUpdateEmailPanel);
-        Button(more, "ResetPasswordButton", "Reset password", new Vector2(0, 4), 240, login.ResetPasswordButtonPress);
-        Button(more, "RemoveMeLink", "Ask to remove my account", new Vector2(0, -42), 240, login.OpenRemoveMeWebpage);
-        Button(more, "MoreBack", "Back", new Vector2(0, -132), 240, () =>
+        Button(more, "ShowUpdateEmail", "Change email", new Vector2(0, 70), 240, login.ShowUpdateEmailPanel);
+        Button(more, "ResetPasswordButton", "Reset password", new Vector2(0, 30), 240, login.ResetPasswordButtonPress);
+        Button(more, "RemoveMeLink", "Ask to remove my account", new Vector2(0, -10), 240, login.OpenRemoveMeWebpage);
+        Button(more, UploadDebugLogName, "Upload debugging log", new Vector2(0, -50), 240, login.UploadDebugLogButtonPress);
+        Button(more, "MoreBack", "Back", new Vector2(0, -130), 240, () =>
         {
             if (login.user is not null) login.BackToPassagePanel();
             else login.BackToMainLoginPanel("");
         });
         login.moreOptionsPanel = more.Owner;
         var legacy = LegacyLoginPanelBuilder.Build(canvas, login);
-        Button(more, LegacyLoginPanelBuilder.OfferButtonName, LegacyLoginPanelBuilder.OfferText, new Vector2(0, -88), 240, legacy.Offer);
+        Button(more, LegacyLoginPanelBuilder.OfferButtonName, LegacyLoginPanelBuilder.OfferText, new Vector2(0, -90), 240, legacy.Offer);
 
         var reset = Panel(canvas, "ResetPasswordPanel", 300);
         Label(reset, "ResetTitle", "Enter the code from your email", 16f, new Vector2(0, 110), new Vector2(Width - 20, 30));

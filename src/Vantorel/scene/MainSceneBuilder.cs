@@ -200,6 +200,7 @@ public static class MainSceneBuilder
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);
         IncidentPanelBuilder.Build(mainCanvas.Transform, ui, installation);
+        AccountFilesBuilder.Build(mainCanvas.Transform, ui, watchlist, alerts);
         // after every panel: a panel that opens comes in front of the other panels only, the notices stay above
         NoticesBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<BigBarStackManager>(includeInactive: true)!);
         BuildPools(controller, emergencyRows, installation);

@@ -242,28 +242,54 @@ public static class WatchlistPanelBuilder
             (ImportName, "Import", "Adds a watchlist file to this one or replaces it.", manager.ImportWatchlistButtonPress, null),
             (ExportName, "Export", "Saves the watchlist to a file of your choice.", manager.ExportWatchListButtonpress, null),
         };
-        float width = (PanelWidth - 12 - (SecondRowColumns - 1) * 2) / SecondRowColumns;
         for (int i = 0; i < controls.Length; i++)
         {
             var (name, caption, help, pressed, keep) = controls[i];
-            var rt = TypeListPanelBuilder.Place(name, row, new Vector2(0, 1),
-                new Vector2(i % SecondRowColumns * (width + 2), -(i / SecondRowColumns) * (SecondRowButtonHeight + 2)), new Vector2(width, SecondRowButtonHeight));
-            var image = rt.Owner.AddComponent<Image>();
-            image.Color = TypeListPanelBuilder.ControlColor;
-            image.BorderWidth = 1f;
-            image.BorderColor = TypeListPanelBuilder.BorderColor;
-            var button = rt.Owner.AddComponent<Button>();
-            button.TargetGraphic = image;
-            var label = TypeListPanelBuilder.Label(name + "Text", rt, 11f, TextAlign.MiddleCenter);
-            TypeListPanelBuilder.Fill(label.RectTransform, 1f);
-            label.Text = caption;
-            TypeListPanelBuilder.Guard(rt, help);
-            button.OnClick.AddListener(pressed);
+            var (image, label) = SecondRowButton(row, i, name, caption, help, pressed);
             keep?.Invoke(image);
             if (name == ExpandAllName) manager.expandAllGroupsCaption = label;
         }
         row.Owner.SetActive(false);
         return row;
+    }
+
+    /// <summary>
+    /// Adds controls after those of the second row, a new line of six when one is full; the row and the shift of
+    /// the view below it grow to match.
+    /// </summary>
+    public static void AddSecondRowControls(WatchListManager manager, params (string Name, string Caption, string Help, Action Pressed)[] controls)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (manager.watchlistPanelHeaderPopupPanel?.RectTransform is not { } row || controls.Length == 0) return;
+        int first = row.Children.Count;
+        for (int i = 0; i < controls.Length; i++)
+        {
+            var (name, caption, help, pressed) = controls[i];
+            SecondRowButton(row, first + i, name, caption, help, pressed);
+        }
+        int lines = (first + controls.Length + SecondRowColumns - 1) / SecondRowColumns;
+        float height = lines * (SecondRowButtonHeight + 2);
+        row.SizeDelta = new Vector2(row.SizeDelta.X, height);
+        if (manager.headerLayout is { } layout) layout.secondRowHeight = height + 4;
+    }
+
+    private static (Image Image, TextLabel Label) SecondRowButton(RectTransform row, int index, string name, string caption, string help, Action pressed)
+    {
+        float width = (PanelWidth - 12 - (SecondRowColumns - 1) * 2) / SecondRowColumns;
+        var rt = TypeListPanelBuilder.Place(name, row, new Vector2(0, 1),
+            new Vector2(index % SecondRowColumns * (width + 2), -(index / SecondRowColumns) * (SecondRowButtonHeight + 2)), new Vector2(width, SecondRowButtonHeight));
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = TypeListPanelBuilder.ControlColor;
+        image.BorderWidth = 1f;
+        image.BorderColor = TypeListPanelBuilder.BorderColor;
+        var button = rt.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var label = TypeListPanelBuilder.Label(name + "Text", rt, 11f, TextAlign.MiddleCenter);
+        TypeListPanelBuilder.Fill(label.RectTransform, 1f);
+        label.Text = caption;
+        TypeListPanelBuilder.Guard(rt, help);
+        button.OnClick.AddListener(pressed);
+        return (image, label);
     }
 
     /// <summary>The countdown's bar at the right of the readout, shown while the watchlist counts down on its own.</summary>

@@ -29,6 +29,7 @@ public sealed class FloatingPanelLayoutTests
         AssistantPanelBuilder.PanelName,
         DetailsPanelBuilder.LargePanelName, TrackLogToolsBuilder.PanelName,
         IncidentPanelBuilder.InfoPanelName,
+        SharedWatchlistPanelBuilder.PanelName, SharedWatchlistPanelBuilder.NamePanelName,
     };
 
     [Theory]

@@ -53,6 +53,8 @@ public sealed class AccountStore
 
     public Account? FindByName(string name) => Locked(c => ReadAccount(c, "SELECT id, name, email, active FROM accounts WHERE name = $v", name));
 
+    public Account? FindById(long id) => Locked(c => ReadAccount(c, "SELECT id, name, email, active FROM accounts WHERE id = $v", id));
+
     public Account? FindByNameOrEmail(string nameOrEmail) => Locked(c =>
         ReadAccount(c, "SELECT id, name, email, active FROM accounts WHERE name = $v", nameOrEmail)
         ?? ReadAccount(c, "SELECT id, name, email, active FROM accounts WHERE email = $v COLLATE NOCASE ORDER BY id LIMIT 1", nameOrEmail));
