@@ -201,6 +201,7 @@ public static class TrafficCubeTemplate
         go.Transform.LocalPosition = position;
         // the label switches are off by default; the group rule shows what they ask for
         go.SetActive(false);
+        go.AddComponent<LabelGroupWatch>().cube = panel.GetComponent<LabelPanelWatch>()!.cube;
         return go;
     }
 

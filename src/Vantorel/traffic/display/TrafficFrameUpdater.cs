@@ -34,7 +34,13 @@ public sealed class TrafficFrameUpdater : Behaviour
         public Matrix4x4 Placement;
         public float Track;
         public byte Flags;
+        // half the side of a box about the placement that holds the icon however it turns, as of the last steps
+        public float IconReach;
+        public float ReachScale;
     }
+
+    // the icon's corner from its centre, in icon sizes
+    private const float IconCornerReach = 0.7072f;
 
     private TrafficCube?[] live = new TrafficCube?[256];
     private Inputs[] inputs = new Inputs[256];
@@ -66,11 +72,21 @@ public sealed class TrafficFrameUpdater : Behaviour
     /// Aircraft in the pass whose icon was inside a camera's view at the end of the last frame; no scene search, so
     /// a readout may ask it every frame.
     /// </summary>
+    /// <remarks>
+    /// Each icon is tested as the box its last steps left beside it in the list (centred on the aircraft, big enough
+    /// for the icon at any turn), not through the icon's own bounds: after a camera move every icon has turned, and
+    /// working out each one's placement again for the count cost more than the pass.
+    /// </remarks>
     public int OnScreenCount()
     {
         int visible = 0;
         for (int i = 0; i < count; i++)
-            if (live[i]!.iconSprite is { IsVisible: true }) visible++;
+        {
+            ref readonly var seen = ref inputs[i];
+            if (seen.Flags == 0 || live[i]!.iconSprite is not { IsDrawn: true }) continue;
+            var box = new Bounds(seen.Placement.Translation, new Vector3(2f * seen.IconReach));
+            if (Camera.InLastFrameView(box)) visible++;
+        }
         return visible;
     }
 
@@ -129,7 +145,8 @@ public sealed class TrafficFrameUpdater : Behaviour
         var mover = controller?.newCameraMover;
         float pitch = isRoundMap ? 0f : ReadPitch(mover);
         var frame = new TrafficFrame(camera, pitch, isRoundMap, ClockSeconds(), mover is { ctrlKeyisPressed: true });
-        bool frameChanged = FrameChanged(frame, controller?.dataController?.playerSettings?.trafficScaleFactor ?? 1f);
+        float trafficScale = controller?.dataController?.playerSettings?.trafficScaleFactor ?? 1f;
+        bool frameChanged = FrameChanged(frame, trafficScale);
 
         // backwards: a step that takes its aircraft out swaps in one already done
         for (int i = count - 1; i >= 0; i--)
@@ -154,7 +171,24 @@ public sealed class TrafficFrameUpdater : Behaviour
             seen.Placement = seen.Root.LocalToWorldMatrix;
             seen.Track = cube.track;
             seen.Flags = FlagsOf(cube);
+            // on the flat map the icon's size changes only with the traffic scale (a frame input); on the globe with the view too
+            if (isRoundMap || seen.ReachScale != trafficScale || seen.IconReach == 0f)
+            {
+                seen.IconReach = IconReachOf(cube);
+                seen.ReachScale = isRoundMap ? float.NaN : trafficScale;
+            }
         }
+    }
+
+    private static float IconReachOf(TrafficCube cube)
+    {
+        var icon = cube.iconSprite;
+        if (icon is null) return 0f;
+        var scale = icon.Transform.LossyScale;
+        var size = icon.Size;
+        float largest = MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
+        // the icon's offsets inside the object (its step towards the viewer) are well within one more tenth
+        return largest * (IconCornerReach + 0.1f);
     }
 
     private static byte FlagsOf(TrafficCube cube)
