@@ -125,8 +125,8 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     public SpriteRenderer? iconFrame;
     public SpriteRenderer? iconBackground;
 
-    /// <summary>The heading chevron.</summary>
-    public MeshRenderer? chevronMesh;
+    /// <summary>The heading chevron (a sprite over the icon, coloured by the climb rate).</summary>
+    public SpriteRenderer? chevronMesh;
 
     public GameController? gameController;
     public DataController? dataController;

@@ -14,7 +14,9 @@ namespace Vantorel.Traffic.Display;
 /// The steps of an aircraft depend only on the frame's camera, pitch, map kind, traffic scale and Ctrl state and
 /// on the aircraft's own placement, track, label panel state and icon and colour marks; an aircraft in emergency
 /// strobes with the clock. When none of these changed since its last steps the aircraft is passed over, so a
-/// frame in which nothing moved touches little more than each aircraft's record and placement.
+/// frame in which nothing moved touches little more than each aircraft's record and placement. The icons are
+/// billboards turned to each camera when drawn, so on the flat map a camera that only moved steps just the
+/// aircraft whose label panel faces it.
 /// </summary>
 public sealed class TrafficFrameUpdater : Behaviour
 {
@@ -146,7 +148,11 @@ public sealed class TrafficFrameUpdater : Behaviour
         float pitch = isRoundMap ? 0f : ReadPitch(mover);
         var frame = new TrafficFrame(camera, pitch, isRoundMap, ClockSeconds(), mover is { ctrlKeyisPressed: true });
         float trafficScale = controller?.dataController?.playerSettings?.trafficScaleFactor ?? 1f;
-        bool frameChanged = FrameChanged(frame, trafficScale);
+        var change = FrameChanged(frame, trafficScale);
+        bool frameChanged = change == FrameChange.All;
+        // On the flat map the icons turn to the camera when drawn, so a camera that only moved changes nothing of an
+        // aircraft but a label panel it faces. (On the globe the icons' size follows the view: every aircraft steps.)
+        bool cameraMoved = change == FrameChange.Camera && !frame.LieFlat;
 
         // backwards: a step that takes its aircraft out swaps in one already done
         for (int i = count - 1; i >= 0; i--)
@@ -156,7 +162,8 @@ public sealed class TrafficFrameUpdater : Behaviour
             ref var seen = ref inputs[i];
             var placement = seen.Root.LocalToWorldMatrix;
             byte flags = FlagsOf(cube);
-            if (!frameChanged && (flags & MustStep) == 0 && flags == seen.Flags && cube.track == seen.Track && placement == seen.Placement)
+            if (!frameChanged && (flags & MustStep) == 0 && flags == seen.Flags && cube.track == seen.Track && placement == seen.Placement
+                && !(cameraMoved && (flags & PanelOn) != 0))
                 continue;
             try
             {
@@ -201,14 +208,23 @@ public sealed class TrafficFrameUpdater : Behaviour
         return flags;
     }
 
-    /// <summary>Whether any of the frame's own inputs differs from the last pass (and notes them).</summary>
-    private bool FrameChanged(in TrafficFrame frame, float scale)
+    private enum FrameChange
+    {
+        None,
+        // the same camera moved or turned on the flat map, nothing else changed
+        Camera,
+        All,
+    }
+
+    /// <summary>Which of the frame's own inputs differ from the last pass (and notes them).</summary>
+    private FrameChange FrameChanged(in TrafficFrame frame, float scale)
     {
         var camera = frame.Camera;
         var rotation = camera is not null ? camera.Transform.WorldRotation : Quaternion.Identity;
-        bool changed = !frameSeen || !ReferenceEquals(camera, lastCamera) || frame.CameraPosition != lastCameraPosition
-            || rotation != lastCameraRotation || frame.Pitch != lastPitch || frame.IsRoundMap != lastRoundMap
+        bool others = !frameSeen || !ReferenceEquals(camera, lastCamera) || frame.Pitch != lastPitch || frame.IsRoundMap != lastRoundMap
             || scale != lastScale || frame.CtrlHeld != lastCtrl;
+        bool moved = frame.CameraPosition != lastCameraPosition || rotation != lastCameraRotation;
+        var changed = others || (moved && frame.IsRoundMap) ? FrameChange.All : moved ? FrameChange.Camera : FrameChange.None;
         frameSeen = true;
         lastCamera = camera;
         lastCameraPosition = frame.CameraPosition;
