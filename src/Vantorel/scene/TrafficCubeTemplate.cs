@@ -104,6 +104,7 @@ public static class TrafficCubeTemplate
         iconObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);
         var icon = Sprite(iconObject, IconSize, SheetSprite.None);
         icon.BillboardLayer = 2;
+        iconObject.AddComponent<IconShownWatch>().cube = cube;
         // the chevron sits on the icon, so it turns with the track; its sprite's pivot lies behind it, at the icon's centre
         var chevronObject = Child("iconChevron", iconObject);
         chevronObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);

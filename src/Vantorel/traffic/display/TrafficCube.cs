@@ -145,6 +145,8 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     internal bool labelPanelWatched;
     internal bool labelPanelShown;
     [NotCloned] internal int labelGroupsShown;
+    [NotCloned] internal bool iconShownWatched;
+    [NotCloned] internal bool iconShown;
 
     private TrafficFrameUpdater? frameUpdater;
     private TrafficDataManager? trafficDataManager;
@@ -242,6 +244,14 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         acBoundingBox?.SetActive(false);
         trafficCubeLabelsUpdater?.ClearCachedStates();
         panelFacing = PanelFacing.Unknown;
+    }
+
+    /// <summary>The icon's watch reports it drawn or not; the frame pass keeps that beside the aircraft.</summary>
+    internal void NoteIconShown(bool shown)
+    {
+        iconShownWatched = true;
+        iconShown = shown;
+        frameUpdater?.NoteIconShown(this, shown);
     }
 
     private void Unindex()

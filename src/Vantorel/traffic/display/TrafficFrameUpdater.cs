@@ -39,6 +39,10 @@ public sealed class TrafficFrameUpdater : Behaviour
         // half the side of a box about the placement that holds the icon however it turns, as of the last steps
         public float IconReach;
         public float ReachScale;
+        public SpriteRenderer? Icon;
+        // whether the icon is drawn, as its watch reported (without a watch the count looks at the icon)
+        public bool IconWatched;
+        public bool IconShown;
     }
 
     // the icon's corner from its centre, in icon sizes
@@ -85,9 +89,10 @@ public sealed class TrafficFrameUpdater : Behaviour
         for (int i = 0; i < count; i++)
         {
             ref readonly var seen = ref inputs[i];
-            if (seen.Flags == 0 || live[i]!.iconSprite is not { IsDrawn: true }) continue;
-            var box = new Bounds(seen.Placement.Translation, new Vector3(2f * seen.IconReach));
-            if (Camera.InLastFrameView(box)) visible++;
+            if (seen.Flags == 0) continue;
+            // from the list alone: the icon's watch reported whether it is drawn
+            if (seen.IconWatched ? !seen.IconShown : seen.Icon is not { IsDrawn: true }) continue;
+            if (Camera.InLastFrameView(new Bounds(seen.Placement.Translation, new Vector3(2f * seen.IconReach)))) visible++;
         }
         return visible;
     }
@@ -108,8 +113,16 @@ public sealed class TrafficFrameUpdater : Behaviour
             Array.Resize(ref inputs, live.Length);
         }
         live[count] = cube;
-        inputs[count] = new Inputs { Root = cube.Transform };
+        inputs[count] = new Inputs { Root = cube.Transform, Icon = cube.iconSprite, IconWatched = cube.iconShownWatched, IconShown = cube.iconShown };
         cube.frameSlot = count++;
+    }
+
+    internal void NoteIconShown(TrafficCube cube, bool shown)
+    {
+        int slot = cube.frameSlot;
+        if (slot < 0 || slot >= count || !ReferenceEquals(live[slot], cube)) return;
+        inputs[slot].IconWatched = true;
+        inputs[slot].IconShown = shown;
     }
 
     internal void Remove(TrafficCube cube)
