@@ -2,7 +2,7 @@
 # Window frame times under a virtual display with software GL, 1280x720, camera still: for each aircraft count
 # the stand-ins simulate that many aircraft and the application runs with its frame log on (frame rate uncapped).
 # The source is switched to all traffic around home, as a user would (xdotool). Prints, per count, when all the
-# aircraft were drawn (the time from the first frame until the drawn sprites, three an aircraft, reach the run's
+# aircraft were drawn (the time from the first frame until the drawn sprites, four an aircraft, reach the run's
 # most, within 2 %), the mean frame time after that, and the peak resident memory.
 #   bench/window-frames.sh [--labels] [--frames N] [COUNT...]      (default counts: 500 2000 5000 10000)
 # --labels also switches the call sign, type and statistics labels on through the labels panel.
@@ -97,6 +97,6 @@ for n in "${counts[@]}"; do
         else if (shown != "") { sum += ms[i]; lines++ }
       }
       frame = lines > 0 ? sprintf("%.1f", sum / lines) : "-"
-      printf "%-9s %-8s %-22s %-14s %-10.0f\n", n, (labels == "1" ? "on" : "off"), shown " (" most / 3 " shown)", frame, rss / 1024
+      printf "%-9s %-8s %-22s %-14s %-10.0f\n", n, (labels == "1" ? "on" : "off"), shown " (" most / 4 " shown)", frame, rss / 1024
     }' "$log"
 done

@@ -96,7 +96,10 @@ public class TrafficFrameBenchmark
     [Benchmark]
     public void Frame() => host.Step(FrameSeconds);
 
-    /// <summary>A frame in which the camera moved: every label panel and icon group turns to it again.</summary>
+    /// <summary>
+    /// A frame in which the camera moved: the icons are billboards turned to it when drawn, and with the labels off
+    /// (the default) no label panel faces it, so no aircraft's steps run but the emergencies' strobe.
+    /// </summary>
     [Benchmark]
     public void FrameCameraMoving()
     {

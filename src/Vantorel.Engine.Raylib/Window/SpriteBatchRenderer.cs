@@ -22,7 +22,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         public Vector3 Position;
         public Vector3 AxisX;
         public Vector3 AxisY;
-        public Vector4 PivotFlags; // pivot x, pivot y, billboard, page
+        public Vector4 PivotFlags; // pivot x, pivot y, billboard (0, or 1 + its layer), page
         public Vector4 Uv; // u, v at the bottom-left, then the change across the quad
         public uint Colour; // RGBA bytes
     }
@@ -42,6 +42,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform float page;
+        const float layerDepth = 0.000002;
         out vec2 uv;
         out vec4 tint;
         void main()
@@ -57,6 +58,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
             uv = iUv.xy + iUv.zw * corner;
             tint = iColour;
             gl_Position = mvp * vec4(p, 1.0);
+            // a billboard's layer brings it a hair nearer in depth only: over the billboards below it at its point
+            if (iPivotFlags.z > 1.5) gl_Position.z -= (iPivotFlags.z - 1.0) * layerDepth * gl_Position.w;
             // instances of other pages, and free slots, fall outside the clip volume
             if (abs(iPivotFlags.w - page) > 0.5 || iColour.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
         }
@@ -231,7 +234,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             Position = SceneRenderer.ToGl(s.Position),
             AxisX = s.Billboard ? s.AxisX : SceneRenderer.ToGl(s.AxisX),
             AxisY = s.Billboard ? s.AxisY : SceneRenderer.ToGl(s.AxisY),
-            PivotFlags = new Vector4(s.Pivot.X, s.Pivot.Y, s.Billboard ? 1f : 0f, cell.Page),
+            PivotFlags = new Vector4(s.Pivot.X, s.Pivot.Y, s.Billboard ? 1f + s.Layer : 0f, cell.Page),
             Uv = new Vector4(u0, v0, uv.Width * cell.Width, -uv.Height * cell.Height),
             // a colour of no alpha marks the slot as drawing nothing
             Colour = c.A == 0 ? 0u : (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24),

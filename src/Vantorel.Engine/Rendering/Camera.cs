@@ -167,6 +167,12 @@ public sealed class Camera : Behaviour, IRegistryMember
 
     internal override void EngineDestroy() => ComponentRegistry<Camera>.For(Owner.world).Remove(this);
 
+    /// <summary>
+    /// Whether a box lies inside the view of an enabled camera as taken at the end of the last frame: the test of
+    /// <see cref="Renderer.IsVisible"/>, for a caller that keeps its objects' boxes itself and so need not touch them.
+    /// </summary>
+    public static bool InLastFrameView(in Bounds bounds) => RenderFrame.InView(EngineWorld.Current, bounds);
+
     internal static Camera? FindMain(EngineWorld world)
     {
         var reg = ComponentRegistry<Camera>.For(world);

@@ -25,6 +25,15 @@ internal static class RenderFrame
         Generation++;
     }
 
+    /// <summary>Whether a box of the world lies inside one of the views taken at that world's last frame end.</summary>
+    internal static bool InView(EngineWorld world, in Bounds bounds)
+    {
+        if (!ReferenceEquals(world, viewsWorld)) return false;
+        for (int c = 0; c < frustumCount; c++)
+            if (frustums[c].Intersects(bounds)) return true;
+        return false;
+    }
+
     /// <summary>Whether the bounds lie inside one of the views taken at the last frame's end.</summary>
     internal static bool InView(Renderer r)
     {

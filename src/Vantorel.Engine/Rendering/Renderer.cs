@@ -34,6 +34,9 @@ public abstract class Renderer : Behaviour, IRegistryMember
         }
     }
 
+    /// <summary>Enabled on an active object: one of the world's drawn set (a cheap field read, unlike <see cref="IsVisible"/>).</summary>
+    public bool IsDrawn => registered;
+
     // worked out once per frame when asked; only registered (enabled, active) renderers are in view
     [NotCloned] private bool registered;
     [NotCloned] private bool visible;

@@ -30,6 +30,7 @@ public readonly struct SpriteInstance
             AxisX = Vector3.Transform(Vector3.UnitX, rotation) * size.X;
             AxisY = Vector3.Transform(Vector3.UnitY, rotation) * size.Y;
         }
+        Layer = Billboard ? renderer.BillboardLayer : 0;
         Pivot = renderer.Pivot;
         Uv = renderer.UvRect;
         Color = renderer.Color * renderer.Tint;
@@ -61,6 +62,9 @@ public readonly struct SpriteInstance
     public Color Color { get; }
 
     public bool Billboard { get; }
+
+    /// <summary>A billboard's <see cref="SpriteRenderer.BillboardLayer"/>: over billboards of lower layers at the same depth; 0 otherwise.</summary>
+    public int Layer { get; }
 
     public bool IsEmpty => Texture is null;
 

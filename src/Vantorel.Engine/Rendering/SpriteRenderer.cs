@@ -77,6 +77,27 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Billboards at one point (an icon over its background) overlap by this: a higher layer is drawn over a lower
+    /// one. The drawing nudges the depth, never the position, so the order holds from every side.
+    /// </summary>
+    public int BillboardLayer
+    {
+        get => billboardLayer;
+        set
+        {
+            value = Math.Clamp(value, 0, MaxBillboardLayer);
+            if (billboardLayer == value) return;
+            billboardLayer = value;
+            Version++;
+        }
+    }
+
+    private int billboardLayer;
+
+    /// <summary>The highest <see cref="BillboardLayer"/>.</summary>
+    public const int MaxBillboardLayer = 7;
+
     /// <summary>World size before the transform's scale; unless set, the sprite's own (pixels over pixels per unit).</summary>
     public Vector2 Size
     {

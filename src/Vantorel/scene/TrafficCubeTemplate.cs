@@ -53,9 +53,20 @@ public static class TrafficCubeTemplate
     private static readonly Color StalkColour = new(0.8f, 0.85f, 0.9f, 0.6f);
     private static readonly Color LabelColour = new(0.92f, 0.96f, 1f, 1f);
 
-    // one mesh of each kind for every aircraft
-    private static readonly Mesh ChevronMesh = BuildChevronMesh();
+    /// <summary>How far the icon (and the chevron over it) sits towards the viewer when it lies flat on the map.</summary>
+    private const float FlatIconLift = -0.02f;
+
+    // The chevron, a flat arrowhead ahead of the icon's nose, in icon units: its tip, the notch of its back, and its
+    // base corners either side.
+    private const float ChevronTipY = IconSize * 0.85f;
+    private const float ChevronNotchY = IconSize * 0.7f;
+    private const float ChevronBaseY = IconSize * 0.62f;
+    private const float ChevronHalfWidth = IconSize * 0.2f;
+    private static readonly Vector2 ChevronSize = new(2f * ChevronHalfWidth, ChevronTipY - ChevronBaseY);
+
+    // one mesh and one chevron image for every aircraft
     private static readonly Mesh BoxMesh = BuildBoxMesh(IconSize * 1.35f);
+    private static readonly Sprite ChevronSprite = BuildChevronSprite();
 
     public static Prefab Create() => new(TemplateName, Build);
 
@@ -85,14 +96,22 @@ public static class TrafficCubeTemplate
         var iconGroup = Child("acDeetsIcon", mount);
         // One sorting order for all three, so aircraft overlap by distance. The octagons sit on the group itself
         // (background first, so it draws first), the icon a small step towards the viewer over both.
+        // Facing the viewer the four are billboards, whose layers keep the icon and chevron over the octagons.
         var background = Sprite(iconGroup, OctagonSize, SheetSprite.Background);
         var frame = Sprite(iconGroup, OctagonSize, SheetSprite.Frame);
+        frame.BillboardLayer = 1;
         var iconObject = Child("iconSprite", iconGroup);
-        iconObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
+        iconObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);
         var icon = Sprite(iconObject, IconSize, SheetSprite.None);
-        // the chevron sits on the icon, so it turns with the track
-        icon.Owner.AddComponent<MeshFilter>().SharedMesh = ChevronMesh;
-        var chevronRenderer = icon.Owner.AddComponent<MeshRenderer>();
+        icon.BillboardLayer = 2;
+        iconObject.AddComponent<IconShownWatch>().cube = cube;
+        // the chevron sits on the icon, so it turns with the track; its sprite's pivot lies behind it, at the icon's centre
+        var chevronObject = Child("iconChevron", iconObject);
+        chevronObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);
+        var chevronRenderer = chevronObject.AddComponent<SpriteRenderer>();
+        chevronRenderer.Sprite = ChevronSprite;
+        chevronRenderer.Size = ChevronSize;
+        chevronRenderer.BillboardLayer = 2;
         chevronRenderer.SharedMaterial = TrafficMaterials.ForColour(mover.levelColor);
 
         var box = Child("acBoundingBox", gfx);
@@ -155,6 +174,8 @@ public static class TrafficCubeTemplate
         spriteSwap.spriteRenderer = icon;
         spriteSwap.spriteContainer = iconGroup;
         spriteSwap.spriteIconObject = icon.Owner;
+        spriteSwap.facingSprites = [background, frame, icon, chevronRenderer];
+        spriteSwap.flatIconLift = FlatIconLift;
         spriteSwap.lineRenderer = stalk;
         spriteSwap.lineYoffset = StalkLength;
         relocater.trafficCube = cube;
@@ -162,7 +183,7 @@ public static class TrafficCubeTemplate
         heights.trafficCube = cube;
         heights.trafficCubeGO = root;
         scaler.scaleContainer = scaleContainer;
-        mover.aircraftProfile = icon.Owner;
+        mover.aircraftProfile = chevronObject;
         killMonitor.trafficCube = cube;
         return root;
     }
@@ -201,6 +222,7 @@ public static class TrafficCubeTemplate
         go.Transform.LocalPosition = position;
         // the label switches are off by default; the group rule shows what they ask for
         go.SetActive(false);
+        go.AddComponent<LabelGroupWatch>().cube = panel.GetComponent<LabelPanelWatch>()!.cube;
         return go;
     }
 
@@ -217,21 +239,49 @@ public static class TrafficCubeTemplate
         return text;
     }
 
-    /// <summary>A flat arrowhead ahead of the icon's nose in the icon's plane (the scene draws both sides).</summary>
-    private static Mesh BuildChevronMesh()
+    /// <summary>
+    /// The chevron as a white image (tinted by its material) covering the arrowhead's box, its pivot at the icon's
+    /// centre below that box, so that it lies ahead of the nose and turns about the icon with it.
+    /// </summary>
+    private static Sprite BuildChevronSprite()
     {
-        float baseY = IconSize * 0.62f, tipY = IconSize * 0.85f, notchY = IconSize * 0.7f, half = IconSize * 0.2f;
-        var v = new[]
+        const int width = 64, height = 37, samples = 4;
+        var tip = new Vector2(0f, ChevronTipY);
+        var left = new Vector2(-ChevronHalfWidth, ChevronBaseY);
+        var notch = new Vector2(0f, ChevronNotchY);
+        var right = new Vector2(ChevronHalfWidth, ChevronBaseY);
+        var pixels = new ColorBytes[width * height];
+        for (int y = 0; y < height; y++)
         {
-            new Vector3(0f, tipY, -0.02f),
-            new Vector3(half, baseY, -0.02f),
-            new Vector3(0f, notchY, -0.02f),
-            new Vector3(-half, baseY, -0.02f),
-        };
-        var mesh = new Mesh { Name = "AircraftChevron", Vertices = v };
-        mesh.Triangles = [0, 1, 2, 0, 2, 3];
-        mesh.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
-        return mesh;
+            for (int x = 0; x < width; x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < samples; sy++)
+                {
+                    for (int sx = 0; sx < samples; sx++)
+                    {
+                        // rows count from the bottom, as the sprite's texture coordinates do
+                        var p = new Vector2(
+                            -ChevronHalfWidth + (x + (sx + 0.5f) / samples) / width * ChevronSize.X,
+                            ChevronBaseY + (y + (sy + 0.5f) / samples) / height * ChevronSize.Y);
+                        if (InTriangle(p, tip, left, notch) || InTriangle(p, tip, notch, right)) inside++;
+                    }
+                }
+                pixels[y * width + x] = new ColorBytes(255, 255, 255, (byte)(255 * inside / (samples * samples)));
+            }
+        }
+        var texture = new Texture2D(width, height) { Name = "AircraftChevron" };
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        var pivot = new Vector2(0.5f, -ChevronBaseY / ChevronSize.Y);
+        return Engine.Sprite.Create(texture, new Rect(0f, 0f, width, height), pivot, width / ChevronSize.X);
+    }
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        float ab = Side(p, a, b), bc = Side(p, b, c), ca = Side(p, c, a);
+        return (ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f);
     }
 
     /// <summary>A cube of side <paramref name="size"/> centred on the object, faces outwards.</summary>

@@ -7,7 +7,9 @@ namespace Vantorel.Traffic.Display;
 /// <summary>
 /// Chooses an aircraft's icon by type or category, keeps it facing the viewer, turns it with the track and draws
 /// its stalk line. It has no update of its own: the one pass over the live aircraft calls <see cref="FrameStep"/>.
-/// Every transform and line point is written only when its inputs changed since the last frame.
+/// Every transform and line point is written only when its inputs changed since the last frame. Facing the viewer,
+/// the icon group's sprites are billboards, turned to each camera when drawn: a camera that moves changes nothing
+/// here, and the group only keeps their roll on screen (upright, the icon and chevron turned by the track).
 /// </summary>
 public sealed class AcTypeSpriteSwap : Behaviour
 {
@@ -22,6 +24,12 @@ public sealed class AcTypeSpriteSwap : Behaviour
 
     /// <summary>The icon inside the group, turned with the track.</summary>
     public SceneObject? spriteIconObject;
+
+    /// <summary>The group's sprites that face the viewer as billboards: background, frame, icon and chevron.</summary>
+    public SpriteRenderer[] facingSprites = [];
+
+    /// <summary>How far the icon sits towards the viewer when it lies flat (its own object's local Z).</summary>
+    public float flatIconLift = -0.02f;
 
     /// <summary>The stalk line and its length in scene units before the traffic scale.</summary>
     public LineRenderer? lineRenderer;
@@ -40,9 +48,7 @@ public sealed class AcTypeSpriteSwap : Behaviour
     // Inputs of the transforms and line points written last.
     [NotCloned] private float lastTrack = float.NaN;
     [NotCloned] private bool facing;
-    [NotCloned] private Vector3 lastCameraPosition;
-    [NotCloned] private Vector3 lastCameraUp;
-    [NotCloned] private Vector3 lastContainerPosition;
+    [NotCloned] private bool flat;
     [NotCloned] private Quaternion lastParentRotation;
     [NotCloned] private bool lineDrawn;
     [NotCloned] private Vector3 lastLineBase;
@@ -78,6 +84,7 @@ public sealed class AcTypeSpriteSwap : Behaviour
             {
                 // in the object's own frame
                 if (group.LocalRotation != Quaternion.Identity) group.LocalRotation = Quaternion.Identity;
+                if (!flat) SetFacing(false);
                 facing = false;
             }
             else
@@ -147,29 +154,34 @@ public sealed class AcTypeSpriteSwap : Behaviour
     }
 
     /// <summary>
-    /// Turns the group to face the camera with its drawn side, upright to the camera's up. The sprite's drawn
-    /// side is the one seen looking along its +Z, so +Z points from the camera to the group: pointed the other
-    /// way the icon would show mirrored and its nose would turn against the track.
+    /// Faces the group's sprites to the viewer: billboards, drawn in each camera's right/up plane, with the group held
+    /// at no turn in the world so that each sprite's roll on screen is its own turn (none for the octagons, the
+    /// track for the icon). Written again only when the group's parents turned; never for a moving camera.
     /// </summary>
     private void FaceViewer(Transform group)
     {
-        var camera = sceneCam;
-        if (camera is null || camera.IsDestroyed) return;
-        var view = camera.Transform;
-        var cameraPosition = view.Position;
-        var cameraUp = view.Up;
-        var position = group.Position;
         var parentRotation = group.Parent?.WorldRotation ?? Quaternion.Identity;
-        if (facing && cameraPosition == lastCameraPosition && cameraUp == lastCameraUp && position == lastContainerPosition
-            && parentRotation == lastParentRotation) return;
-        var towards = position - cameraPosition;
-        if (towards.LengthSquared() < 1e-12f) return;
-        group.WorldRotation = Rotation.LookRotation(towards, cameraUp);
-        lastCameraPosition = cameraPosition;
-        lastCameraUp = cameraUp;
-        lastContainerPosition = position;
+        if (facing && parentRotation == lastParentRotation) return;
+        group.WorldRotation = Quaternion.Identity;
+        if (!facing) SetFacing(true);
         lastParentRotation = parentRotation;
         facing = true;
+    }
+
+    /// <summary>
+    /// The sprites as billboards (facing) or lying in the group (flat). Lying flat the icon sits a step towards the
+    /// viewer over the octagons; as billboards it needs none, their layers keep it over them from every side.
+    /// </summary>
+    private void SetFacing(bool billboards)
+    {
+        flat = !billboards;
+        foreach (var sprite in facingSprites) sprite.Billboard = billboards;
+        if (spriteIconObject is not null)
+        {
+            var t = spriteIconObject.Transform;
+            var lifted = new Vector3(t.LocalPosition.X, t.LocalPosition.Y, billboards ? 0f : flatIconLift);
+            if (t.LocalPosition != lifted) t.LocalPosition = lifted;
+        }
     }
 
     private void FindManagers()

@@ -125,8 +125,8 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     public SpriteRenderer? iconFrame;
     public SpriteRenderer? iconBackground;
 
-    /// <summary>The heading chevron.</summary>
-    public MeshRenderer? chevronMesh;
+    /// <summary>The heading chevron (a sprite over the icon, coloured by the climb rate).</summary>
+    public SpriteRenderer? chevronMesh;
 
     public GameController? gameController;
     public DataController? dataController;
@@ -144,6 +144,9 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     internal string? indexedAddress;
     internal bool labelPanelWatched;
     internal bool labelPanelShown;
+    [NotCloned] internal int labelGroupsShown;
+    [NotCloned] internal bool iconShownWatched;
+    [NotCloned] internal bool iconShown;
 
     private TrafficFrameUpdater? frameUpdater;
     private TrafficDataManager? trafficDataManager;
@@ -172,8 +175,11 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     /// <summary>The object's icon chooser, found once when the object wakes.</summary>
     internal AcTypeSpriteSwap? SpriteSwap => spriteSwap ??= GetComponent<AcTypeSpriteSwap>();
 
-    /// <summary>The label panel is on in the scene.</summary>
-    internal bool LabelPanelOn => labelPanelWatched ? labelPanelShown : acDeetsPanel is { ActiveInHierarchy: true };
+    /// <summary>
+    /// The label panel is on in the scene with some label of it shown (with the groups watched; else the panel alone):
+    /// a panel whose groups are all off draws nothing, so it need not be turned.
+    /// </summary>
+    internal bool LabelPanelOn => labelPanelWatched ? labelPanelShown && labelGroupsShown > 0 : acDeetsPanel is { ActiveInHierarchy: true };
 
     /// <summary>True when the <see cref="emergency"/> text differs from "none".</summary>
     public bool IsInEmergency => !string.Equals(emergency, NoEmergency, StringComparison.Ordinal);
@@ -240,6 +246,14 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         panelFacing = PanelFacing.Unknown;
     }
 
+    /// <summary>The icon's watch reports it drawn or not; the frame pass keeps that beside the aircraft.</summary>
+    internal void NoteIconShown(bool shown)
+    {
+        iconShownWatched = true;
+        iconShown = shown;
+        frameUpdater?.NoteIconShown(this, shown);
+    }
+
     private void Unindex()
     {
         if (indexedAddress is null) return;
@@ -285,7 +299,7 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     internal void FaceLabelPanel(in TrafficFrame frame)
     {
         var panel = acDeetsPanel;
-        if (panel is null || !panel.ActiveInHierarchy) return;
+        if (panel is null || !LabelPanelOn) return;
         var t = panel.Transform;
         var own = Transform.WorldRotation;
         if (frame.LieFlat)

@@ -14,7 +14,9 @@ namespace Vantorel.Traffic.Display;
 /// The steps of an aircraft depend only on the frame's camera, pitch, map kind, traffic scale and Ctrl state and
 /// on the aircraft's own placement, track, label panel state and icon and colour marks; an aircraft in emergency
 /// strobes with the clock. When none of these changed since its last steps the aircraft is passed over, so a
-/// frame in which nothing moved touches little more than each aircraft's record and placement.
+/// frame in which nothing moved touches little more than each aircraft's record and placement. The icons are
+/// billboards turned to each camera when drawn, so on the flat map a camera that only moved steps just the
+/// aircraft whose label panel faces it.
 /// </summary>
 public sealed class TrafficFrameUpdater : Behaviour
 {
@@ -34,7 +36,17 @@ public sealed class TrafficFrameUpdater : Behaviour
         public Matrix4x4 Placement;
         public float Track;
         public byte Flags;
+        // half the side of a box about the placement that holds the icon however it turns, as of the last steps
+        public float IconReach;
+        public float ReachScale;
+        public SpriteRenderer? Icon;
+        // whether the icon is drawn, as its watch reported (without a watch the count looks at the icon)
+        public bool IconWatched;
+        public bool IconShown;
     }
+
+    // the icon's corner from its centre, in icon sizes
+    private const float IconCornerReach = 0.7072f;
 
     private TrafficCube?[] live = new TrafficCube?[256];
     private Inputs[] inputs = new Inputs[256];
@@ -66,11 +78,22 @@ public sealed class TrafficFrameUpdater : Behaviour
     /// Aircraft in the pass whose icon was inside a camera's view at the end of the last frame; no scene search, so
     /// a readout may ask it every frame.
     /// </summary>
+    /// <remarks>
+    /// Each icon is tested as the box its last steps left beside it in the list (centred on the aircraft, big enough
+    /// for the icon at any turn), not through the icon's own bounds: after a camera move every icon has turned, and
+    /// working out each one's placement again for the count cost more than the pass.
+    /// </remarks>
     public int OnScreenCount()
     {
         int visible = 0;
         for (int i = 0; i < count; i++)
-            if (live[i]!.iconSprite is { IsVisible: true }) visible++;
+        {
+            ref readonly var seen = ref inputs[i];
+            if (seen.Flags == 0) continue;
+            // from the list alone: the icon's watch reported whether it is drawn
+            if (seen.IconWatched ? !seen.IconShown : seen.Icon is not { IsDrawn: true }) continue;
+            if (Camera.InLastFrameView(new Bounds(seen.Placement.Translation, new Vector3(2f * seen.IconReach)))) visible++;
+        }
         return visible;
     }
 
@@ -90,8 +113,16 @@ public sealed class TrafficFrameUpdater : Behaviour
             Array.Resize(ref inputs, live.Length);
         }
         live[count] = cube;
-        inputs[count] = new Inputs { Root = cube.Transform };
+        inputs[count] = new Inputs { Root = cube.Transform, Icon = cube.iconSprite, IconWatched = cube.iconShownWatched, IconShown = cube.iconShown };
         cube.frameSlot = count++;
+    }
+
+    internal void NoteIconShown(TrafficCube cube, bool shown)
+    {
+        int slot = cube.frameSlot;
+        if (slot < 0 || slot >= count || !ReferenceEquals(live[slot], cube)) return;
+        inputs[slot].IconWatched = true;
+        inputs[slot].IconShown = shown;
     }
 
     internal void Remove(TrafficCube cube)
@@ -129,7 +160,12 @@ public sealed class TrafficFrameUpdater : Behaviour
         var mover = controller?.newCameraMover;
         float pitch = isRoundMap ? 0f : ReadPitch(mover);
         var frame = new TrafficFrame(camera, pitch, isRoundMap, ClockSeconds(), mover is { ctrlKeyisPressed: true });
-        bool frameChanged = FrameChanged(frame, controller?.dataController?.playerSettings?.trafficScaleFactor ?? 1f);
+        float trafficScale = controller?.dataController?.playerSettings?.trafficScaleFactor ?? 1f;
+        var change = FrameChanged(frame, trafficScale);
+        bool frameChanged = change == FrameChange.All;
+        // On the flat map the icons turn to the camera when drawn, so a camera that only moved changes nothing of an
+        // aircraft but a label panel it faces. (On the globe the icons' size follows the view: every aircraft steps.)
+        bool cameraMoved = change == FrameChange.Camera && !frame.LieFlat;
 
         // backwards: a step that takes its aircraft out swaps in one already done
         for (int i = count - 1; i >= 0; i--)
@@ -139,7 +175,8 @@ public sealed class TrafficFrameUpdater : Behaviour
             ref var seen = ref inputs[i];
             var placement = seen.Root.LocalToWorldMatrix;
             byte flags = FlagsOf(cube);
-            if (!frameChanged && (flags & MustStep) == 0 && flags == seen.Flags && cube.track == seen.Track && placement == seen.Placement)
+            if (!frameChanged && (flags & MustStep) == 0 && flags == seen.Flags && cube.track == seen.Track && placement == seen.Placement
+                && !(cameraMoved && (flags & PanelOn) != 0))
                 continue;
             try
             {
@@ -154,7 +191,24 @@ public sealed class TrafficFrameUpdater : Behaviour
             seen.Placement = seen.Root.LocalToWorldMatrix;
             seen.Track = cube.track;
             seen.Flags = FlagsOf(cube);
+            // on the flat map the icon's size changes only with the traffic scale (a frame input); on the globe with the view too
+            if (isRoundMap || seen.ReachScale != trafficScale || seen.IconReach == 0f)
+            {
+                seen.IconReach = IconReachOf(cube);
+                seen.ReachScale = isRoundMap ? float.NaN : trafficScale;
+            }
         }
+    }
+
+    private static float IconReachOf(TrafficCube cube)
+    {
+        var icon = cube.iconSprite;
+        if (icon is null) return 0f;
+        var scale = icon.Transform.LossyScale;
+        var size = icon.Size;
+        float largest = MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
+        // the icon's offsets inside the object (its step towards the viewer) are well within one more tenth
+        return largest * (IconCornerReach + 0.1f);
     }
 
     private static byte FlagsOf(TrafficCube cube)
@@ -167,14 +221,23 @@ public sealed class TrafficFrameUpdater : Behaviour
         return flags;
     }
 
-    /// <summary>Whether any of the frame's own inputs differs from the last pass (and notes them).</summary>
-    private bool FrameChanged(in TrafficFrame frame, float scale)
+    private enum FrameChange
+    {
+        None,
+        // the same camera moved or turned on the flat map, nothing else changed
+        Camera,
+        All,
+    }
+
+    /// <summary>Which of the frame's own inputs differ from the last pass (and notes them).</summary>
+    private FrameChange FrameChanged(in TrafficFrame frame, float scale)
     {
         var camera = frame.Camera;
         var rotation = camera is not null ? camera.Transform.WorldRotation : Quaternion.Identity;
-        bool changed = !frameSeen || !ReferenceEquals(camera, lastCamera) || frame.CameraPosition != lastCameraPosition
-            || rotation != lastCameraRotation || frame.Pitch != lastPitch || frame.IsRoundMap != lastRoundMap
+        bool others = !frameSeen || !ReferenceEquals(camera, lastCamera) || frame.Pitch != lastPitch || frame.IsRoundMap != lastRoundMap
             || scale != lastScale || frame.CtrlHeld != lastCtrl;
+        bool moved = frame.CameraPosition != lastCameraPosition || rotation != lastCameraRotation;
+        var changed = others || (moved && frame.IsRoundMap) ? FrameChange.All : moved ? FrameChange.Camera : FrameChange.None;
         frameSeen = true;
         lastCamera = camera;
         lastCameraPosition = frame.CameraPosition;

@@ -9,7 +9,7 @@ namespace Vantorel.Traffic.Display;
 /// </summary>
 public sealed class TrafficMover : Behaviour
 {
-    /// <summary>The chevron object whose mesh is coloured.</summary>
+    /// <summary>The chevron object whose renderer is coloured.</summary>
     public SceneObject? aircraftProfile;
     public Color climbColor = new(0f, 1f, 0f, 1f);
     public Color descentColor = new(1f, 0f, 0f, 1f);
@@ -22,7 +22,7 @@ public sealed class TrafficMover : Behaviour
     public float verticalSpeed;
 
     private TrafficCube? trafficCube;
-    private MeshRenderer? profileRenderer;
+    private Renderer? profileRenderer;
     private Material? applied;
     private GameController? gameController;
     private bool listening;
@@ -30,7 +30,7 @@ public sealed class TrafficMover : Behaviour
     protected override void Awake()
     {
         trafficCube = GetComponent<TrafficCube>();
-        profileRenderer = aircraftProfile?.GetComponent<MeshRenderer>();
+        profileRenderer = aircraftProfile?.GetComponent<Renderer>();
         gameController = ManagerCache.Get<GameController>();
         Listen();
     }

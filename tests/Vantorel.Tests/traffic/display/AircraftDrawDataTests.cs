@@ -24,7 +24,7 @@ public sealed class AircraftDrawDataTests : IDisposable
         return Sprites.Instances[slot];
     }
 
-    private static SpriteRenderer[] Parts(TrafficCube cube) => [cube.iconSprite!, cube.iconFrame!, cube.iconBackground!];
+    private static SpriteRenderer[] Parts(TrafficCube cube) => [cube.iconSprite!, cube.iconFrame!, cube.iconBackground!, cube.chevronMesh!];
 
     private TrafficCube[] Settled(int count)
     {
@@ -53,7 +53,23 @@ public sealed class AircraftDrawDataTests : IDisposable
         Assert.True(Sprites.DirtyRuns.IsEmpty);
     }
 
-    public static TheoryData<string> Changes => new() { "position", "colour", "icon", "label text" };
+    [Fact]
+    public void A_moving_camera_rewrites_no_instance_the_icons_are_turned_to_it_when_drawn()
+    {
+        var cubes = Settled(20);
+        Assert.All(cubes.SelectMany(Parts), p => Assert.True(Instance(p).Billboard, p.Owner.Name + " is no billboard"));
+        var camera = scene.Camera.Transform;
+        for (int i = 0; i < 3; i++)
+        {
+            camera.Position += new Vector3(2f, 0.5f, -1f);
+            camera.WorldRotation = Rotation.Euler(0f, 3f, 0f) * camera.WorldRotation;
+            scene.Step();
+            Sprites.Update();
+            Assert.Equal(0, Sprites.LastRewrites);
+        }
+    }
+
+    public static TheoryData<string> Changes => new() { "position", "colour", "icon", "label text", "track" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -80,6 +96,9 @@ public sealed class AircraftDrawDataTests : IDisposable
             case "label text":
                 cube.callsignText!.Text = "NEW123";
                 break;
+            case "track":
+                cube.track += 35f;
+                break;
         }
         scene.Step();
         Sprites.Update();
@@ -99,6 +118,10 @@ public sealed class AircraftDrawDataTests : IDisposable
             case "icon":
                 Assert.Equal([cube.iconSprite!], changed);
                 Assert.Equal(otherSprite!.UvRect, Instance(cube.iconSprite!).Uv);
+                break;
+            case "track":
+                // the icon and its chevron turn on screen; the octagons stay upright
+                Assert.Equal(new HashSet<SpriteRenderer> { cube.iconSprite!, cube.chevronMesh! }, changed.ToHashSet());
                 break;
             case "label text":
                 Assert.Empty(changed);

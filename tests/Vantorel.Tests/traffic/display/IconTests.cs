@@ -83,6 +83,7 @@ public sealed class IconTests : IDisposable
             Swap.spriteRenderer = Renderer;
             Swap.spriteContainer = Group;
             Swap.spriteIconObject = Icon;
+            Swap.facingSprites = [Renderer];
             Swap.lineRenderer = Line;
             Swap.lineYoffset = 20;
         }
@@ -97,6 +98,21 @@ public sealed class IconTests : IDisposable
 
         /// <summary>Where the nose of the icon points in the world.</summary>
         public Vector3 Nose => Icon.Transform.Up;
+
+        /// <summary>The icon's quad as the window draws it for the camera: the unit normal of its face and the direction its nose points.</summary>
+        public (Vector3 Normal, Vector3 Nose) Drawn(Camera camera)
+        {
+            var sprites = SpriteInstanceBuffer.Current;
+            sprites.Update();
+            int slot = SpriteInstanceBuffer.SlotOf(Renderer);
+            Assert.True(slot >= 0, "the icon has no instance");
+            var corners = new Vector3[4];
+            sprites.Instances[slot].GetCorners(camera.Pose, corners);
+            // bottom-left, top-left, top-right, bottom-right
+            var up = (corners[1] + corners[2] - corners[0] - corners[3]) * 0.5f;
+            var across = corners[3] - corners[0];
+            return (Vector3.Normalize(Vector3.Cross(across, up)), Vector3.Normalize(up));
+        }
     }
 
     private static Camera CameraAt(Vector3 target, float pitch, float distance = 100f)
@@ -237,40 +253,51 @@ public sealed class IconTests : IDisposable
 
             float rad = track * MathF.PI / 180f;
             var view = camera.Transform;
+            var drawn = aircraft.Drawn(camera);
+            Assert.Equal(!flat, aircraft.Renderer.Billboard);
             if (flat)
             {
                 // lying in the aircraft's frame, the nose along the track on the map
                 Assert.Equal(Quaternion.Identity, aircraft.Group.Transform.LocalRotation);
                 Near(new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)), aircraft.Nose);
+                Near(new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)), drawn.Nose);
             }
             else
             {
-                // parallel to the screen and not mirrored: the nose points along the track as the screen shows it
-                Near(view.Forward, aircraft.Group.Transform.Forward);
-                Near(new Vector3(MathF.Sin(rad), MathF.Cos(rad), 0f), new Vector3(Vector3.Dot(aircraft.Nose, view.Right), Vector3.Dot(aircraft.Nose, view.Up), 0f));
+                // parallel to the screen and not mirrored (left to right along the screen): the nose points along the
+                // track as the screen shows it
+                Near(view.Forward, drawn.Normal);
+                Near(new Vector3(MathF.Sin(rad), MathF.Cos(rad), 0f), new Vector3(Vector3.Dot(drawn.Nose, view.Right), Vector3.Dot(drawn.Nose, view.Up), 0f));
             }
             Assert.True(Rotation.Angle(Rotation.Euler(0f, 0f, -track), aircraft.Icon.Transform.LocalRotation) < 0.01f);
         }
     }
 
     [Fact]
-    public void The_facing_follows_a_camera_that_moves_and_is_undone_when_the_icon_lies_flat_again()
+    public void The_facing_follows_a_camera_that_moves_without_a_step_and_is_undone_when_the_icon_lies_flat_again()
     {
         var aircraft = new Aircraft("B738", "A3");
+        aircraft.Cube.track = 90f;
         var camera = CameraAt(aircraft.Group.Transform.Position, 40f);
         aircraft.Swap.FrameStep(camera, 40f, false);
-        Near(camera.Transform.Forward, aircraft.Group.Transform.Forward);
+        Near(camera.Transform.Forward, aircraft.Drawn(camera).Normal);
+        var group = aircraft.Group.Transform.WorldRotation;
 
-        // the camera swings round to the east of the aircraft
+        // the camera swings round to the east of the aircraft: the drawn quad follows it, nothing of the object turns
         camera.Transform.LocalRotation = Rotation.Euler(40f, -90f, 0f);
         camera.Transform.Position = aircraft.Group.Transform.Position - camera.Transform.Forward * 100f;
+        var drawn = aircraft.Drawn(camera);
+        Near(camera.Transform.Forward, drawn.Normal);
+        Near(camera.Transform.Right, drawn.Nose);
         aircraft.Swap.FrameStep(camera, 40f, false);
-        Near(camera.Transform.Forward, aircraft.Group.Transform.Forward);
+        Assert.Equal(group, aircraft.Group.Transform.WorldRotation);
 
         aircraft.Swap.FrameStep(camera, 80f, false);
         Assert.Equal(Quaternion.Identity, aircraft.Group.Transform.LocalRotation);
+        Assert.False(aircraft.Renderer.Billboard);
         aircraft.Swap.FrameStep(camera, 40f, false);
-        Near(camera.Transform.Forward, aircraft.Group.Transform.Forward);
+        Assert.True(aircraft.Renderer.Billboard);
+        Near(camera.Transform.Forward, aircraft.Drawn(camera).Normal);
     }
 
     [Fact]

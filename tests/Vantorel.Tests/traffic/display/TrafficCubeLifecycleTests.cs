@@ -212,6 +212,8 @@ public sealed class TrafficCubeLifecycleTests : IDisposable
     public void Hundreds_of_aircraft_spawned_through_the_pool_around_home_run_in_the_frame_pass()
     {
         var random = new Random(7);
+        // the call sign labels on, so every panel is turned
+        scene.Settings.acLabelCallGlobalState = true;
         var cubes = new List<TrafficCube>();
         for (int i = 0; i < 300; i++)
         {

@@ -15,6 +15,8 @@ public sealed class TrafficCubePointerTests : IDisposable
         // nothing of the interface between the pointer and the aircraft
         scene.Controller.uiCanvas?.SetActive(false);
         scene.Controller.loginCanvas?.SetActive(false);
+        // the call sign labels on: a panel with no label shown is not turned
+        scene.Settings.acLabelCallGlobalState = true;
     }
 
     public void Dispose() => scene.Dispose();
@@ -111,6 +113,63 @@ public sealed class TrafficCubePointerTests : IDisposable
 
         var panel = cube.acDeetsPanel!.Transform;
         Assert.True(Vector3.Dot(panel.Forward, Vector3.Normalize(camera.Position - panel.Position)) > 0.9999f);
+    }
+
+    [Fact]
+    public void With_every_label_off_the_panel_is_not_turned_and_a_label_switched_on_turns_it_to_the_camera()
+    {
+        scene.Settings.acLabelCallGlobalState = false;
+        var cube = scene.Spawn("B10005");
+        scene.SetPitch(30f);
+        scene.Step();
+        var panel = cube.acDeetsPanel!.Transform;
+        var before = panel.WorldRotation;
+        var camera = scene.Camera.Transform;
+        camera.Position += new Vector3(60f, 0f, 0f);
+        scene.Step();
+        Assert.Equal(before, panel.WorldRotation);
+
+        scene.Settings.acLabelCallGlobalState = true;
+        scene.Controller.trafficLabelsChangeEvent.Invoke();
+        scene.Step();
+        Assert.True(cube.acDeetsTopRight!.ActiveInHierarchy);
+        Assert.True(Vector3.Dot(panel.Forward, Vector3.Normalize(camera.Position - panel.Position)) > 0.9999f);
+    }
+
+    public static TheoryData<string, int> OnScreenCases => new()
+    {
+        // where the aircraft is against the camera, aircraft counted on screen
+        { "ahead", 1 },
+        { "behind", 0 },
+        { "beside, out of the view", 0 },
+        { "graphics off", 0 },
+        { "moved into the view", 1 },
+        { "moved out of the view", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnScreenCases))]
+    public void The_on_screen_count_takes_the_icons_in_the_view_at_the_last_frame_end(string where, int expected)
+    {
+        var cube = scene.Spawn("B10006");
+        var view = scene.Camera.Transform;
+        var ahead = view.Position + view.Forward * 200f;
+        var outside = view.Position + view.Right * 5000f + view.Forward * 10f;
+        cube.Transform.Position = where switch
+        {
+            "behind" => view.Position - view.Forward * 200f,
+            "beside, out of the view" or "moved into the view" => outside,
+            _ => ahead,
+        };
+        scene.Step();
+        scene.Step();
+        if (where == "graphics off") cube.acGfxContainer!.SetActive(false);
+        if (where == "moved into the view") cube.Transform.Position = ahead;
+        if (where == "moved out of the view") cube.Transform.Position = outside;
+        scene.Step();
+
+        Assert.Equal(expected, scene.Pass.OnScreenCount());
+        Assert.Equal(expected, cube.iconSprite!.IsVisible ? 1 : 0);
     }
 
     /// <summary>An aircraft where the camera looks, so the pointer can reach its collider.</summary>

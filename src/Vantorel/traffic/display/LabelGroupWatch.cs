@@ -1,0 +1,22 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Traffic.Display;
+
+/// <summary>
+/// Sits on each of an aircraft's label groups and keeps the record's count of groups shown, so the frame pass turns
+/// the label panel only while some label of it is drawn (the panel itself stays on with every label switch off).
+/// </summary>
+internal sealed class LabelGroupWatch : Behaviour
+{
+    internal TrafficCube? cube;
+
+    protected override void OnEnable()
+    {
+        if (cube is not null) cube.labelGroupsShown++;
+    }
+
+    protected override void OnDisable()
+    {
+        if (cube is not null && cube.labelGroupsShown > 0) cube.labelGroupsShown--;
+    }
+}
