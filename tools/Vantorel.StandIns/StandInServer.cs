@@ -77,6 +77,7 @@ public static class StandInServer
         MarketplaceEndpoints.Map(app, traffic);
         TimeZoneEndpoints.Map(app);
         DroneEndpoints.Map(app, traffic);
+        AtcAudioEndpoints.Map(app);
         TileEndpoints.Map(app, new TileStandIn());
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
         DataPackageEndpoints.Map(app, fixtures);

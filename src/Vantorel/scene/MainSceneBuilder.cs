@@ -191,6 +191,8 @@ public static class MainSceneBuilder
         FlightOpsPanelBuilder.Build(mainCanvas.Transform, ui, more);
         ui.auxShowBasicAcDbButton = MoreMenuBuilder.AddEntry(more, "RegistryEntry", "Registry", "Opens or closes the aircraft registry search (asks to load the registry first).", ui.ShowBasicAcDbAuxPanelButtonPress);
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
+        ToolsPanelsBuilder.Build(mainCanvas.Transform, ui, installation);
+        MiscToolsHostBuilder.Build(mainCanvas.Transform, ui, more);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);

@@ -227,6 +227,7 @@ public sealed partial class UIController
     {
         // the preferences panel comes with its own controls; the receiver address is set with the feeder list
         SyncDebugMode();
+        SyncToolsPreferenceValues();
     }
 
     /// <summary>

@@ -26,6 +26,8 @@ public sealed class FloatingPanelLayoutTests
         OverwatchImportPanelsBuilder.ImportPanelName, OverwatchImportPanelsBuilder.ClickPanelName,
         FlightOpsPanelBuilder.PanelName,
         IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
+        SearchPanelBuilder.PanelName, PreferencesPanelBuilder.PanelName, DebugPanelBuilder.PanelName, InstructionsPanelBuilder.PanelName,
+        MiscToolsHostBuilder.PanelName,
     };
 
     [Theory]
