@@ -18,9 +18,6 @@ public sealed partial class UIController
     /// <summary>The beta-tester group of the account server; membership shows the beta options.</summary>
     public const string BetaTesterGroup = "BetaTester";
 
-    /// <summary>The time zone of the screenshot names; the machine's own unless a test sets one.</summary>
-    public TimeZoneInfo localTimeZone = TimeZoneInfo.Local;
-
     // the preferences panel's folder readouts
     public TextLabel? prefsPanel_fileSavePathText;
     public TextLabel? prefsPanel_watchlistSavePathText;
@@ -102,7 +99,7 @@ public sealed partial class UIController
         yield return WaitEndOfFrame.Instance;
         var host = EngineHost.Current;
         if (host is null) yield break;
-        string fileName = ScreenshotFileName(TimeZoneInfo.ConvertTimeFromUtc(host.Clock.UtcNow, localTimeZone));
+        string fileName = ScreenshotFileName(host.Clock.Now);
         var capture = host.Platform.ScreenCapture.Capture();
         yield return capture;
         if (capture.Texture is not { } frame)

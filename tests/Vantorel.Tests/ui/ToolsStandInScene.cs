@@ -59,7 +59,7 @@ internal sealed class ToolsStandInScene : IDisposable
         var guard = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(seconds), "did not get there; status \"" + Scene.Controller.debugText?.Text + "\"");
+            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(seconds), "did not get there; status lines: " + string.Join(" | ", StatusTexts));
             Step();
             if (!done()) Thread.Sleep(2);
         }
