@@ -357,11 +357,14 @@ public sealed partial class UIController : Behaviour
     public string LookupMyDatabaseDeets(string address)
     {
         if (string.IsNullOrEmpty(address)) return BasicAcDbInterface.NotAvailable;
-        if (dataController?.basicAcdB is { } table && RegistryIndex.Of(table).ByIcaoIgnoringCase(address) is { } row)
-            return "OwnOp: " + dBAc.TextOf(row.Ownop) + "\nModel: " + dBAc.TextOf(row.Model) + " [" + (row.ShortType ?? BasicAcDbInterface.NotAvailable)
-                + "] | Yr: " + dBAc.TextOf(row.Year) + " [" + row.Icao + "]";
+        if ((dataController ??= FindComponent<DataController>())?.basicAcdB is { } table && RegistryIndex.Of(table).ByIcaoIgnoringCase(address) is { } row)
+            return "OwnOp: " + OrNotAvailable(row.Ownop) + "\nModel: " + OrNotAvailable(row.Model) + " [" + OrNotAvailable(row.ShortType)
+                + "] | Yr: " + OrNotAvailable(row.Year) + " [" + row.Icao + "]";
         return BasicAcDbInterface.NotAvailable;
     }
+
+    // an absent value, and an empty one, read "[ NA ]"
+    private static string OrNotAvailable(object? value) => dBAc.TextOf(value) is { Length: > 0 } text ? text : BasicAcDbInterface.NotAvailable;
 
     /// <summary>
     /// Shows the search result banner with a green or red border and the typed text as it reads now; it closes
