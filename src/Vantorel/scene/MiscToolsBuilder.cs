@@ -29,8 +29,10 @@ public static class MiscToolsBuilder
     {
         ArgumentNullException.ThrowIfNull(section);
         ArgumentNullException.ThrowIfNull(ui);
-        ui.auxShowBasicAcDbButton = Cell(ui, section, RegistryButtonName, "Registry",
+        var registry = Cell(ui, section, RegistryButtonName, "Registry",
             "Opens or closes the aircraft registry search (asks to load the registry first).", 0, 0, ui.ShowBasicAcDbAuxPanelButtonPress);
+        // a registry switch built before this one keeps the paint
+        ui.auxShowBasicAcDbButton ??= registry;
         Cell(ui, section, ColorsButtonName, "Colors",
             "Shows or hides the aircraft colors: edit the colors of each class, and load, save or delete color presets.", 1, 0, ui.ShowAuxColorsPanel);
         ui.trafficGraphButtonImage = Cell(ui, section, GraphButtonName, "Graph", "Shows or hides the graph of the traffic count over time.", 2, 0,

@@ -14,7 +14,7 @@ public sealed class LiveATCStream : Behaviour
 {
     public const string PlaylistPath = "/play/ksfo_twr.pls";
 
-    /// <summary>The service's base address (a value of the installation).</summary>
+    /// <summary>The service's base address (a value of the installation); empty, the tower audio is off.</summary>
     public string atcAudioApiBaseAddress = "";
 
     /// <summary>The downloaded clip, in the first element.</summary>
@@ -25,7 +25,7 @@ public sealed class LiveATCStream : Behaviour
     protected override void Start()
     {
         gameController ??= FindComponent<GameController>();
-        StartRoutine(FetchTowerAudio());
+        if (atcAudioApiBaseAddress.Length > 0) StartRoutine(FetchTowerAudio());
     }
 
     private IEnumerator FetchTowerAudio()

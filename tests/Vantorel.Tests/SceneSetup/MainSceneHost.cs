@@ -4,6 +4,7 @@ using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.Map;
 using Vantorel.SceneSetup;
+using Vantorel.UI;
 
 namespace Vantorel.Tests.SceneSetup;
 
@@ -65,6 +66,8 @@ public sealed class MainSceneHost : IDisposable
         {
             MainSceneBuilder.Build(scene);
             UseAccounts(scene, signIn);
+            // the tower audio asks its service only in the tests that serve it
+            Root(scene, nameof(LiveATCStream)).GetComponent<LiveATCStream>()!.atcAudioApiBaseAddress = "";
             adjust?.Invoke(scene);
         });
         Host.LoadScene(SceneCatalog.MainScene);

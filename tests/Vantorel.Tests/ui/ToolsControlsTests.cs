@@ -76,7 +76,8 @@ public sealed class ToolsControlsTests : IDisposable
             t =>
             {
                 Assert.True(t.Ui.BasicAcDbInterfacePanel!.ActiveSelf);
-                Assert.Equal(t.On, t.ImageOf(MiscToolsBuilder.RegistryButtonName)!.Color);
+                Assert.True(t.Ui.acDbFunctionsAuxPanel!.ActiveSelf);
+                Assert.Equal(t.On, t.Ui.auxShowBasicAcDbButton!.Color);
             }),
         [MiscToolsBuilder.ColorsButtonName] = new(null, t => Assert.True(t.Ui.acColorChooserAuxPanel!.ActiveSelf)),
         [MiscToolsBuilder.GraphButtonName] = new(null, t =>
