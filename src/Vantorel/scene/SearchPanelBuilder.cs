@@ -6,9 +6,9 @@ using static Vantorel.SceneSetup.ToolsPanelKit;
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// The aircraft search pop-out: the search text and the squawk, call sign, registration and address searches; and
-/// the result banner at the top middle of the screen, whose border shows the search running (cyan), found (green)
-/// or failed (red). The search text is one text with the marketplace panel's: typing in either shows in both.
+/// The aircraft search pop-out: the search text, the squawk, call sign, registration and address searches, and under
+/// them the result banner, whose border shows the search running (cyan), found (green) or failed (red). The search
+/// text is one text with the marketplace panel's: typing in either shows in both.
 /// </summary>
 public static class SearchPanelBuilder
 {
@@ -22,7 +22,7 @@ public static class SearchPanelBuilder
     public const string FeedbackPanelName = "SearchResultFeedbackPanel";
     public const string FeedbackTextName = "SearchReturnFeedbackText";
 
-    private const int Rows = 3;
+    private const int Rows = 4;
 
     public static SceneObject Build(Transform canvas, UIController ui)
     {
@@ -38,7 +38,7 @@ public static class SearchPanelBuilder
         Button(IcaoButtonName, panel, 2, 0.5f, 1, "Address", "Finds the aircraft of this ICAO address (six hex digits) and flies to it.", ui.AUXSearchIcaoButtonPress);
         ShareSearchText(ui, field);
         ui.searchPanel = panel.Owner;
-        BuildFeedback(canvas, ui);
+        BuildFeedback(panel, ui);
         return panel.Owner;
     }
 
@@ -54,18 +54,15 @@ public static class SearchPanelBuilder
         shared.OnValueChanged.AddListener(text => field.SetTextWithoutNotify(text));
     }
 
-    private static void BuildFeedback(Transform canvas, UIController ui)
+    private static void BuildFeedback(RectTransform panel, UIController ui)
     {
-        var rt = TypeListPanelBuilder.Element(FeedbackPanelName, canvas);
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 1);
-        rt.AnchoredPosition = new Vector2(0, -314);
-        rt.SizeDelta = new Vector2(340, 30);
+        var rt = At(FeedbackPanelName, panel, 3, 0, 1);
         var image = rt.Owner.AddComponent<Image>();
         image.Color = TypeListPanelBuilder.PanelColor;
         image.BorderWidth = 2f;
         image.BorderColor = new Color(0f, 1f, 1f, 1f);
         image.RaycastTarget = false;
-        var text = TypeListPanelBuilder.Label(FeedbackTextName, rt, 14f, TextAlign.MiddleCenter);
+        var text = TypeListPanelBuilder.Label(FeedbackTextName, rt, 13f, TextAlign.MiddleCenter);
         TypeListPanelBuilder.Fill(text.RectTransform, 6f);
         ui.searchResultFeedbackPanel = image;
         ui.searchResultFeedbackText = text;

@@ -50,6 +50,8 @@ internal static class ToolsPanelKit
     internal static TextLabel Text(string name, RectTransform panel, int row, float from, float to, string text, float size = 13f)
     {
         var rt = At(name, panel, row, from, to);
+        // a long path is cut at the element's edge rather than run under the button beside it
+        rt.Owner.AddComponent<RectMask>();
         var label = Label(name + "Label", rt, size, TextAlign.MiddleLeft);
         Fill(label.RectTransform, 0f);
         label.Text = text;
