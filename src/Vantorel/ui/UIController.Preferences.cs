@@ -51,6 +51,8 @@ public sealed partial class UIController
         if (Settings is not { } settings) return;
         StopAllRoutines();
         DismissOpenQuestions();
+        // its close timer is stopped with the rest: a banner left showing would stay for good
+        searchResultFeedbackPanel?.Owner.SetActive(false);
         if (Controller is { } controller) controller.autoRefresh = false;
         settings.autoRefreshBool = false;
         Paint(autoRefreshImage, false);

@@ -229,4 +229,30 @@ public sealed class PreferencesControlsTests : IDisposable
             Assert.Equal(reset.DoneTitle, warning.warningHeaderText.Text);
         reset.Proceeded(this);
     }
+
+    [Fact]
+    public void Opening_the_preferences_ends_an_open_question_as_cancel_and_the_search_banner()
+    {
+        int presets = scene.Data.colorPresets.Count;
+        PointerSimulator.Click(PreferencesPanelBuilder.ResetColorsButtonName);
+        scene.Run(0.5f);
+        Assert.True(Ui.userWarningPanelObject!.ActiveSelf);
+        Ui.SearchFeedbackResultsAction(false);
+
+        // the question is modal, so the handler is called as the control panel would call it
+        Ui.PreferencePanelButton();
+        scene.Run(6f);
+        Assert.False(Ui.userWarningPanelObject.ActiveSelf);
+        Assert.False(Ui.searchResultFeedbackPanel!.Owner.ActiveSelf);
+        Assert.Equal(presets, scene.Data.colorPresets.Count);
+        Assert.True(Ui.SettingsPanelDisplay!.ActiveSelf);
+
+        // a question asked afterwards is answered as usual
+        PointerSimulator.Click(PreferencesPanelBuilder.ResetColorsButtonName);
+        scene.Run(0.5f);
+        Assert.Equal(UIController.ColorResetTitle, Ui.userWarningPanelScript!.warningHeaderText!.Text);
+        PointerSimulator.Click(NoticesBuilder.OptionBButtonName);
+        scene.Run(1f);
+        Assert.Equal([SaveSerial.DefaultPresetLabel], scene.Data.colorPresets.Select(p => p.colorPresetLabelText));
+    }
 }
