@@ -34,6 +34,7 @@ public sealed class LiveATCStream : Behaviour
         string? clipUrl;
         using (var playlist = WebRequest.Get(playlistUrl))
         {
+            playlist.Timeout = TimeoutSeconds;
             yield return playlist.SendWebRequest();
             if (playlist.Result != WebResult.Success)
             {
@@ -48,6 +49,7 @@ public sealed class LiveATCStream : Behaviour
             yield break;
         }
         using var clip = WebRequest.GetAudioClip(clipUrl);
+        clip.Timeout = TimeoutSeconds;
         yield return clip.SendWebRequest();
         if (clip.Result != WebResult.Success || clip.AudioClip is not { } audio)
         {
@@ -58,6 +60,9 @@ public sealed class LiveATCStream : Behaviour
         myClip[0] = audio;
         if (FindComponent<AudioSource>(includeInactive: true) is { } source) source.Clip = audio;
     }
+
+    // the installation's time-out, as every other request of the scene
+    private int TimeoutSeconds => (gameController?.dataController ?? FindComponent<DataController>())?.GetPlayerTimeout() ?? 0;
 
     private void LogInfo(string error)
     {
