@@ -78,6 +78,7 @@ public static class StandInServer
         TimeZoneEndpoints.Map(app);
         DroneEndpoints.Map(app, traffic);
         PhotoEndpoints.Map(app, traffic);
+        AtcAudioEndpoints.Map(app);
         TileEndpoints.Map(app, new TileStandIn());
         PlaceEndpoints.Map(app, options.Lookups, traffic.Clock);
         DataPackageEndpoints.Map(app, fixtures);

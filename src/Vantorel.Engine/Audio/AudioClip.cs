@@ -45,6 +45,43 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(new float[frames], 1, frequency) { Name = "Silence" };
     }
 
+    /// <summary>The longest MPEG clip decoded, seconds: a clip is a short recording, not a stream.</summary>
+    public const int MaxMpegSeconds = 600;
+
+    /// <summary>
+    /// Decodes MPEG-1/2 audio (layers I, II and III) into a clip of float samples. Null when the data holds no
+    /// frame the decoder accepts; a clip longer than <see cref="MaxMpegSeconds"/> keeps its start.
+    /// </summary>
+    public static AudioClip? FromMpeg(byte[] data, string name = "")
+    {
+        if (data is null || data.Length < 4) return null;
+        // an ID3 tag or a frame sync first: anything else (a text, an error page) is not tried
+        bool tagged = data[0] == (byte)'I' && data[1] == (byte)'D' && data[2] == (byte)'3';
+        if (!tagged && !(data[0] == 0xFF && (data[1] & 0xE0) == 0xE0)) return null;
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            using var file = new NLayer.MpegFile(stream);
+            int channels = file.Channels, rate = file.SampleRate;
+            if (channels is not (1 or 2) || rate <= 0) return null;
+            int limit = MaxMpegSeconds * rate * channels;
+            var samples = new List<float>(Math.Min(limit, 1 << 16));
+            var buffer = new float[4096 * channels];
+            int read;
+            while (samples.Count < limit && (read = file.ReadSamples(buffer, 0, buffer.Length)) > 0)
+                samples.AddRange(buffer.AsSpan(0, Math.Min(read, limit - samples.Count)));
+            int whole = samples.Count - samples.Count % channels;
+            if (whole == 0) return null;
+            return new AudioClip(samples.GetRange(0, whole).ToArray(), channels, rate) { Name = name ?? "" };
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // the decoder is not ours and throws what it likes on broken frames: a broken stream is no clip
+            EngineConsole.LogWarning($"MPEG audio \"{name}\" not decoded: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>
     /// Reads a RIFF/WAVE file of 8-bit (unsigned) or 16-bit (signed) PCM, mono or stereo. Null when the data is
     /// anything else or malformed. A data chunk cut short keeps the whole frames that are there.

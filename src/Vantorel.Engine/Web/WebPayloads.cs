@@ -29,9 +29,9 @@ internal static class WebPayloads
             }
             case WebPayloadKind.Audio:
             {
-                var clip = AudioClip.FromWav(raw.Data);
+                var clip = AudioClip.FromWav(raw.Data) ?? AudioClip.FromMpeg(raw.Data);
                 if (clip is null)
-                    return With(raw, WebResult.DataProcessingError, $"Reply is not a decodable WAV sound ({raw.Data.Length} bytes)");
+                    return With(raw, WebResult.DataProcessingError, $"Reply is not a decodable WAV or MPEG sound ({raw.Data.Length} bytes)");
                 return With(raw, WebResult.Success, null, audio: clip);
             }
             default:

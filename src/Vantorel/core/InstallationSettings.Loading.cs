@@ -18,7 +18,7 @@ public sealed partial class InstallationSettings
         nameof(elevationApiBaseAddress), nameof(timeZoneApiBaseAddress), nameof(terrainApiBaseAddress),
         nameof(nearestCityApiBaseAddress), nameof(aircraftPhotoApiBaseAddress), nameof(droneFeedApiBaseAddress),
         nameof(accountServerBaseAddress), nameof(registryTableBaseAddress), nameof(adsbxDbWebAddress),
-        nameof(currentWeatherIconBaseAddress),
+        nameof(currentWeatherIconBaseAddress), nameof(atcAudioApiBaseAddress),
     ];
 
     private static readonly string[] PageAddresses =

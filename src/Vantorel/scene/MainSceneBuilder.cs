@@ -196,6 +196,8 @@ public static class MainSceneBuilder
         MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         MoreMenuBuilder.AddEntry(more, "JsonToCsvEntry", ExtrasToolsBuilder.ConverterText, ExtrasToolsBuilder.ConverterHelp, converter.ConvertFile);
         AssistantPanelBuilder.AddEntry(more, AssistantPanelBuilder.Build(mainCanvas.Transform, ui, installation));
+        ToolsPanelsBuilder.Build(mainCanvas.Transform, ui, installation);
+        MiscToolsHostBuilder.Build(mainCanvas.Transform, ui, more);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);

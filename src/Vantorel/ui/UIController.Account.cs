@@ -29,6 +29,7 @@ public sealed partial class UIController
             }
             accountGroups = groups;
             SponsorDisplay();
+            SyncBetaTestingPanels();
             SyncFeatureControls();
             SyncFeaturePanels();
         });

@@ -75,6 +75,7 @@ public sealed partial class UIController
         auxPanelOpenButton?.SetActive(false);
         SyncFeaturePanels();
         searchResultFeedbackPanel?.Owner.SetActive(false);
+        searchPanel?.SetActive(settings.searchPanelBool);
         traceLengthPanel?.SetActive(settings.showTracesPanelBool);
         acClassesDeclutterPanel?.SetActive(settings.acClassPanelBool);
         ShowControlPanelPages();
@@ -113,6 +114,7 @@ public sealed partial class UIController
         CategoryList?.categoryListPanel?.SetActive(false);
         TypeList?.acListPanel?.SetActive(false);
         searchResultFeedbackPanel?.Owner.SetActive(false);
+        searchPanel?.SetActive(false);
         traceLengthPanel?.SetActive(false);
         acClassesDeclutterPanel?.SetActive(false);
         acLabelsUIPanel?.SetActive(false);
@@ -227,6 +229,7 @@ public sealed partial class UIController
     {
         // the preferences panel comes with its own controls; the receiver address is set with the feeder list
         SyncDebugMode();
+        SyncToolsPreferenceValues();
     }
 
     /// <summary>

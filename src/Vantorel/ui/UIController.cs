@@ -52,7 +52,7 @@ public sealed partial class UIController : Behaviour
     public TextLabel? searchResultFeedbackText;
 
     /// <summary>How long the search result banner shows, seconds.</summary>
-    public float searchFeedbackShowSeconds = 3f;
+    public float searchFeedbackShowSeconds = 5f;
 
     /// <summary>The interface camera.</summary>
     public Camera? sceneCamera;
@@ -88,8 +88,6 @@ public sealed partial class UIController : Behaviour
 
     /// <summary>The control panel's height-factor slider.</summary>
     public Slider? heightFactorSlider;
-
-    private Routine? searchFeedback;
 
     protected override void Start()
     {
@@ -352,16 +350,26 @@ public sealed partial class UIController : Behaviour
 
     public void CloseNotamListPanel() => NotamListPanel?.SetActive(false);
 
-    /// <summary>The registry summary of the first row with that address; "[ NA ]" when there is none.</summary>
+    /// <summary>
+    /// The registry summary of the first row with exactly that address, in any case; "[ NA ]" when there is none
+    /// or the address is empty.
+    /// </summary>
     public string LookupMyDatabaseDeets(string address)
     {
-        if (dataController?.basicAcdB is { } table && RegistryIndex.Of(table).ByIcao(address) is { } row)
-            return "OwnOp: " + dBAc.TextOf(row.Ownop) + "\nModel: " + dBAc.TextOf(row.Model) + " [" + (row.ShortType ?? BasicAcDbInterface.NotAvailable)
-                + "] | Yr: " + dBAc.TextOf(row.Year) + " [" + row.Icao + "]";
+        if (string.IsNullOrEmpty(address)) return BasicAcDbInterface.NotAvailable;
+        if ((dataController ??= FindComponent<DataController>())?.basicAcdB is { } table && RegistryIndex.Of(table).ByIcaoIgnoringCase(address) is { } row)
+            return "OwnOp: " + OrNotAvailable(row.Ownop) + "\nModel: " + OrNotAvailable(row.Model) + " [" + OrNotAvailable(row.ShortType)
+                + "] | Yr: " + OrNotAvailable(row.Year) + " [" + row.Icao + "]";
         return BasicAcDbInterface.NotAvailable;
     }
 
-    /// <summary>Shows the search result banner with a green or red border and hides it after a while.</summary>
+    // an absent value, and an empty one, read "[ NA ]"
+    private static string OrNotAvailable(object? value) => dBAc.TextOf(value) is { Length: > 0 } text ? text : BasicAcDbInterface.NotAvailable;
+
+    /// <summary>
+    /// Shows the search result banner with a green or red border and the typed text as it reads now; it closes
+    /// after a while. Each result starts its own close, so an earlier one may close the banner early.
+    /// </summary>
     public void SearchFeedbackResultsAction(bool success)
     {
         string search = searchInputfieldText?.Text ?? "";
@@ -370,8 +378,7 @@ public sealed partial class UIController : Behaviour
         if (searchResultFeedbackPanel is null) return;
         searchResultFeedbackPanel.BorderColor = success ? SearchSuccessColor : SearchFailureColor;
         searchResultFeedbackPanel.Owner.SetActive(true);
-        StopRoutine(searchFeedback);
-        searchFeedback = StartRoutine(HideSearchFeedback());
+        StartRoutine(CloseSearchFeedbackPanel());
     }
 
     /// <summary>
@@ -475,12 +482,6 @@ public sealed partial class UIController : Behaviour
     {
         question.Answer = answer;
         question.Answered = true;
-    }
-
-    private IEnumerator HideSearchFeedback()
-    {
-        yield return new WaitSeconds(searchFeedbackShowSeconds);
-        searchResultFeedbackPanel?.Owner.SetActive(false);
     }
 
     private void SwitchAutoRefreshOff(Color buttonColor)

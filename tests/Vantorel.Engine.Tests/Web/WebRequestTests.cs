@@ -118,7 +118,7 @@ public sealed class WebRequestTests : IClassFixture<StandInFixture>, IDisposable
     {
         { r => r.RespondStatus(404), WebResult.ProtocolError, 404, "HTTP/1.1 404 Not Found" },
         { r => r.TimesOut(), WebResult.ConnectionError, 0, "Request timeout after 7 s" },
-        { r => r.Respond(WebSamples.NotAWav()), WebResult.DataProcessingError, 200, "Reply is not a decodable WAV sound (54 bytes)" },
+        { r => r.Respond(WebSamples.NotAWav()), WebResult.DataProcessingError, 200, "Reply is not a decodable WAV or MPEG sound (54 bytes)" },
     };
 
     [Theory]

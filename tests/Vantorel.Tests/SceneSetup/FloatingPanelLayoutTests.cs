@@ -30,6 +30,8 @@ public sealed class FloatingPanelLayoutTests
         DetailsPanelBuilder.LargePanelName, TrackLogToolsBuilder.PanelName,
         IncidentPanelBuilder.InfoPanelName,
         SharedWatchlistPanelBuilder.PanelName, SharedWatchlistPanelBuilder.NamePanelName,
+        SearchPanelBuilder.PanelName, PreferencesPanelBuilder.PanelName, DebugPanelBuilder.PanelName, InstructionsPanelBuilder.PanelName,
+        MiscToolsHostBuilder.PanelName,
     };
 
     [Theory]

@@ -4,6 +4,7 @@ using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.Map;
 using Vantorel.SceneSetup;
+using Vantorel.UI;
 
 namespace Vantorel.Tests.SceneSetup;
 
@@ -27,8 +28,9 @@ public sealed class MainSceneHost : IDisposable
     /// <param name="shipped">Files of the shipped data folder, by name.</param>
     /// <param name="dataFolder">The data folder of an earlier run (a restart), left in place afterwards; null for a new one.</param>
     /// <param name="secretsFile">Whether secrets live in the data folder's secrets file, as on the desktop, rather than in memory.</param>
+    /// <param name="gallery">The picture gallery; null records the saves in memory.</param>
     public MainSceneHost(bool signIn = true, Action<Scene>? adjust = null, IReadOnlyDictionary<string, string>? shipped = null,
-        string? dataFolder = null, bool secretsFile = false)
+        string? dataFolder = null, bool secretsFile = false, IGallery? gallery = null)
     {
         ownsFolder = dataFolder is null;
         this.dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vantorel-scene-" + Guid.NewGuid().ToString("N"));
@@ -54,15 +56,18 @@ public sealed class MainSceneHost : IDisposable
 
         EngineConsole.EchoToStandardError = false;
         Clock = new ManualClock(StartUtc);
+        gallery ??= new RecordingGallery();
         Host = new EngineHost(secretsFile
-            ? new HeadlessPlatform(dataFolder, Clock) { SecureStore = new FileSecureStore(dataFolder) }
-            : new HeadlessPlatform(dataFolder, Clock));
+            ? new HeadlessPlatform(dataFolder, Clock) { SecureStore = new FileSecureStore(dataFolder), Gallery = gallery }
+            : new HeadlessPlatform(dataFolder, Clock) { Gallery = gallery });
         // a run's log lives in its data folder
         VantorelLoggingScript.Shutdown();
         Scenes.Register(SceneCatalog.MainScene, scene =>
         {
             MainSceneBuilder.Build(scene);
             UseAccounts(scene, signIn);
+            // the tower audio asks its service only in the tests that serve it
+            Root(scene, nameof(LiveATCStream)).GetComponent<LiveATCStream>()!.atcAudioApiBaseAddress = "";
             adjust?.Invoke(scene);
         });
         Host.LoadScene(SceneCatalog.MainScene);
