@@ -22,7 +22,7 @@ public sealed class DemoPanels : Behaviour
         var ui = game!.uIController ?? FindComponent<UIController>();
         if (ui is null) yield break;
         // the emergency list fills from the traffic around home, not from the military list
-        if (game.dataController?.playerSettings is { milFlag: true }) ui.SourceModeButtonPressed();
+        if (game.dataController?.playerSettings is { milFlag: true }) ui.AUXSetMilFlagButtonPress(ui.milFlagButtonImage);
         foreach (var toggle in FindComponents<PanelToggle>(includeInactive: true))
             if (toggle.Owner.Name == "TrafficGraphButton") toggle.Pressed();
         ui.ShowAuxColorsPanel();

@@ -48,11 +48,10 @@ public static class FlightOpsPanelBuilder
         ("Date", 4, 104, "Time"), ("Op", 110, 52, "Op"), ("Airport", 164, 40, "Apt"), ("Name", 206, 172, "Name"), ("Flight", 380, 62, "Flight"),
     ];
 
-    public static SceneObject Build(Transform canvas, UIController ui, PanelMenu more)
+    public static SceneObject Build(Transform canvas, UIController ui)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
-        ArgumentNullException.ThrowIfNull(more);
         var ops = EngineObject.FindComponent<ADSBxOperationsProcessing>(true) ?? throw new InvalidOperationException("The operations component is made first.");
         ops.datePickerManager ??= EngineObject.FindComponent<DatePickerManager>(true);
 
@@ -115,7 +114,7 @@ public static class FlightOpsPanelBuilder
 
         ui.FlightOpsPanel = panel.Owner;
         ui.aDSBxOperationsProcessing = ops;
-        ui.flightOpsAuxButton = MoreMenuBuilder.AddEntry(more, EntryName, EntryText, EntryHelp, ui.AUXShowFlightOpsPanelSwitch);
+        ui.flightOpsAuxButton = ControlPanelTabsBuilder.AddModesEntry(ui, EntryName, EntryText, EntryHelp, ui.AUXShowFlightOpsPanelSwitch);
         panel.Owner.SetActive(false);
         return panel.Owner;
     }

@@ -39,6 +39,7 @@ public sealed partial class UIController
         var settings = Settings;
         if (settings is null) return;
         settings.showMapOptionsPanelBool = !settings.showMapOptionsPanelBool;
+        if (settings.showMapOptionsPanelBool) CloseOtherSubPanels(mapOptionsPanel);
         mapOptionsPanel?.SetActive(settings.showMapOptionsPanelBool);
         if (settings.showMapOptionsPanelBool) SyncMapOptions();
         Paint(mapOptionsAuxButtonImage, settings.showMapOptionsPanelBool);

@@ -57,6 +57,7 @@ public sealed partial class UIController
         if (settings.auxPanelBool) ShowControlPanelGroup(controller, settings);
         else HideControlPanelGroup();
         if (settings.locationPanelbool) RenderSearchDistanceBox();
+        autoRefreshAuxPanel?.SetActive(settings.autoRefreshBool || settings.autoRefreshWatchListBool);
         ShowPopupHelpBox(settings.showPopupHelpBool);
         // the details panel here shows all its pages and has no switches for them, so their settings are left alone
         if (settings.milFlag) HideSearchDistanceBox();
@@ -78,6 +79,8 @@ public sealed partial class UIController
         traceLengthPanel?.SetActive(settings.showTracesPanelBool);
         acClassesDeclutterPanel?.SetActive(settings.acClassPanelBool);
         ShowControlPanelPages();
+        miscOptionsPanel?.SetActive(settings.advancedPanelShowingBool);
+        sourceOptionsPanel?.SetActive(settings.advancedSourceOptionsPanelBool);
         locationChangePanel?.SetActive(settings.locationPanelbool);
         if (settings.locationPanelbool) FindComponent<MobileUiController>()?.SyncUIElements();
         mapOptionsPanel?.SetActive(settings.showMapOptionsPanelBool);
@@ -96,6 +99,7 @@ public sealed partial class UIController
         if (settings.favoritesPlacesShowingBool) FindComponent<FavoriteLocationsManagerScript>()?.InitializeTheFavoritesList();
         slidersPanelPopout?.SetActive(settings.uiSlidersPanelBool);
         timeTravelPanel?.SetActive(settings.timeTravelModelActiveBool);
+        KeepOneSubPanelOpen();
     }
 
     private void HideControlPanelGroup()
@@ -116,6 +120,7 @@ public sealed partial class UIController
         traceLengthPanel?.SetActive(false);
         acClassesDeclutterPanel?.SetActive(false);
         acLabelsUIPanel?.SetActive(false);
+        foreach (var tab in subPanelTabs) tab.Panel.SetActive(false);
     }
 
     /// <summary>The values of the controls and readouts from the settings.</summary>
@@ -150,6 +155,8 @@ public sealed partial class UIController
                 controller.autoRefresh = true;
         }
         if (settings.loadAllToggleBool) SetAllToggleOn();
+        loadAllSearchDistanceToggle?.SetIsOnWithoutNotify(settings.loadAllToggleBool);
+        SyncSearchRadiusToMapZoomToggle?.SetIsOnWithoutNotify(settings.syncSearchRadToMapZoom);
         // the follow period follows the saved refresh interval (the control panel has no interval control)
         controller.AdjustFollowMeTiming();
     }
@@ -199,6 +206,7 @@ public sealed partial class UIController
         Paint(favoritesButtonImage, settings.favoritesPlacesShowingBool);
         Paint(declutterPanelButtonImage, settings.acClassPanelBool);
         PaintTimeTravelSwitch();
+        SyncSubPanelButtons(settings);
         // the registry-detail labels need the registry table: without one the switch comes out off
         if (dataController?.CheckforActiveAcDb() != true) settings.acLabelDbDeetsGlobalState = false;
         SyncLabelButtons();

@@ -127,23 +127,6 @@ public sealed partial class UIController : Behaviour
     public TextLabel? sourceButtonText;
     public Image? sourceButtonImage;
 
-    /// <summary>
-    /// The source button: the military list or the traffic within the search distance of home. The choice is saved,
-    /// the aircraft of the other source go, and a refresh starts with the new one.
-    /// </summary>
-    public void SourceModeButtonPressed()
-    {
-        var settings = Settings;
-        var controller = Controller;
-        if (settings is null || controller is null) return;
-        StopTimeTravelPlay();
-        settings.milFlag = !settings.milFlag;
-        // the layout of the new mode (the location and declutter panels, the search box) comes with the colours
-        SyncUiButtonImageColorsAndGameStates(false);
-        dataController!.SavePlayerPreferences();
-        controller.StartRoutine(SwitchSource(controller));
-    }
-
     // the aircraft of the old source are gone before the first reply of the new one is walked
     private static IEnumerator SwitchSource(GameController controller)
     {

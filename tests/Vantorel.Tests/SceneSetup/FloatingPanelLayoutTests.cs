@@ -26,6 +26,8 @@ public sealed class FloatingPanelLayoutTests
         OverwatchImportPanelsBuilder.ImportPanelName, OverwatchImportPanelsBuilder.ClickPanelName,
         FlightOpsPanelBuilder.PanelName,
         IncidentPanelBuilder.ListPanelName, IncidentPanelBuilder.SearchPanelName, IncidentPanelBuilder.CalendarName,
+        ControlPanelTabsBuilder.SourcesPanelName, LabelsPanelBuilder.PanelName, TracesPanelBuilder.PanelName, ControlPanelTabsBuilder.ModesPanelName,
+        ControlPanelTabsBuilder.WatchlistPanelName, ControlPanelTabsBuilder.ToolsPanelName,
     };
 
     [Theory]

@@ -33,6 +33,14 @@ public sealed class ControlPanelSyncTests : IDisposable
 
     private UIController Ui => EngineObject.FindComponent<UIController>()!;
 
+    /// <summary>Frames until the burn a control started has ended.</summary>
+    private void RunUntilBurned()
+    {
+        scene.Step();
+        for (int i = 0; i < 200 && scene.Controller.clearingInProcess; i++) scene.Step(0.05f);
+        scene.Step();
+    }
+
     private VantorelUserSettings Settings => scene.Settings;
 
     /// <summary>The settings record as the settings file holds it now.</summary>
@@ -146,6 +154,8 @@ public sealed class ControlPanelSyncTests : IDisposable
         Assert.True(Ui.locationChangePanel.ActiveSelf);
 
         PointerSimulator.Click(ControlPanelBuilder.SourceButtonName);
+        // the source burns the loaded traffic first, then switches
+        RunUntilBurned();
         Assert.True(Settings.milFlag);
         Assert.False(Ui.locationChangePanel.ActiveSelf);
         Assert.False(Ui.acClassesDeclutterPanel!.ActiveSelf);
@@ -357,6 +367,7 @@ public sealed class ControlPanelSyncTests : IDisposable
         Ui.SyncUiToCurrentSettings();
         Assert.True(f.AirspaceControl.ActiveSelf && f.Airspace.ActiveSelf);
 
+        SubPanels.Open(ControlPanelTabsBuilder.MapTabName);
         PointerSimulator.Click(ControlPanelBuilder.MapKindButtonName);
         Assert.False(f.AirspaceControl.ActiveSelf || f.Airspace.ActiveSelf || f.DroneControl.ActiveSelf);
         Assert.True(f.WeatherControl.ActiveSelf && f.Weather.ActiveSelf);
