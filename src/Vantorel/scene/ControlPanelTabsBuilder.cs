@@ -62,6 +62,7 @@ public static class ControlPanelTabsBuilder
 
     private const int SourcesRows = 6;
     private const float LabelWidth = 112f;
+    private const float RefreshLabelWidth = 136f;
 
     private static readonly Color TrackColor = new(0.16f, 0.26f, 0.36f, 1f);
     private static readonly Color FillColor = new(0f, 0.55f, 0.7f, 1f);
@@ -174,8 +175,9 @@ public static class ControlPanelTabsBuilder
         Cell(ui, buttons, BurnButtonName, "Burn", "Clears every loaded aircraft and trace.", 2, 2, ui.AUXBurnButtonPress);
 
         var refresh = ControlPanelBuilder.PageSection(AutoRefreshPanelName, body, 3, 1);
-        ui.autoRefreshAuxReadout = SubPanelBuilder.RowLabel(AutoRefreshReadoutName, refresh, UIController.AutoRefreshReadout(15), LabelWidth);
-        var refreshSlider = SliderIn(refresh, AutoRefreshSliderName, MinRefreshInterval, MaxRefreshInterval, false,
+        ui.autoRefreshAuxReadout = SubPanelBuilder.RowLabel(AutoRefreshReadoutName, refresh, UIController.AutoRefreshReadout(15), RefreshLabelWidth);
+        ui.autoRefreshAuxReadout.FontSize = 12f;
+        var refreshSlider = SliderIn(refresh, AutoRefreshSliderName, RefreshLabelWidth, MinRefreshInterval, MaxRefreshInterval, false,
             "How often the traffic is loaded again while automatic refresh is on.");
         refreshSlider.OnValueChanged.AddListener(_ => ui.AutoRefreshAuxSliderChange());
         ui.autoRefreshAuxSlider = refreshSlider;
@@ -195,7 +197,7 @@ public static class ControlPanelTabsBuilder
         readout.RectTransform.SizeDelta = new Vector2(70, SubPanelBuilder.CellHeight);
         ui.mapOptionsSearchDistanceReadout = readout;
         var input = TypedBox(SearchDistanceInputName, distance, "Type a search distance in miles; above 100 it goes in steps of 100.");
-        input.OnEndEdit.AddListener(text => ui.uiSliderUpdate?.SearchDistanceInputChange(text));
+        input.OnEndEdit.AddListener(ui.SearchDistanceTyped);
 
         var sliderRt = TypeListPanelBuilder.Element(SearchDistanceSliderName, distance);
         sliderRt.AnchorMin = new Vector2(0, 1);
@@ -258,10 +260,10 @@ public static class ControlPanelTabsBuilder
         if (panel is not null) ui.AddSubPanelTab(new SubPanelTab(name, panel, close));
     }
 
-    private static Slider SliderIn(RectTransform row, string name, float min, float max, bool whole, string help)
+    private static Slider SliderIn(RectTransform row, string name, float left, float min, float max, bool whole, string help)
     {
         var rt = TypeListPanelBuilder.Element(name, row);
-        TypeListPanelBuilder.Span(rt, 0, LabelWidth + 6, 1, 6);
+        TypeListPanelBuilder.Span(rt, 0, left + 6, 1, 6);
         return PanelSlider.Build(rt, TrackColor, FillColor, HandleColor, new Vector2(0.3f, 0.7f), new Vector2(12, 4), min, max, min, whole, help, out _);
     }
 

@@ -36,7 +36,7 @@ public static class FlightHistoryPanelBuilder
     public const string IncidentButtonName = "FlightHistoryRowIncident";
 
     public const string TitleText = "Flight history";
-    public const string EntryText = "Flight history";
+    public const string EntryText = "History";
     public const string EntryHelp = "Opens flight-history report mode (after a burn of the loaded traffic), or leaves it.";
     public const string InputHelp = "ICAO addresses to search, separated by commas (no blanks).";
     public const string PlaceholderText = "a1b2c3,ab12cd";

@@ -33,7 +33,7 @@ public static class FlightOpsPanelBuilder
     public const string EntryName = "FlightOpsEntry";
 
     public const string TitleText = "Flight operations";
-    public const string EntryText = "Flight operations";
+    public const string EntryText = "Operations";
     public const string EntryHelp = "Opens flight-operations mode (after a burn of the loaded traffic): the take-offs and landings of aircraft over the flight history's range.";
     public const string PlaceholderText = "a1b2c3,ab12cd";
 

@@ -1,4 +1,5 @@
 using Vantorel.Alerts;
+using Vantorel.Core;
 using Vantorel.Engine;
 
 namespace Vantorel.UI;
@@ -63,16 +64,11 @@ public sealed partial class UIController
         if (Controller is not { } controller || dataController is not { } data) return;
         string icao = (icaoFromHud?.Text ?? "").Trim();
         if (icao.Length == 0) return;
-        if (data.IsInWatchlistAc(icao))
-        {
-            controller.RemoveAcFromFavoriteListString(icao);
-            Paint(hudMFDMakeFavButtonImage, false);
-        }
-        else
-        {
-            controller.AddACtoWatchList(icao, UnassignedGroup);
-            Paint(hudMFDMakeFavButtonImage, true);
-        }
+        // the badge keeps the colours the details panel gives a watched and an unwatched aircraft
+        bool watched = !data.IsInWatchlistAc(icao);
+        if (watched) controller.AddACtoWatchList(icao, UnassignedGroup);
+        else controller.RemoveAcFromFavoriteListString(icao);
+        if (hudMFDMakeFavButtonImage is not null) hudMFDMakeFavButtonImage.Color = watched ? GameController.WatchlistButtonOn : GameController.WatchlistButtonOff;
         controller.StartRoutine(controller.SaveWatchlist());
         if (WatchListPanel is { ActiveSelf: true } && Settings is { auxPanelBool: true }) Watchlist?.RebuildWithOutRefreshVoid();
         data.SavePlayerPreferences();

@@ -16,8 +16,8 @@ public sealed class UISlidersUpdate : Behaviour
     /// <summary>Step of the search-distance slider above this value.</summary>
     public int distanceMultiplier = 100;
 
-    /// <summary>Step of the automatic-refresh slider, in seconds.</summary>
-    public int refreshMultiplier = 10;
+    /// <summary>Step of the automatic-refresh slider, in seconds; the installation may set another.</summary>
+    public int refreshMultiplier = 5;
 
     public GameController? gameController;
     public DataController? dataController;
@@ -59,13 +59,19 @@ public sealed class UISlidersUpdate : Behaviour
         // the search-distance box is redrawn here once the search-area lines exist
     }
 
-    /// <summary>A typed search distance: a whole number puts the slider there and applies it; any other text changes nothing.</summary>
+    /// <summary>
+    /// A typed search distance: a whole number (any other text counts as 0) below the step puts the slider there,
+    /// one at or above it the nearest multiple of the step (halves to even); then it is applied as a drag, which
+    /// writes the box from the slider (whose range clamps the value).
+    /// </summary>
     public void SearchDistanceInputChange(string typed)
     {
         if (searchDistanceSlider is not { } slider) return;
-        if (!int.TryParse((typed ?? "").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int miles)) return;
-        slider.SetValueWithoutNotify(miles);
-        if (searchDistanceSliderReadoutInput is not null) searchDistanceSliderReadoutInput.Text = typed!.Trim();
+        string text = (typed ?? "").Trim();
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int miles)) miles = 0;
+        float value = distanceMultiplier <= 0 || miles < distanceMultiplier ? miles : MathF.Round((float)miles / distanceMultiplier, MidpointRounding.ToEven) * distanceMultiplier;
+        slider.SetValueWithoutNotify(value);
+        if (searchDistanceSliderReadoutInput is not null) searchDistanceSliderReadoutInput.Text = miles.ToString(CultureInfo.InvariantCulture);
         SearchDistanceOnDrag();
     }
 }
