@@ -158,7 +158,11 @@ public sealed partial class UIController : Behaviour
         dataController!.SavePlayerPreferences();
     }
 
-    /// <summary>Switches between the flat map and the globe: the setting saved, the controller told, the scene prepared for the new kind.</summary>
+    /// <summary>
+    /// Switches between the flat map and the globe (<c>SwitchToRoundMap</c>): the setting saved, the controller
+    /// told, the scene prepared for the new kind, the jump marker shown on the flat map only, and the loaded
+    /// traffic burned (the flight history kept). The Map tab stays usable on the globe, since it holds this switch.
+    /// </summary>
     public void MapKindButtonPressed()
     {
         var settings = Settings;
@@ -172,6 +176,11 @@ public sealed partial class UIController : Behaviour
         ShowMapKind(globe);
         SyncFeatureControls();
         SyncFeaturePanels();
+        // the jump marker belongs to the flat map
+        cameraMover ??= FindComponent<NewCameraMover>();
+        cameraMover?.camJumperObject?.SetActive(!globe && settings.jumperState);
+        // the aircraft placed for one map kind are burned; the flight history stays
+        controller.StartRoutine(controller.ClearManually(true));
     }
 
     private void ShowPopupHelpBox(bool show)

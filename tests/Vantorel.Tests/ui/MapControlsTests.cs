@@ -211,5 +211,25 @@ public sealed class MapControlsTests : IDisposable
         Assert.Equal(2, colourChanges);
     }
 
+    [Fact]
+    public void Switching_to_the_globe_and_back_burns_the_loaded_traffic_and_hides_the_jump_marker_on_the_globe()
+    {
+        OpenMap();
+        S.jumperState = true;
+        var jumper = scene.Controller.newCameraMover!.camJumperObject!;
+        jumper.SetActive(true);
+
+        PointerSimulator.Click(ControlPanelBuilder.MapKindButtonName);
+        Assert.True(scene.Controller.clearingInProcess);
+        Assert.False(jumper.ActiveSelf);
+        scene.Run(1f, 0.05f);
+        Assert.False(scene.Controller.clearingInProcess);
+        Assert.Equal("[ CLEARING COMPLETE ]", scene.Controller.debugText!.Text);
+        Assert.Empty(SceneObject.FindAllWithTag(Vantorel.Traffic.Display.TrafficCube.TrafficTag));
+
+        PointerSimulator.Click(ControlPanelBuilder.MapKindButtonName);
+        Assert.True(jumper.ActiveSelf);
+    }
+
     private string SettingsFile() => Path.Combine(AppFolders.Data, scene.Data.playerSettingsFilesName);
 }
