@@ -223,6 +223,8 @@ public sealed partial class UIController
             else SetupStandardMode();
         }
         ShowSourceMode(settings.milFlag);
+        // a direct feed is the source unless the military list is
+        controller.isFeederMode = !settings.milFlag && (settings.directFeedReceiverIPBool || settings.directFeedUuidBool);
         ShowMapKind(controller.isRoundMap);
         controller.staleAcTimeoutThreshold = settings.sweepThresholdInSeconds;
     }
