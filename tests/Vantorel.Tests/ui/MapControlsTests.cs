@@ -231,5 +231,22 @@ public sealed class MapControlsTests : IDisposable
         Assert.True(jumper.ActiveSelf);
     }
 
+    [Fact]
+    public void Zoom_in_at_the_sliders_maximum_stays_there_and_still_redraws_the_search_area()
+    {
+        var zoom = EngineObject.FindComponent<MapZoom>()!.mapSlider!;
+        zoom.Value = zoom.MaxValue;
+        if (!Ui.searchAreaLinesShowing) Ui.SearchAreaSwitchPressed();
+        var lines = SceneObject.Find(MainSceneBuilder.GridLinesContainerName)!.Transform;
+        scene.Controller.ShowGridLines([]);
+        Assert.DoesNotContain(lines.Children, c => c.Owner.ActiveSelf);
+
+        PointerSimulator.Click(ZoomSliderBuilder.ZoomInButtonName);
+
+        Assert.Equal(zoom.MaxValue, zoom.Value);
+        Assert.Equal(zoom.MaxValue, S.mapzoom);
+        Assert.Contains(lines.Children, c => c.Owner.ActiveSelf);
+    }
+
     private string SettingsFile() => Path.Combine(AppFolders.Data, scene.Data.playerSettingsFilesName);
 }
