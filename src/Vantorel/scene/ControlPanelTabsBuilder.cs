@@ -104,7 +104,11 @@ public static class ControlPanelTabsBuilder
         feeders.image = button.TargetGraphic as Image;
         feeders.uiColors = ui.uiColors;
 
-        Register(ui, SourcesTabName, ui.sourceOptionsPanel, () => ui.CloseSubPanel(ui.sourceOptionsPanel, ui.sourceAuxButtonImage));
+        Register(ui, SourcesTabName, ui.sourceOptionsPanel, () =>
+        {
+            if (ui.dataController?.playerSettings is { } s) s.advancedSourceOptionsPanelBool = false;
+            ui.CloseSubPanel(ui.sourceOptionsPanel, ui.sourceAuxButtonImage);
+        });
         Register(ui, LabelsPanelBuilder.EntryName, ui.acLabelsUIPanel, () =>
         {
             if (ui.dataController?.playerSettings is { } s) s.acLabelsPanelsBool = false;

@@ -11,13 +11,17 @@ public sealed partial class UIController
     public Toggle? loadAllSearchDistanceToggle;
     public Toggle? SyncSearchRadiusToMapZoomToggle;
 
-    /// <summary>The Sources tab: flips the sub-panel (its state is not kept), paints the tab, then the source buttons.</summary>
+    /// <summary>
+    /// The Sources tab: flips the sub-panel, paints the tab, then the source buttons. Its state is kept in
+    /// <c>advancedSourceOptionsPanelBool</c>, so that a rebuild (after the burn it holds the button of) leaves it open.
+    /// </summary>
     public void AuxShowSourceOptionsPanel()
     {
         if (sourceOptionsPanel is null) return;
         bool open = !sourceOptionsPanel.ActiveSelf;
         if (open) CloseOtherSubPanels(sourceOptionsPanel);
         sourceOptionsPanel.SetActive(open);
+        if (Settings is { } shown) shown.advancedSourceOptionsPanelBool = open;
         Paint(sourceAuxButtonImage, open);
         SyncAuxFeedSourceButtonImages();
     }

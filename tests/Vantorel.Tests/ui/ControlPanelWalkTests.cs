@@ -72,6 +72,7 @@ public sealed class ControlPanelWalkTests : IDisposable
         [LabelsPanelBuilder.RegistryButtonName] = (LabelsPanelBuilder.EntryName, w => $"{w.S.acLabelDbDeetsGlobalState} {w.Question()}"),
         [LabelsPanelBuilder.PopupsButtonName] = (LabelsPanelBuilder.EntryName, w => $"{w.S.disableAcLabelsPopupBool}"),
         [LabelsPanelBuilder.IsolateButtonName] = (LabelsPanelBuilder.EntryName, w => $"{w.scene.Controller.isolateMode}"),
+        [LabelsPanelBuilder.EmergencyListButtonName] = (LabelsPanelBuilder.EntryName, w => $"{w.Ui.EmergencyPanel!.ActiveSelf}"),
         [LabelsPanelBuilder.DeclutterButtonName] = (LabelsPanelBuilder.EntryName, w => $"{w.S.acClassPanelBool} {w.Ui.acClassesDeclutterPanel!.ActiveSelf}"),
         [LabelsPanelBuilder.NormiesButtonName] = (LabelsPanelBuilder.EntryName, w => $"{w.S.acLabelsNormies}"),
         [LabelsPanelBuilder.MilitaryButtonName] = (LabelsPanelBuilder.EntryName, w => $"{w.S.acLabelsMilOps}"),

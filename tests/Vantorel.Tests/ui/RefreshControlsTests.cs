@@ -170,4 +170,24 @@ public sealed class RefreshControlsTests : IDisposable
         Assert.Equal(exit, Ui.autoRefreshAuxPanel!.ActiveSelf);
         Assert.Equal(exit, Saved().autoRefreshBool);
     }
+
+    [Fact]
+    public void The_sources_sub_panel_stays_open_through_the_burn_of_its_own_button_and_closes_with_its_tab()
+    {
+        PointerSimulator.Click(ControlPanelTabsBuilder.SourcesTabName);
+        scene.Step(0.05f);
+        Assert.NotEqual(0, scene.Controller.lastLoadedEpochTimeInSecs);
+
+        PointerSimulator.Click(ControlPanelTabsBuilder.BurnButtonName);
+        scene.Run(1.5f, 0.05f);
+
+        // burned: the last load is forgotten
+        Assert.Equal(0, scene.Controller.lastLoadedEpochTimeInSecs);
+        Assert.True(Ui.sourceOptionsPanel!.ActiveSelf);
+        Assert.True(Saved().advancedSourceOptionsPanelBool);
+
+        PointerSimulator.Click(ControlPanelTabsBuilder.SourcesTabName);
+        Assert.False(Ui.sourceOptionsPanel.ActiveSelf);
+        Assert.False(Saved().advancedSourceOptionsPanelBool);
+    }
 }
