@@ -190,4 +190,19 @@ public sealed class RefreshControlsTests : IDisposable
         Assert.False(Ui.sourceOptionsPanel.ActiveSelf);
         Assert.False(Saved().advancedSourceOptionsPanelBool);
     }
+
+    [Fact]
+    public void At_the_error_limit_the_watchlists_refresh_switch_and_the_automatic_refresh_show_hot_and_go_off()
+    {
+        SubPanels.Open(ControlPanelTabsBuilder.WatchlistTabName, () => scene.Step());
+        for (int i = 0; i <= scene.Controller.errorLimitThreshold; i++) scene.Data.LogAnError("NA", ActionErrorType.NA, "a failed load");
+
+        PointerSimulator.Click(ControlPanelTabsBuilder.WatchlistRefreshButtonName);
+        scene.Step(0.05f);
+
+        var hot = (Color)Ui.uiColors!.buttonColorHot;
+        Assert.Equal((hot, hot), (Ui.autoRefrshWatchListButtonImage!.Color, Ui.autoRefreshImage!.Color));
+        Assert.False(S.autoRefreshWatchListBool || S.autoRefreshBool);
+        Assert.False(Saved().autoRefreshWatchListBool);
+    }
 }
