@@ -1,14 +1,14 @@
 using System.Numerics;
 using Vantorel.Core;
 using Vantorel.Engine;
-using Vantorel.Traffic.Display;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// Builds the control panel of the main canvas, top left: a title to move it by, its buttons, a corner handle to
-/// resize it and a handle that scales the whole interface; and the shared help box at the bottom left, above the
+/// Builds the control panel of the main canvas, top left: a title to move it by, its top row (refresh, automatic
+/// refresh, source, help) with the tabs of its sub-panels under it, a corner handle to resize it and a handle that
+/// scales the whole interface; and the shared help box at the bottom left, above the
 /// status texts. Both sit in an area kept to the screen's safe area.
 /// </summary>
 public static class ControlPanelBuilder
@@ -104,7 +104,7 @@ public static class ControlPanelBuilder
         title.Owner.AddComponent<Image>().Color = TitleColor;
         var titleText = Caption(title, TitleText, 15f);
         titleText.FontStyle = FontStyle.Bold;
-        // the right of the title holds the entries of the labels and traces pages
+        // the name at the left leaves the rest of the title to drag the panel by
         titleText.Alignment = TextAlign.MiddleLeft;
         titleText.RectTransform.OffsetMin = new Vector2(8, 0);
         var mover = title.Owner.AddComponent<DragToMove>();

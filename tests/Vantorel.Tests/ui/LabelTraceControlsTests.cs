@@ -343,7 +343,7 @@ public sealed class LabelTraceControlsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cells))]
-    public void Every_control_of_a_page_lies_inside_the_control_panel_on_a_small_screen(string page, string cell)
+    public void Every_control_of_a_sub_panel_lies_inside_it_on_a_small_screen(string page, string cell)
     {
         Click(page == LabelsPanelBuilder.PanelName ? LabelsPanelBuilder.EntryName : TracesPanelBuilder.EntryName);
         if (!Settings.acClassPanelBool && page == LabelsPanelBuilder.PanelName) Click(LabelsPanelBuilder.DeclutterButtonName);
