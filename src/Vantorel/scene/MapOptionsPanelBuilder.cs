@@ -10,7 +10,8 @@ namespace Vantorel.SceneSetup;
 /// Builds the Map sub-panel on the main canvas, hidden: a title to move it by, the search-area switch in its
 /// toolbar with the buttons of the location and favourites panels, the flat map's style choice, the switches of
 /// the map and the view (globe, terrain, features, follow, jump marker, sliders, reset, sweep, details panel), the
-/// button that deletes the FAA downloads, and a corner handle to resize it.
+/// aircraft size and trace thickness sliders, the button that deletes the FAA downloads, and a corner handle to
+/// resize it.
 /// </summary>
 public static class MapOptionsPanelBuilder
 {
@@ -32,6 +33,15 @@ public static class MapOptionsPanelBuilder
     public const string ResetMapButtonName = "ResetMapButton";
     public const string SweepButtonName = "SweepStaleButton";
     public const string HudButtonName = "HudMasterButton";
+    public const string TrafficScaleSliderName = "TrafficScalerSlider";
+    public const string TraceThicknessSliderName = "TraceThicknessSlider";
+    public const string TrafficScaleLabelText = "Aircraft size";
+    public const string TraceThicknessLabelText = "Trace lines";
+    public const string TrafficScaleHelp = "Makes the aircraft (and the airspace lines with them) smaller or larger.";
+    public const string TraceThicknessHelp = "Makes the traces of the aircraft thinner or thicker.";
+    public const float MinTrafficScale = 0.1f;
+    public const float MinTraceThickness = 0.05f;
+    public const float MaxTraceThickness = 1f;
     public const string DeleteFaaDownloadsButtonName = "DeleteFaaDownloadsButton";
     public const string DeleteFaaDownloadsText = "Delete FAA downloads";
     public const string DeleteFaaDownloadsHelp = "Deletes the downloaded FAA airspace, airport and runway files; they are fetched again when next needed.";
@@ -63,7 +73,7 @@ public static class MapOptionsPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
 
-        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(SubPanelBuilder.Width, 256), TitleText, out var toolbar);
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(SubPanelBuilder.Width, 300), TitleText, out var toolbar);
 
         var searchArea = TypeListPanelBuilder.ToolButton(SearchAreaButtonName, toolbar, SearchAreaText, SearchAreaHelp, 0, out var searchAreaImage);
         // wider than a toolbar slot: the caption is two words
@@ -104,7 +114,7 @@ public static class MapOptionsPanelBuilder
         ui.showJumpterAudButtonImage = Cell(ui, buttons, JumpMarkerButtonName, "Jump marker",
             "Shows or hides the jump marker, the point the camera jumps to.", 1, 1, ui.AUXJumpToAirCraftToggleChange);
         ui.uiSliderPanelButtonImage = Cell(ui, buttons, SlidersButtonName, "Sliders",
-            "Shows or hides the sliders: height factor, traffic scale, trace thickness.", 2, 1, ui.AuxShowUiSlidersPanelSwitch);
+            "Shows or hides the sliders pop-out: height factor and airspace lines.", 2, 1, ui.AuxShowUiSlidersPanelSwitch);
         Cell(ui, buttons, ResetMapButtonName, "Reset map", "Moves the flat map back to home at the saved zoom.", 0, 2, ui.ResetMap);
         ui.sweepAcButtonImage = Cell(ui, buttons, SweepButtonName, "Sweep",
             "Removes aircraft not heard from for three refresh intervals.", 1, 2, ui.SweeperButtonPress);
@@ -112,6 +122,21 @@ public static class MapOptionsPanelBuilder
             "Shows the details panel of the aircraft you pick, or never shows it.", 2, 2, ui.HUDMasterToggleSwitch);
 
         top += ButtonRows * SubPanelBuilder.RowStep;
+        var scaleRow = Row("TrafficScaleRow", panel, top);
+        Caption(scaleRow, TrafficScaleLabelText);
+        // the map kind sets its maximum (the globe needs larger aircraft)
+        var scale = Slider(TrafficScaleSliderName, scaleRow, MinTrafficScale, MainSceneBuilder.MaxTrafficScaleFlatMap, TrafficScaleHelp);
+        scale.OnValueChanged.AddListener(_ => ui.TrafficCanvasScalerSliderChange());
+        ui.trafficScalerSlider = scale;
+
+        top += RowHeight + RowGap;
+        var traceRow = Row("TraceThicknessRow", panel, top);
+        Caption(traceRow, TraceThicknessLabelText);
+        var trace = Slider(TraceThicknessSliderName, traceRow, MinTraceThickness, MaxTraceThickness, TraceThicknessHelp);
+        trace.OnValueChanged.AddListener(_ => ui.TraceThicknessSliderChange());
+        ui.traceThicknessSlider = trace;
+
+        top += RowHeight + RowGap;
         var deleteRow = Row("DeleteFaaDownloadsRow", panel, top);
         var delete = TypeListPanelBuilder.ToolButton(DeleteFaaDownloadsButtonName, deleteRow, DeleteFaaDownloadsText, DeleteFaaDownloadsHelp, 0, out _);
         delete.Owner.RectTransform!.SizeDelta = new Vector2(160, RowHeight);
@@ -167,6 +192,18 @@ public static class MapOptionsPanelBuilder
         TypeListPanelBuilder.Guard(rt, StyleHelp);
         return dropdown;
     }
+
+    /// <summary>A slider at the right of a row.</summary>
+    private static Slider Slider(string name, RectTransform row, float min, float max, string help)
+    {
+        var rt = TypeListPanelBuilder.Element(name, row);
+        TypeListPanelBuilder.Span(rt, 0, LabelWidth + 6, 1, 6);
+        return PanelSlider.Build(rt, TrackColor, FillColor, HandleColor, new Vector2(0.3f, 0.7f), new Vector2(12, 4), min, max, min, false, help, out _);
+    }
+
+    private static readonly Color TrackColor = new(0.16f, 0.26f, 0.36f, 1f);
+    private static readonly Color FillColor = new(0f, 0.55f, 0.7f, 1f);
+    private static readonly Color HandleColor = new(0.92f, 0.96f, 1f, 1f);
 
     private static Image? Cell(UIController ui, RectTransform section, string name, string caption, string help, int column, int row, Action onClick) =>
         ControlPanelBuilder.PageButton(ui, section, name, caption, help, column, row, onClick).TargetGraphic as Image;

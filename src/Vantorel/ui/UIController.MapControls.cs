@@ -22,6 +22,27 @@ public sealed partial class UIController
     public Image? sweepAcButtonImage;
     public Image? hudMasterToggleButtonImage;
 
+    /// <summary>The trace thickness slider of the sliders pop-out.</summary>
+    public Slider? traceThicknessSlider;
+
+    /// <summary>The aircraft size slider: stored, saved, then the scaled elements told.</summary>
+    public void TrafficCanvasScalerSliderChange()
+    {
+        if (trafficScalerSlider is not { } slider || Settings is not { } settings) return;
+        settings.trafficScaleFactor = slider.Value;
+        dataController!.SavePlayerPreferences();
+        Controller?.elementScaleChangeEvent?.Invoke();
+    }
+
+    /// <summary>The trace thickness slider: stored, saved, then the scaled elements told.</summary>
+    public void TraceThicknessSliderChange()
+    {
+        if (traceThicknessSlider is not { } slider || Settings is not { } settings) return;
+        settings.traceThicknessScaleFactor = slider.Value;
+        dataController!.SavePlayerPreferences();
+        Controller?.elementScaleChangeEvent?.Invoke();
+    }
+
     /// <summary>The terrain button: on the flat map flips the relief, redraws the map and saves; on the globe nothing.</summary>
     public void MapTerrainEnabledSwitch()
     {

@@ -137,6 +137,9 @@ public sealed partial class UIController
             trafficScalerSlider?.SetValueWithoutNotify(settings.trafficScaleFactor);
             airspaceGeometryThicknessSlider?.SetValueWithoutNotify(settings.airspaceGeometryThicknessFactor);
         }
+        // the size and trace sliders sit in the Map sub-panel, shown with or without the sliders pop-out
+        trafficScalerSlider?.SetValueWithoutNotify(settings.trafficScaleFactor);
+        traceThicknessSlider?.SetValueWithoutNotify(settings.traceThicknessScaleFactor);
         if (controller.LocationReadoutText is { } homeReadout) homeReadout.Text = settings.playerHomeLocString ?? "";
         if (settings.locationPanelbool) SyncLocationValues(settings);
         if (settings.jumperState && cameraMover?.locationReadout is { } jumperReadout)

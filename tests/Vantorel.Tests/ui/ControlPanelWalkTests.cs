@@ -95,6 +95,8 @@ public sealed class ControlPanelWalkTests : IDisposable
         [MapOptionsPanelBuilder.ResetMapButtonName] = (ControlPanelTabsBuilder.MapTabName, w => w.scene.Controller.debugText!.Text),
         [MapOptionsPanelBuilder.SweepButtonName] = (ControlPanelTabsBuilder.MapTabName, w => $"{w.S.sweepStaleAcBool}"),
         [MapOptionsPanelBuilder.HudButtonName] = (ControlPanelTabsBuilder.MapTabName, w => $"{w.S.showHUDMasterToggle}"),
+        [MapOptionsPanelBuilder.TrafficScaleSliderName] = (ControlPanelTabsBuilder.MapTabName, w => $"{w.S.trafficScaleFactor}"),
+        [MapOptionsPanelBuilder.TraceThicknessSliderName] = (ControlPanelTabsBuilder.MapTabName, w => $"{w.S.traceThicknessScaleFactor}"),
         [MapOptionsPanelBuilder.SearchAreaButtonName] = (ControlPanelTabsBuilder.MapTabName, w => $"{w.Ui.searchAreaLinesShowing}"),
         [MapOptionsPanelBuilder.LocationButtonName] = (ControlPanelTabsBuilder.MapTabName, w => $"{w.S.locationPanelbool} {Shown(PlaceLookupPanelsBuilder.LocationPanelName)}"),
         [MapOptionsPanelBuilder.FavoritesButtonName] = (ControlPanelTabsBuilder.MapTabName, w => $"{w.S.favoritesPlacesShowingBool} {Shown(PlaceLookupPanelsBuilder.FavoritesPanelName)}"),

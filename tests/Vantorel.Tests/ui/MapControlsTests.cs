@@ -248,5 +248,23 @@ public sealed class MapControlsTests : IDisposable
         Assert.Contains(lines.Children, c => c.Owner.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(MapOptionsPanelBuilder.TrafficScaleSliderName, 1.5f)]
+    [InlineData(MapOptionsPanelBuilder.TraceThicknessSliderName, 0.6f)]
+    public void The_size_and_trace_sliders_store_their_value_save_and_rescale(string name, float value)
+    {
+        OpenMap();
+        var slider = SceneObject.Find(name)!.GetComponent<Slider>()!;
+        int rescales = 0;
+        scene.Controller.elementScaleChangeEvent.AddListener(() => rescales++);
+
+        slider.Value = value;
+
+        float Stored(VantorelUserSettings s) => name == MapOptionsPanelBuilder.TrafficScaleSliderName ? s.trafficScaleFactor : s.traceThicknessScaleFactor;
+        Assert.Equal(value, Stored(S));
+        Assert.Equal(1, rescales);
+        Assert.Equal(value, Stored(Saved()));
+    }
+
     private string SettingsFile() => Path.Combine(AppFolders.Data, scene.Data.playerSettingsFilesName);
 }
