@@ -11,6 +11,9 @@ public static class MoreMenuBuilder
 {
     public const string ListName = ControlPanelTabsBuilder.ToolsMenuName;
 
+    /// <summary>What opens the list: the control panel's Tools tab.</summary>
+    public const string EntryName = ControlPanelTabsBuilder.ToolsTabName;
+
     public static PanelMenu Build(UIController ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
