@@ -22,9 +22,8 @@ public sealed class DemoPanels : Behaviour
         var ui = game!.uIController ?? FindComponent<UIController>();
         if (ui is null) yield break;
         // the emergency list fills from the traffic around home, not from the military list
-        if (game.dataController?.playerSettings is { milFlag: true }) ui.SourceModeButtonPressed();
-        foreach (var toggle in FindComponents<PanelToggle>(includeInactive: true))
-            if (toggle.Owner.Name == "TrafficGraphButton") toggle.Pressed();
+        if (game.dataController?.playerSettings is { milFlag: true }) ui.AUXSetMilFlagButtonPress(ui.milFlagButtonImage);
+        ui.ShowTrafficGraphPanel();
         ui.ShowAuxColorsPanel();
         // the chooser starts in its first active frame; the element edit opens the swatch after that
         yield return null;

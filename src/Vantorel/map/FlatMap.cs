@@ -35,11 +35,15 @@ public sealed class FlatMap : Behaviour
     /// <summary>The tiles of the toolkit's own styles (dark, streets...); a kind without an entry shows no tiles.</summary>
     public Dictionary<FlatMapImageryKind, MapTileSource> imageryKindSources = new();
 
+    /// <summary>The imagery of the ground's relief, shown in place of the style's while terrain is on; none keeps the style's.</summary>
+    public MapTileSource? terrainImagery;
+
     /// <summary>Where the tiles of the current imagery come from; null when the imagery has no tile address.</summary>
     public MapTileSource? CurrentTileSource
     {
         get
         {
+            if (terrainEnabled && terrainImagery is not null) return terrainImagery;
             if (imageryKind != FlatMapImageryKind.Custom) return imageryKindSources.GetValueOrDefault(imageryKind);
             if (string.IsNullOrWhiteSpace(customStyleUrl)) return null;
             // asked every frame: the same record while the custom style stays
@@ -54,8 +58,8 @@ public sealed class FlatMap : Behaviour
     /// <summary>Terrain heights are looked up (with <see cref="terrainElevation"/>) instead of a flat ground.</summary>
     public bool terrainEnabled;
 
-    /// <summary>The map's vector feature layers are shown.</summary>
-    public bool featuresEnabled;
+    /// <summary>The map's vector feature layers (the borders) are shown.</summary>
+    public bool featuresEnabled = true;
 
     /// <summary>Multiplies the looked-up terrain elevation.</summary>
     public float TerrainExaggeration = 1f;

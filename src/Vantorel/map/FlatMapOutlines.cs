@@ -117,6 +117,8 @@ public sealed class FlatMapOutlines : Behaviour
         for (int a = 0; a < arcs.Count; a++)
         {
             var arc = arcs[a];
+            // the borders are the map's feature layer: with features off only the coasts are drawn
+            if (!m.featuresEnabled && arc.Kind != OutlineKind.Coast) continue;
             if (arc.MaxLatitude < minLat || arc.MinLatitude > maxLat) continue;
             // the flat map does not wrap: an arc is drawn in whichever copy of the world lies nearest the centre
             double shift = NearestShift(arc, centre.Y);

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Vantorel.Core;
 using Vantorel.Engine;
-using Vantorel.Traffic.Display;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// Builds the control panel of the main canvas, top left: a title to move it by, its buttons, a corner handle to
-/// resize it and a handle that scales the whole interface; and the shared help box at the bottom left, above the
+/// Builds the control panel of the main canvas, top left: a title to move it by, its top row (refresh, automatic
+/// refresh, source, help) with the tabs of its sub-panels under it, a corner handle to resize it and a handle that
+/// scales the whole interface; and the shared help box at the bottom left, above the
 /// status texts. Both sit in an area kept to the screen's safe area.
 /// </summary>
 public static class ControlPanelBuilder
@@ -22,6 +22,7 @@ public static class ControlPanelBuilder
     public const string HelpButtonName = "HelpButton";
     public const string MapKindButtonName = "MapKindButton";
     public const string RefreshButtonName = "RefreshButton";
+    public const string AutoRefreshButtonName = "AutoRefreshButton";
     public const string SourceButtonName = "SourceButton";
     public const string TypeListButtonName = "TypeListButton";
     public const string CategoryListButtonName = "CategoryListButton";
@@ -31,6 +32,7 @@ public static class ControlPanelBuilder
     public const string TitleText = "Vantorel";
     public const string HelpButtonText = "Help";
     public const string RefreshButtonText = "Refresh";
+    public const string AutoRefreshButtonText = "Auto";
     public const string TypeListButtonText = "Types";
     public const string CategoryListButtonText = "Categories";
     public const string ScaleHandleText = "Scale";
@@ -40,8 +42,9 @@ public static class ControlPanelBuilder
     public const string ScaleHelp = "Drag up or down to make the whole interface larger or smaller.";
     public const string HelpButtonHelp = "Shows or hides these help texts.";
     public const string MapKindHelp = "Switches between the flat map and the globe.";
-    public const string RefreshHelp = "Loads the traffic around home now.";
-    public const string SourceHelp = "Chooses the traffic source: the military list, or all traffic within the search distance of home.";
+    public const string RefreshHelp = "Loads the traffic now.";
+    public const string AutoRefreshHelp = "Automatic refresh: loads the traffic again at every interval (set the interval under Sources).";
+    public const string SourceHelp = "Chooses the traffic source: the military list, or all traffic within the search distance of home (clears the loaded traffic first).";
     public const string TypeListHelp = "Shows or hides the list of aircraft types, to show only some types or hide them.";
     public const string CategoryListHelp = "Shows or hides the list of aircraft categories, to show only some categories or hide them.";
     public const string HelpBoxStartText = "Point at a control to see what it does.";
@@ -61,6 +64,11 @@ public static class ControlPanelBuilder
     private const float MinWidth = 210f;
     private const float EntryWidth = 58f;
     private const float EntryHeight = 20f;
+    private const float RefreshWidth = 60f;
+    private const float AutoWidth = 44f;
+    private const float SourceWidth = 102f;
+    private const float HelpWidth = 40f;
+    private const int TopRowCount = 4;
 
     public static void Build(Transform canvas, UIController ui)
     {
@@ -96,7 +104,7 @@ public static class ControlPanelBuilder
         title.Owner.AddComponent<Image>().Color = TitleColor;
         var titleText = Caption(title, TitleText, 15f);
         titleText.FontStyle = FontStyle.Bold;
-        // the right of the title holds the entries of the labels and traces pages
+        // the name at the left leaves the rest of the title to drag the panel by
         titleText.Alignment = TextAlign.MiddleLeft;
         titleText.RectTransform.OffsetMin = new Vector2(8, 0);
         var mover = title.Owner.AddComponent<DragToMove>();
@@ -112,48 +120,22 @@ public static class ControlPanelBuilder
         buttons.OffsetMax = new Vector2(-8, -(TitleHeight + 8));
         buttons.Owner.AddComponent<RectMask>();
         ui.controlPanelButtons = buttons;
-        // three columns of buttons, so that the panel stays short as switches are added
-        var grid = buttons.Owner.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(ButtonWidth, ButtonHeight);
-        grid.Spacing = new Vector2(ButtonSpacing, ButtonSpacing);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        grid.ChildAlignment = TextAlign.TopLeft;
 
-        var help = PanelButton(HelpButtonName, buttons, HelpButtonText, HelpButtonHelp, ui, out _);
-        help.OnClick.AddListener(ui.HelpButtonPressed);
-        ui.helpButtonImage = help.TargetGraphic as Image;
-
-        var mapKind = PanelButton(MapKindButtonName, buttons, UIController.MapKindGlobeText, MapKindHelp, ui, out var mapKindText);
-        mapKind.OnClick.AddListener(ui.MapKindButtonPressed);
-        ui.mapKindButtonText = mapKindText;
-
-        // the refresh button starts the same cycle as the end of the countdown
-        var refresh = PanelButton(RefreshButtonName, buttons, RefreshButtonText, RefreshHelp, ui, out _);
-        refresh.OnClick.AddListener(() =>
-        {
-            var controller = ui.gameController ?? EngineObject.FindComponent<GameController>(includeInactive: true);
-            controller?.StartRoutine(controller.TimerDone());
-        });
-
-        var source = PanelButton(SourceButtonName, buttons, UIController.SourceMilitaryText, SourceHelp, ui, out var sourceText);
-        source.OnClick.AddListener(ui.SourceModeButtonPressed);
+        // the top row: what is loaded and when, and the help
+        float x = 0;
+        var refresh = TopButton(RefreshButtonName, buttons, RefreshButtonText, RefreshHelp, ui, ref x, RefreshWidth, out _);
+        refresh.OnClick.AddListener(ui.AUXRefreshButtonPressed);
+        var auto = TopButton(AutoRefreshButtonName, buttons, AutoRefreshButtonText, AutoRefreshHelp, ui, ref x, AutoWidth, out _);
+        ui.autoRefreshImage = auto.TargetGraphic as Image;
+        auto.OnClick.AddListener(ui.AUXAutoRefreshButtonPress);
+        var source = TopButton(SourceButtonName, buttons, UIController.SourceMilitaryText, SourceHelp, ui, ref x, SourceWidth, out var sourceText);
         ui.sourceButtonText = sourceText;
         ui.sourceButtonImage = source.TargetGraphic as Image;
-
-        // the list panels are the list managers' own; each switch finds its manager when pressed
-        var types = PanelButton(TypeListButtonName, buttons, TypeListButtonText, TypeListHelp, ui, out _);
-        var typeSwitch = types.Owner.AddComponent<TypeListPanelSwitch>();
-        typeSwitch.image = types.TargetGraphic as Image;
-        typeSwitch.uiColors = ui.uiColors;
-        typeSwitch.uiController = ui;
-        types.OnClick.AddListener(typeSwitch.Pressed);
-
-        var categories = PanelButton(CategoryListButtonName, buttons, CategoryListButtonText, CategoryListHelp, ui, out _);
-        var categorySwitch = categories.Owner.AddComponent<CategoryListPanelSwitch>();
-        categorySwitch.image = categories.TargetGraphic as Image;
-        categorySwitch.uiColors = ui.uiColors;
-        categories.OnClick.AddListener(categorySwitch.Pressed);
+        ui.milFlagButtonImage = ui.sourceButtonImage;
+        source.OnClick.AddListener(() => ui.AUXSetMilFlagButtonPress(ui.milFlagButtonImage));
+        var help = TopButton(HelpButtonName, buttons, HelpButtonText, HelpButtonHelp, ui, ref x, HelpWidth, out _);
+        help.OnClick.AddListener(ui.HelpButtonPressed);
+        ui.helpButtonImage = help.TargetGraphic as Image;
 
         var scale = Element(ScaleHandleName, panel);
         Corner(scale, new Vector2(0, 0), new Vector2(4, 4), new Vector2(52, HandleSize));
@@ -211,17 +193,25 @@ public static class ControlPanelBuilder
     }
 
     /// <summary>
-    /// Adds a button to the control panel once the scene's other panels exist; the panels' builders come after the
-    /// control panel.
+    /// Adds a button to the control panel, under the top row in the next cell of three columns; the tabs come
+    /// first, in the order they are added.
     /// </summary>
     public static Button AddButton(UIController ui, string name, string caption, string helpText, Action onClick)
     {
         ArgumentNullException.ThrowIfNull(ui);
         var buttons = ui.controlPanelButtons ?? throw new InvalidOperationException("The control panel is built first.");
+        int slot = buttons.ChildCount - TopRowCount;
         var button = PanelButton(name, buttons, caption, helpText, ui, out _);
+        var rt = button.Owner.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(slot % 3 * (ButtonWidth + ButtonSpacing), -(ButtonHeight + TabGap + slot / 3 * (ButtonHeight + ButtonSpacing)));
+        rt.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>Space between the top row and the tabs under it.</summary>
+    private const float TabGap = 12f;
 
     /// <summary>
     /// An entry at the right of the control panel's title, <paramref name="slotFromRight"/> places from its right
@@ -354,6 +344,17 @@ public static class ControlPanelBuilder
         toggle.uiColors = ui.uiColors;
         toggle.onShown = onShown;
         return toggle;
+    }
+
+    private static Button TopButton(string name, RectTransform parent, string caption, string helpText, UIController ui, ref float x, float width, out TextLabel label)
+    {
+        var button = PanelButton(name, parent, caption, helpText, ui, out label);
+        var rt = button.Owner.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(x, 0);
+        rt.SizeDelta = new Vector2(width, ButtonHeight);
+        x += width + ButtonSpacing;
+        return button;
     }
 
     private static Button PanelButton(string name, RectTransform parent, string caption, string helpText, UIController ui, out TextLabel label)

@@ -76,7 +76,19 @@ public static partial class DetailsPanelBuilder
         HudSwitch(HistorySwitchName, "History", panel, Width - Pad - SwitchWidth, Pad + 24f, ui, text,
             "The flight history of this aircraft, day by day (after a burn of the loaded traffic).", u => u.HudFlightHistoryButtonPress());
         hud.icao = Label("HudIcao", panel, x, Pad + 24f + Row, wide - 2 * (SwitchWidth + 4f), Row, 14f, caption, TextAlign.MiddleLeft);
-        if (ui is not null) ui.hudMFDMakeFavButtonImage = Badge(panel, Width - Pad - 66f, Pad + 2f, caption);
+        var badge = Badge(panel, Width - Pad - 66f, Pad + 2f, caption);
+        if (ui is not null)
+        {
+            ui.hudMFDMakeFavButtonImage = badge;
+            ui.icaoFromHud = hud.icao;
+        }
+        // the badge adds the aircraft to the watchlist, or takes it off
+        badge.RaycastTarget = true;
+        var watch = badge.Owner.AddComponent<Button>();
+        watch.TargetGraphic = badge;
+        watch.OnClick.AddListener(() => (ui ?? EngineObject.FindComponent<UIController>())?.HudMfdAddToWatchList());
+        badge.Owner.AddComponent<PopupHelperUnit>().helpText = "Adds this aircraft to the watchlist (group \"[Unassigned]\"), or takes it off.";
+        badge.Owner.AddComponent<uiMouseOverlapHandler>();
         var follow = FollowSwitch(panel, Width - Pad - SwitchWidth, Pad + 24f + Row, ui, text);
         if (ui is not null) ui.hudMFDollowMeButtonImage = follow;
         var registrySwitch = HudSwitch(RegistrySwitchName, "Registry", panel, Width - Pad - 2 * SwitchWidth - 4f, Pad + 24f + Row, ui, text,

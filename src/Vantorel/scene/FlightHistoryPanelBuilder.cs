@@ -36,7 +36,7 @@ public static class FlightHistoryPanelBuilder
     public const string IncidentButtonName = "FlightHistoryRowIncident";
 
     public const string TitleText = "Flight history";
-    public const string EntryText = "Flight history";
+    public const string EntryText = "History";
     public const string EntryHelp = "Opens flight-history report mode (after a burn of the loaded traffic), or leaves it.";
     public const string InputHelp = "ICAO addresses to search, separated by commas (no blanks).";
     public const string PlaceholderText = "a1b2c3,ab12cd";
@@ -53,11 +53,10 @@ public static class FlightHistoryPanelBuilder
         ("Reg", 226, 62, "Reg"), ("Start", 290, 94, "From"), ("End", 386, 94, "To"),
     ];
 
-    public static SceneObject Build(Transform canvas, UIController ui, PanelMenu more)
+    public static SceneObject Build(Transform canvas, UIController ui)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
-        ArgumentNullException.ThrowIfNull(more);
         var history = EngineObject.FindComponent<FlightHistoryProcessing>(true) ?? throw new InvalidOperationException("The flight history component is made first.");
         var dates = history.Owner.GetComponent<DatePickerManager>() ?? history.Owner.AddComponent<DatePickerManager>();
         dates.uIController = ui;
@@ -130,7 +129,7 @@ public static class FlightHistoryPanelBuilder
 
         ui.FlightHistoryPanel = panel.Owner;
         ui.flightHistoryProcessing = history;
-        ui.flightHistoryAuxButtonImage = MoreMenuBuilder.AddEntry(more, EntryName, EntryText, EntryHelp, ui.AUXShowFlightHistoryPanelSwitch);
+        ui.flightHistoryAuxButtonImage = ControlPanelTabsBuilder.AddModesEntry(ui, EntryName, EntryText, EntryHelp, ui.AUXShowFlightHistoryPanelSwitch);
         // the control panel is built first and still hidden behind the login: its buttons are found under it
         var buttons = ui.controlPanelButtons;
         if (buttons?.Find(ControlPanelBuilder.RefreshButtonName)?.Owner.GetComponent<Button>() is { } load)
@@ -138,7 +137,7 @@ public static class FlightHistoryPanelBuilder
             ui.mainLoadAircraftButton = load;
             ui.mainStackLoadButtonImage = load.TargetGraphic as Image;
         }
-        if (buttons?.Find(ControlPanelBuilder.TypeListButtonName)?.Owner.GetComponent<TypeListPanelSwitch>() is { } types)
+        if (EngineObject.FindComponent<TypeListPanelSwitch>(true) is { } types)
             ui.typeListPanelAuxButtonImage = types.image;
         if (ui.timeTravelPanel is { } timeTravel) ui.TTMPanels.Add(timeTravel);
         SceneObject?[] live =

@@ -33,7 +33,7 @@ public static class FlightOpsPanelBuilder
     public const string EntryName = "FlightOpsEntry";
 
     public const string TitleText = "Flight operations";
-    public const string EntryText = "Flight operations";
+    public const string EntryText = "Operations";
     public const string EntryHelp = "Opens flight-operations mode (after a burn of the loaded traffic): the take-offs and landings of aircraft over the flight history's range.";
     public const string PlaceholderText = "a1b2c3,ab12cd";
 
@@ -48,11 +48,10 @@ public static class FlightOpsPanelBuilder
         ("Date", 4, 104, "Time"), ("Op", 110, 52, "Op"), ("Airport", 164, 40, "Apt"), ("Name", 206, 172, "Name"), ("Flight", 380, 62, "Flight"),
     ];
 
-    public static SceneObject Build(Transform canvas, UIController ui, PanelMenu more)
+    public static SceneObject Build(Transform canvas, UIController ui)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
-        ArgumentNullException.ThrowIfNull(more);
         var ops = EngineObject.FindComponent<ADSBxOperationsProcessing>(true) ?? throw new InvalidOperationException("The operations component is made first.");
         ops.datePickerManager ??= EngineObject.FindComponent<DatePickerManager>(true);
 
@@ -115,7 +114,7 @@ public static class FlightOpsPanelBuilder
 
         ui.FlightOpsPanel = panel.Owner;
         ui.aDSBxOperationsProcessing = ops;
-        ui.flightOpsAuxButton = MoreMenuBuilder.AddEntry(more, EntryName, EntryText, EntryHelp, ui.AUXShowFlightOpsPanelSwitch);
+        ui.flightOpsAuxButton = ControlPanelTabsBuilder.AddModesEntry(ui, EntryName, EntryText, EntryHelp, ui.AUXShowFlightOpsPanelSwitch);
         panel.Owner.SetActive(false);
         return panel.Owner;
     }

@@ -1,19 +1,22 @@
 using System.Numerics;
 using Vantorel.Engine;
+using Vantorel.Traffic.Display;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// Builds the labels panel as a page of the control panel, opened by the "Labels" entry of its title: the label
-/// groups, the label pop-ups, isolate mode, the emergency list and the declutter switch, and under them the
-/// declutter panel with the class switches.
+/// Builds the Filters sub-panel, opened by its tab on the control panel: the label groups, the label pop-ups,
+/// isolate mode, the emergency list and the declutter switch; under them the declutter panel with the class
+/// switches, and the type and category lists.
 /// </summary>
 public static class LabelsPanelBuilder
 {
-    public const string PanelName = "LabelsPanel";
-    public const string EntryName = "LabelsEntry";
-    public const string EntryText = "Labels";
+    public const string PanelName = "FiltersPanel";
+    public const string EntryName = "FiltersTab";
+    public const string EntryText = "Filters";
+    public const string TitleText = "Filters";
+    public const string ListsSectionName = "FiltersLists";
     public const string DeclutterPanelName = "DeclutterPanel";
 
     public const string CallSignButtonName = "LabelCallSignButton";
@@ -30,15 +33,13 @@ public static class LabelsPanelBuilder
     public const string MaskedButtonName = "DeclutterMaskedButton";
     public const string EmergencyButtonName = "DeclutterEmergencyButton";
 
-    public const string EntryHelp = "Shows or hides the label switches: what each aircraft shows, and which aircraft show.";
+    public const string EntryHelp = "What each aircraft shows, and which aircraft show: labels, classes, types and categories.";
 
-    public static SceneObject Build(UIController ui)
+    public static SceneObject Build(Transform canvas, UIController ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        ui.labelsEntryImage = ControlPanelBuilder.AddTitleEntry(ui, EntryName, EntryText, EntryHelp, 1, ui.AUXShowLabelsPanelSwitch).TargetGraphic as Image;
-
-        var page = ControlPanelBuilder.AddPage(ui, PanelName);
-        var groups = ControlPanelBuilder.PageSection(PanelName + "Groups", page, 0, 3);
+        var page = SubPanelBuilder.Build(canvas, PanelName, TitleText, 6, out var body);
+        var groups = ControlPanelBuilder.PageSection(PanelName + "Groups", body, 0, 3);
         ui.acLabelCallButtonImage = Cell(ui, groups, CallSignButtonName, "Call sign", "Shows the call sign beside every aircraft.", 0, 0, ui.ShowAcLabelCallSwtch);
         ui.acLabelTypeButtonImage = Cell(ui, groups, TypeButtonName, "Type", "Shows the aircraft type beside every aircraft.", 1, 0, ui.ShowAcLabelTypeSwitch);
         ui.acLabelStatsButtonImage = Cell(ui, groups, StatsButtonName, "Statistics", "Shows altitude, speed and climb below every aircraft.", 2, 0, ui.ShowAcLabelStatsSwitch);
@@ -55,13 +56,29 @@ public static class LabelsPanelBuilder
         ui.declutterPanelButtonImage = Cell(ui, groups, DeclutterButtonName, "Declutter",
             "Shows or hides the switches of the classes of aircraft: ordinary, military, masked, emergencies.", 2, 2, ui.AUXShowDeclutterPanelSwitch);
 
-        var classes = ControlPanelBuilder.PageSection(DeclutterPanelName, page, 3, 2);
+        var classes = ControlPanelBuilder.PageSection(DeclutterPanelName, body, 3, 2);
         ui.declutterNormiesImage = ClassCell(ui, classes, NormiesButtonName, "Ordinary", "Shows or hides ordinary aircraft.", 0, 0, ui.ShowDbFlagNormiesSwitch);
         ui.declutterMilOpsImage = ClassCell(ui, classes, MilitaryButtonName, "Military", "Shows or hides military aircraft.", 1, 0, ui.ShowDbFlagMilOpsSwitch);
         ui.declutterMaskedImage = ClassCell(ui, classes, MaskedButtonName, "Masked", "Shows or hides interesting and privacy-masked aircraft.", 2, 0, ui.ShowDbFlagMaskedSwitch);
         ui.declutterEmergencyImage = ClassCell(ui, classes, EmergencyButtonName, "Emergencies",
             "Shows aircraft in emergency even when their class is hidden.", 0, 1, ui.ShowFlagEMERSwitch);
         ui.acClassesDeclutterPanel = classes.Owner;
+
+        // the list panels are the list managers' own; each switch finds its manager when pressed
+        var lists = ControlPanelBuilder.PageSection(ListsSectionName, body, 5, 1);
+        var types = ControlPanelBuilder.PageButton(ui, lists, ControlPanelBuilder.TypeListButtonName, ControlPanelBuilder.TypeListButtonText,
+            ControlPanelBuilder.TypeListHelp, 0, 0, () => { });
+        var typeSwitch = types.Owner.AddComponent<TypeListPanelSwitch>();
+        typeSwitch.image = types.TargetGraphic as Image;
+        typeSwitch.uiColors = ui.uiColors;
+        typeSwitch.uiController = ui;
+        types.OnClick.AddListener(typeSwitch.Pressed);
+        var categories = ControlPanelBuilder.PageButton(ui, lists, ControlPanelBuilder.CategoryListButtonName, ControlPanelBuilder.CategoryListButtonText,
+            ControlPanelBuilder.CategoryListHelp, 1, 0, () => { });
+        var categorySwitch = categories.Owner.AddComponent<CategoryListPanelSwitch>();
+        categorySwitch.image = categories.TargetGraphic as Image;
+        categorySwitch.uiColors = ui.uiColors;
+        categories.OnClick.AddListener(categorySwitch.Pressed);
 
         ui.acLabelsUIPanel = page.Owner;
         return page.Owner;

@@ -26,7 +26,6 @@ public static class MainSceneBuilder
     public const string LoginCanvasName = "LoginCanvas";
     public const string LoginPortalName = LoginScreenBuilder.LoginPanelName;
     public const string RefreshRingName = "TimeToRefreshProgressBar";
-    public const string AccountEntryName = "AccountMenuEntry";
 
     /// <summary>Where the aggregator's public download service keeps the registry.</summary>
     public const string RegistryDownloadPath = "/downloads/basic-ac-db.json.gz";
@@ -166,6 +165,7 @@ public static class MainSceneBuilder
         WeatherBadgeBuilder.Build(mainCanvas.Transform, weather);
         ControlPanelBuilder.Build(mainCanvas.Transform, ui);
         ui.uiSliderUpdate = ui.Owner.AddComponent<UISlidersUpdate>();
+        ControlPanelTabsBuilder.Build(mainCanvas.Transform, ui);
         // the feature panels beside the control panel, behind every panel that opens there
         AirspacePanelBuilder.Build(mainCanvas.Transform, ui);
         MapOptionsPanelBuilder.Build(mainCanvas.Transform, ui);
@@ -176,28 +176,24 @@ public static class MainSceneBuilder
         CategoryListPanelBuilder.Build(mainCanvas.Transform, categoryList, ui);
         IsolatedListPanelBuilder.Build(mainCanvas.Transform, typeList);
         EmergencyListPanelBuilder.Build(mainCanvas.Transform, ui, out var emergencyRows);
-        LabelsPanelBuilder.Build(ui);
-        TracesPanelBuilder.Build(ui);
-        var graphPanel = TrafficGraphPanelBuilder.Build(mainCanvas.Transform, grapher, data);
+        LabelsPanelBuilder.Build(mainCanvas.Transform, ui);
+        TracesPanelBuilder.Build(mainCanvas.Transform, ui);
+        TrafficGraphPanelBuilder.Build(mainCanvas.Transform, grapher, data);
         var feederPanel = FeederListPanelBuilder.Build(mainCanvas.Transform, feederList, feeds, ui);
-        var timeTravelPanel = TimeTravelPanelBuilder.Build(mainCanvas.Transform, ui, timeTravel);
+        TimeTravelPanelBuilder.Build(mainCanvas.Transform, ui, timeTravel);
         controller.acHudPanel = DetailsPanelBuilder.Build(mainCanvas.Transform, controller, hud);
         ColorChooserPanelBuilder.Build(mainCanvas.Transform, ui, EngineObject.FindComponent<AcIconSpriteSheetLoader>(includeInactive: true));
         typeList.colorPickerButtonPanel = ColorChooserPanelBuilder.BuildTracePicker(mainCanvas.Transform, ui);
         WatchlistPanelBuilder.Build(mainCanvas.Transform, ui, watchlist, watchlistView);
         RegistryPanelBuilder.Build(mainCanvas.Transform, ui, registry);
-        // after the title's page entries: the list of more panels drops over the page below it
+        // the list of more panels, in the Tools sub-panel
         var more = MoreMenuBuilder.Build(ui);
-        ui.watchListAuxButtonImage = MoreMenuBuilder.AddEntry(more, "WatchlistEntry", "Watchlist", "Opens or closes the watchlist panel.", ui.WatchListAuxPanelButtonPress);
-        FlightHistoryPanelBuilder.Build(mainCanvas.Transform, ui, more);
-        FlightOpsPanelBuilder.Build(mainCanvas.Transform, ui, more);
-        ui.auxShowBasicAcDbButton = MoreMenuBuilder.AddEntry(more, "RegistryEntry", "Registry", "Opens or closes the aircraft registry search (asks to load the registry first).", ui.ShowBasicAcDbAuxPanelButtonPress);
+        FlightHistoryPanelBuilder.Build(mainCanvas.Transform, ui);
+        FlightOpsPanelBuilder.Build(mainCanvas.Transform, ui);
         MoreMenuBuilder.AddEntry(more, TrackLogToolsBuilder.MoreEntryName, TrackLogToolsBuilder.MoreEntryText, TrackLogToolsBuilder.MoreEntryHelp, TrackLogToolsBuilder.PanelSwitch(mainCanvas.Transform, ui));
-        MoreMenuBuilder.AddEntry(more, AccountEntryName, "Account", "Back to the login screen: sign out, change the email address or reset the password.", login.GoToAccountMenu);
         MoreMenuBuilder.AddEntry(more, "JsonToCsvEntry", ExtrasToolsBuilder.ConverterText, ExtrasToolsBuilder.ConverterHelp, converter.ConvertFile);
         AssistantPanelBuilder.AddEntry(more, AssistantPanelBuilder.Build(mainCanvas.Transform, ui, installation));
         ToolsPanelsBuilder.Build(mainCanvas.Transform, ui, installation);
-        MiscToolsHostBuilder.Build(mainCanvas.Transform, ui, more);
         NotamListPanelBuilder.Build(mainCanvas.Transform, ui, notamList, notamDetails);
         WeatherPanelBuilder.Build(mainCanvas.Transform, ui, weatherTiles);
         OverwatchPanelsBuilder.Build(mainCanvas.Transform, ui, alerts);
@@ -208,7 +204,7 @@ public static class MainSceneBuilder
         BuildPools(controller, emergencyRows, installation);
         AirspaceLineTemplate.Install(installation, airspaceBuilder, ui, logging);
         MapTilesBuilder.Build(mainCanvas.Transform, ground, controller.roundMap!, installation);
-        AddControlPanelSwitches(ui, graphPanel, feederPanel, timeTravelPanel);
+        ControlPanelTabsBuilder.Finish(ui, feederPanel);
 
         var loginCanvas = BuildCanvas(LoginCanvasName, 10);
         controller.loginCanvas = loginCanvas.Owner;
@@ -325,32 +321,6 @@ public static class MainSceneBuilder
         line.SetPosition(1, new Vector3(0, HomeRingRadius * 2f, 0));
         line.StartWidth = line.EndWidth = 0.3f;
         line.StartColor = line.EndColor = HomeColour;
-    }
-
-    /// <summary>The control panel's switches of the panels built after it.</summary>
-    private static void AddControlPanelSwitches(UIController ui, SceneObject graphPanel, SceneObject feederPanel, SceneObject timeTravelPanel)
-    {
-        var follow = ControlPanelBuilder.AddButton(ui, "AuxFollowMeButton", "Follow",
-            "Follow mode: the next aircraft you fly to is followed; press again to stop.", ui.SetFollowMeModeFromAuxPanelButtonPress);
-        ui.auxPanelFollowMeButtonImage = follow.TargetGraphic as Image;
-        ControlPanelBuilder.AddButton(ui, "MarketplaceSearchButton", "Marketplace",
-            "Shows the marketplace search: squawk and registration searches and a load around home.", ui.ShowMarketplaceSearchPanel);
-        ControlPanelBuilder.AddButton(ui, "TimeTravelButton", "Time travel",
-            "Enters time travel (after a burn of the loaded traffic) to replay a past date and time, or leaves it.", ui.AUXShowTimeTravelPanelSwitch);
-        var receiver = ControlPanelBuilder.AddButton(ui, "ReceiverSourceButton", "Receiver",
-            "Takes the traffic from your own receiver instead of the internet; the feeder source goes off.", ui.ReceiverSourceButtonPressed);
-        ui.receiverSourceButtonImage = receiver.TargetGraphic as Image;
-        var feeder = ControlPanelBuilder.AddButton(ui, "FeederSourceButton", "Feeder",
-            "Takes the traffic from your feeders instead of the internet; the receiver source goes off.", ui.FeederSourceButtonPressed);
-        ui.feederSourceButtonImage = feeder.TargetGraphic as Image;
-        ControlPanelBuilder.AddPanelSwitch(ui, "FeederListButton", "Feeders",
-            "Shows or hides the feeder list, where you also set your receiver's address.", feederPanel);
-        var map = ControlPanelBuilder.AddButton(ui, "MapOptionsButton", "Map",
-            "Shows or hides the map options: map style, search area and search distance.", ui.AUXShowMapOptionPanel);
-        ui.mapOptionsAuxButtonImage = map.TargetGraphic as Image;
-        ControlPanelBuilder.AddButton(ui, "ColorsButton", "Colors",
-            "Shows or hides the aircraft colors: edit the colors of each class, and load, save or delete color presets.", ui.ShowAuxColorsPanel);
-        ControlPanelBuilder.AddPanelSwitch(ui, "TrafficGraphButton", "Graph", "Shows or hides the graph of the traffic count over time.", graphPanel);
     }
 
     /// <summary>The pools of the aircraft, traces, search-grid lines, emergency-list buttons and airspace lines.</summary>

@@ -7,9 +7,11 @@ using Vantorel.UI;
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// Builds the map options panel on the main canvas, hidden: a title to move it by, the search-area switch in its
-/// toolbar with the buttons of the location and favourites panels, the flat map's style choice, the search distance with its
-/// readout, the button that deletes the FAA downloads, and a corner handle to resize it. The controls call the control panel's map options.
+/// Builds the Map sub-panel on the main canvas, hidden: a title to move it by, the search-area switch in its
+/// toolbar with the buttons of the location and favourites panels, the flat map's style choice, the switches of
+/// the map and the view (globe, terrain, features, follow, jump marker, sliders, reset, sweep, details panel), the
+/// aircraft size and trace thickness sliders, the button that deletes the FAA downloads, and a corner handle to
+/// resize it.
 /// </summary>
 public static class MapOptionsPanelBuilder
 {
@@ -22,32 +24,41 @@ public static class MapOptionsPanelBuilder
     public const string FavoritesButtonName = "MapOptionsFavoritesButton";
     public const string FavoritesText = "Favourites";
     public const string StyleDropdownName = "MapStyleDropdown";
-    public const string SearchDistanceSliderName = "MapOptionsSearchDistanceSlider";
-    public const string SearchDistanceReadoutName = "MapOptionsSearchDistanceReadout";
+    public const string ButtonsName = "MapOptionsButtons";
+    public const string TerrainButtonName = "MapTerrainButton";
+    public const string FeaturesButtonName = "MapFeaturesButton";
+    public const string FollowButtonName = "AuxFollowMeButton";
+    public const string JumpMarkerButtonName = "JumpMarkerButton";
+    public const string SlidersButtonName = "UiSlidersButton";
+    public const string ResetMapButtonName = "ResetMapButton";
+    public const string SweepButtonName = "SweepStaleButton";
+    public const string HudButtonName = "HudMasterButton";
+    public const string TrafficScaleSliderName = "TrafficScalerSlider";
+    public const string TraceThicknessSliderName = "TraceThicknessSlider";
+    public const string TrafficScaleLabelText = "Aircraft size";
+    public const string TraceThicknessLabelText = "Trace lines";
+    public const string TrafficScaleHelp = "Makes the aircraft (and the airspace lines with them) smaller or larger.";
+    public const string TraceThicknessHelp = "Makes the traces of the aircraft thinner or thicker.";
+    public const float MinTrafficScale = 0.1f;
+    public const float MinTraceThickness = 0.05f;
+    public const float MaxTraceThickness = 1f;
     public const string DeleteFaaDownloadsButtonName = "DeleteFaaDownloadsButton";
     public const string DeleteFaaDownloadsText = "Delete FAA downloads";
     public const string DeleteFaaDownloadsHelp = "Deletes the downloaded FAA airspace, airport and runway files; they are fetched again when next needed.";
 
     public const string StyleLabelText = "Map style";
-    public const string SearchDistanceLabelText = "Search distance";
 
     public const string SearchAreaHelp = "Shows or hides the outline of the area searched around home.";
     public const string LocationHelp = "Opens the panel to look up a place and make it home, or take home from this device.";
     public const string FavoritesHelp = "Opens your favourite places.";
     public const string StyleHelp = "Chooses the look of the flat map.";
-    public const string SearchDistanceHelp = "How far from home aircraft are looked for, in miles.";
 
-    /// <summary>The search distances the slider offers, miles.</summary>
-    public const float MinSearchDistance = 5f;
-    public const float MaxSearchDistance = 500f;
+    private const int ButtonRows = 3;
 
     private const float RowHeight = 24f;
     private const float RowGap = 6f;
     private const float LabelWidth = 104f;
 
-    private static readonly Color TrackColor = new(0.16f, 0.26f, 0.36f, 1f);
-    private static readonly Color FillColor = new(0f, 0.55f, 0.7f, 1f);
-    private static readonly Color HandleColor = new(0.92f, 0.96f, 1f, 1f);
     internal static readonly Color ListColor = new(0.08f, 0.12f, 0.18f, 1f);
     internal static readonly Color HighlightColor = new(0.16f, 0.26f, 0.36f, 1f);
 
@@ -62,7 +73,7 @@ public static class MapOptionsPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ui);
 
-        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(300, 196), TitleText, out var toolbar);
+        var panel = TypeListPanelBuilder.Panel(PanelName, canvas, new Vector2(296, -8), new Vector2(SubPanelBuilder.Width, 300), TitleText, out var toolbar);
 
         var searchArea = TypeListPanelBuilder.ToolButton(SearchAreaButtonName, toolbar, SearchAreaText, SearchAreaHelp, 0, out var searchAreaImage);
         // wider than a toolbar slot: the caption is two words
@@ -87,16 +98,43 @@ public static class MapOptionsPanelBuilder
 
 
         top += RowHeight + RowGap;
-        var distanceRow = Row("MapOptionsSearchDistanceRow", panel, top);
-        Caption(distanceRow, SearchDistanceLabelText);
-        top += RowHeight;
-        var distanceSliderRow = Row("MapOptionsSearchDistanceSliderRow", panel, top);
-        ui.mapOptionsSearchDistanceReadout = Caption(distanceSliderRow, "", SearchDistanceReadoutName);
-        var distance = Slider(SearchDistanceSliderName, distanceSliderRow, MinSearchDistance, MaxSearchDistance, SearchDistanceHelp);
-        distance.OnValueChanged.AddListener(_ => ui.SearchDistanceSliderChange());
-        ui.mapOptionsSearchDistanceSlider = distance;
-        // the control panel's slider settings snap and write the search distance; this is their slider when they have none
-        if (ui.uiSliderUpdate is { searchDistanceSlider: null } sliders) sliders.searchDistanceSlider = distance;
+        var buttons = TypeListPanelBuilder.Element(ButtonsName, panel);
+        buttons.AnchorMin = buttons.AnchorMax = buttons.Pivot = new Vector2(0, 1);
+        buttons.AnchoredPosition = new Vector2(8, -top);
+        buttons.SizeDelta = new Vector2(SubPanelBuilder.Width - 16, ButtonRows * SubPanelBuilder.RowStep - SubPanelBuilder.CellSpacing);
+        var kind = ControlPanelBuilder.PageButton(ui, buttons, ControlPanelBuilder.MapKindButtonName, UIController.MapKindGlobeText,
+            ControlPanelBuilder.MapKindHelp, 0, 0, ui.MapKindButtonPressed);
+        ui.mapKindButtonText = kind.Owner.GetComponentInChildren<TextLabel>(includeInactive: true);
+        ui.mapTerrainToggleButtonImageMapPanel = Cell(ui, buttons, TerrainButtonName, "Terrain",
+            "Shows the ground's relief on the flat map (and heights over it); not on the globe.", 1, 0, ui.MapTerrainEnabledSwitch);
+        ui.mapFeaturesToggleBUttonImageMapPanel = Cell(ui, buttons, FeaturesButtonName, "Features",
+            "Shows the map's features on the flat map: coasts and borders; not on the globe.", 2, 0, ui.MapFeaturesEnabledSwitch);
+        ui.auxPanelFollowMeButtonImage = Cell(ui, buttons, FollowButtonName, "Follow",
+            "Follow mode: the next aircraft you fly to is followed; press again to stop.", 0, 1, ui.SetFollowMeModeFromAuxPanelButtonPress);
+        ui.showJumpterAudButtonImage = Cell(ui, buttons, JumpMarkerButtonName, "Jump marker",
+            "Shows or hides the jump marker, the point the camera jumps to.", 1, 1, ui.AUXJumpToAirCraftToggleChange);
+        ui.uiSliderPanelButtonImage = Cell(ui, buttons, SlidersButtonName, "Sliders",
+            "Shows or hides the sliders pop-out: height factor and airspace lines.", 2, 1, ui.AuxShowUiSlidersPanelSwitch);
+        Cell(ui, buttons, ResetMapButtonName, "Reset map", "Moves the flat map back to home at the saved zoom.", 0, 2, ui.ResetMap);
+        ui.sweepAcButtonImage = Cell(ui, buttons, SweepButtonName, "Sweep",
+            "Removes aircraft not heard from for three refresh intervals.", 1, 2, ui.SweeperButtonPress);
+        ui.hudMasterToggleButtonImage = Cell(ui, buttons, HudButtonName, "Details",
+            "Shows the details panel of the aircraft you pick, or never shows it.", 2, 2, ui.HUDMasterToggleSwitch);
+
+        top += ButtonRows * SubPanelBuilder.RowStep;
+        var scaleRow = Row("TrafficScaleRow", panel, top);
+        Caption(scaleRow, TrafficScaleLabelText);
+        // the map kind sets its maximum (the globe needs larger aircraft)
+        var scale = Slider(TrafficScaleSliderName, scaleRow, MinTrafficScale, MainSceneBuilder.MaxTrafficScaleFlatMap, TrafficScaleHelp);
+        scale.OnValueChanged.AddListener(_ => ui.TrafficCanvasScalerSliderChange());
+        ui.trafficScalerSlider = scale;
+
+        top += RowHeight + RowGap;
+        var traceRow = Row("TraceThicknessRow", panel, top);
+        Caption(traceRow, TraceThicknessLabelText);
+        var trace = Slider(TraceThicknessSliderName, traceRow, MinTraceThickness, MaxTraceThickness, TraceThicknessHelp);
+        trace.OnValueChanged.AddListener(_ => ui.TraceThicknessSliderChange());
+        ui.traceThicknessSlider = trace;
 
         top += RowHeight + RowGap;
         var deleteRow = Row("DeleteFaaDownloadsRow", panel, top);
@@ -155,11 +193,18 @@ public static class MapOptionsPanelBuilder
         return dropdown;
     }
 
-    /// <summary>A slider of whole numbers at the right of a row.</summary>
+    /// <summary>A slider at the right of a row.</summary>
     private static Slider Slider(string name, RectTransform row, float min, float max, string help)
     {
         var rt = TypeListPanelBuilder.Element(name, row);
         TypeListPanelBuilder.Span(rt, 0, LabelWidth + 6, 1, 6);
-        return PanelSlider.Build(rt, TrackColor, FillColor, HandleColor, new Vector2(0.3f, 0.7f), new Vector2(12, 4), min, max, min, true, help, out _);
+        return PanelSlider.Build(rt, TrackColor, FillColor, HandleColor, new Vector2(0.3f, 0.7f), new Vector2(12, 4), min, max, min, false, help, out _);
     }
+
+    private static readonly Color TrackColor = new(0.16f, 0.26f, 0.36f, 1f);
+    private static readonly Color FillColor = new(0f, 0.55f, 0.7f, 1f);
+    private static readonly Color HandleColor = new(0.92f, 0.96f, 1f, 1f);
+
+    private static Image? Cell(UIController ui, RectTransform section, string name, string caption, string help, int column, int row, Action onClick) =>
+        ControlPanelBuilder.PageButton(ui, section, name, caption, help, column, row, onClick).TargetGraphic as Image;
 }

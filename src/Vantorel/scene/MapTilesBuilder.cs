@@ -18,6 +18,9 @@ public static class MapTilesBuilder
     /// <summary>The globe's source at start: the one of the saved style has no caller of its own (see the globe helpers).</summary>
     public const string GlobeStartSource = "10";
 
+    /// <summary>The map style whose tiles show the ground's relief.</summary>
+    public const int TerrainStyle = 1;
+
     public static void Build(Transform mainCanvas, SceneObject ground, Globe globe, InstallationSettings installation)
     {
         ArgumentNullException.ThrowIfNull(mainCanvas);
@@ -33,6 +36,9 @@ public static class MapTilesBuilder
             if (installation.MapStyleAddress(style) is { } address)
                 map.imageryKindSources[kind] = new MapTileSource(address, installation.MapStyleAttribution(style));
         }
+        // the relief tiles stand in for the style's while terrain is on
+        if (installation.MapStyleAddress(TerrainStyle) is { } relief)
+            map.terrainImagery = new MapTileSource(relief, installation.MapStyleAttribution(TerrainStyle));
         var flat = ground.AddComponent<FlatMapTileLayer>();
         flat.attributionText = credit;
         flat.Enabled = drawn;

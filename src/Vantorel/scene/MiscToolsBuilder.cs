@@ -6,7 +6,7 @@ namespace Vantorel.SceneSetup;
 
 /// <summary>
 /// The Tools controls, in a section of three columns: the registry, colours and graph panels, the aircraft search,
-/// the preferences, a screenshot, debug mode and the debug panel, the stale sweep, the instructions and the account
+/// the preferences, a screenshot, debug mode and the debug panel, the instructions and the account
 /// menu. The panels they open are built on their own; each button finds its panel when pressed.
 /// </summary>
 public static class MiscToolsBuilder
@@ -21,7 +21,6 @@ public static class MiscToolsBuilder
     public const string ScreenshotButtonName = "ToolsScreenshotButton";
     public const string DebugModeButtonName = "ToolsDebugModeButton";
     public const string DebugPanelButtonName = "ToolsDebugPanelButton";
-    public const string SweepButtonName = "ToolsSweepButton";
     public const string InstructionsButtonName = "ToolsInstructionsButton";
     public const string AccountButtonName = "ToolsAccountButton";
 
@@ -49,13 +48,11 @@ public static class MiscToolsBuilder
             "Switches debug mode: more detail in the log and on the status line.", 0, 2, ui.AuxSetDebugModeSwitch);
         ui.debugPanelButtonImage = Cell(ui, section, DebugPanelButtonName, "Debug panel",
             "Shows or hides the debug panel, and the beta options for beta testers.", 1, 2, ui.AuxShowDebugDeets);
-        ui.sweepAcButtonImage = Cell(ui, section, SweepButtonName, "Sweep stale",
-            "Removes aircraft that have sent nothing for a while, after every refresh; press again to keep them.", 2, 2, ui.SweeperButtonPress);
 
         ui.instructionsButtonImage = Cell(ui, section, InstructionsButtonName, "Instructions",
-            "Shows or hides the instructions: how to use the map, the panels and the searches.", 0, 3, ui.ShowInstructionsPanel);
+            "Shows or hides the instructions: how to use the map, the panels and the searches.", 2, 2, ui.ShowInstructionsPanel);
         Cell(ui, section, AccountButtonName, "Account",
-            "Back to the login screen: sign out, change the email address or reset the password.", 1, 3, ui.GoToAccountMenu);
+            "Back to the login screen: sign out, change the email address or reset the password.", 0, 3, ui.GoToAccountMenu);
     }
 
     private static Image? Cell(UIController ui, RectTransform section, string name, string caption, string help, int column, int row, Action onClick) =>

@@ -1,94 +1,42 @@
-using System.Numerics;
-using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.UI;
 
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// The "More" entry of the control panel's title and its drop-down list of panels, opened under the entry and
-/// drawn over the page below it.
+/// The list of more panels, kept in the Tools sub-panel above its other tools: its entries sit three to a row in
+/// the control panel's cells, and the sub-panel grows with them.
 /// </summary>
 public static class MoreMenuBuilder
 {
-    public const string EntryName = "MoreEntry";
-    public const string EntryText = "More";
-    public const string ListName = "MoreMenuList";
-    public const string EntryHelp = "Lists more panels to open or close.";
+    public const string ListName = ControlPanelTabsBuilder.ToolsMenuName;
 
-    private const float ItemHeight = 24f;
-    private const float EntryLeft = 84f;
-    private const float EntryWidth = 46f;
-    private const float ListWidth = 130f;
+    /// <summary>What opens the list: the control panel's Tools tab.</summary>
+    public const string EntryName = ControlPanelTabsBuilder.ToolsTabName;
 
     public static PanelMenu Build(UIController ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        PanelMenu? menu = null;
-        var panel = ui.controlPanelButtons?.Parent as RectTransform ?? throw new InvalidOperationException("The control panel is built first.");
-        var title = panel.Children.OfType<RectTransform>().Single(c => c.Owner.Name == ControlPanelBuilder.TitleName);
-        // beside the panel's name, leaving the middle of the title free to drag it by
-        var rt = TypeListPanelBuilder.Element(EntryName, title);
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 0.5f);
-        rt.AnchoredPosition = new Vector2(EntryLeft, 0);
-        rt.SizeDelta = new Vector2(EntryWidth, 20);
-        var image = rt.Owner.AddComponent<Image>();
-        image.Color = ui.buttonColorOff;
-        image.BorderWidth = 1f;
-        image.BorderColor = TypeListPanelBuilder.BorderColor;
-        var entry = rt.Owner.AddComponent<Button>();
-        entry.TargetGraphic = image;
-        var caption = TypeListPanelBuilder.Label(EntryName + "Text", rt, 12f, TextAlign.MiddleCenter);
-        TypeListPanelBuilder.Fill(caption.RectTransform, 1f);
-        caption.Text = EntryText;
-        caption.RaycastTarget = false;
-        TypeListPanelBuilder.Guard(rt, EntryHelp);
-        entry.OnClick.AddListener(() => menu!.Toggle());
-
-        var list = TypeListPanelBuilder.Element(ListName, panel);
-        list.AnchorMin = list.AnchorMax = list.Pivot = new Vector2(0, 1);
-        // under the title, left-aligned with the entry
-        list.AnchoredPosition = new Vector2(EntryLeft, -(26 + 2));
-        list.SizeDelta = new Vector2(ListWidth, 4);
-        var background = list.Owner.AddComponent<Image>();
-        background.Color = TypeListPanelBuilder.TitleColor;
-        background.BorderWidth = 1f;
-        background.BorderColor = TypeListPanelBuilder.BorderColor;
-        list.Owner.AddComponent<uiMouseOverlapHandler>();
-
-        menu = entry.Owner.AddComponent<PanelMenu>();
-        menu.list = list.Owner;
-        menu.buttonImage = entry.TargetGraphic as Image;
+        var panel = ui.miscOptionsPanel?.RectTransform ?? throw new InvalidOperationException("The Tools sub-panel is built first.");
+        var list = panel.Find(ControlPanelTabsBuilder.ToolsPanelName + "Body")?.Find(ListName)?.Owner
+            ?? throw new InvalidOperationException("The Tools sub-panel has no menu.");
+        var menu = list.AddComponent<PanelMenu>();
+        menu.list = list;
         menu.uiController = ui;
-        list.Owner.SetActive(false);
+        // the list shows with its sub-panel; an entry leaves it open
+        menu.keepsOpen = true;
         return menu;
     }
 
-    /// <summary>One entry of the list, below those already there; its image shows whether its panel is open.</summary>
+    /// <summary>One entry of the list, after those already there; its image shows whether its panel is open.</summary>
     public static Image AddEntry(PanelMenu menu, string name, string caption, string helpText, Action onClick)
     {
         ArgumentNullException.ThrowIfNull(menu);
         var list = menu.list?.RectTransform ?? throw new InvalidOperationException("The menu is built first.");
+        var ui = menu.uiController ?? throw new InvalidOperationException("The menu has no control panel.");
         int index = list.ChildCount;
-        var rt = TypeListPanelBuilder.Element(name, list);
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.AnchoredPosition = new Vector2(0, -(2 + index * ItemHeight));
-        rt.SizeDelta = new Vector2(-4, ItemHeight - 2);
-        var image = rt.Owner.AddComponent<Image>();
-        image.Color = menu.uiController?.buttonColorOff ?? TypeListPanelBuilder.ControlColor;
-        image.BorderWidth = 1f;
-        image.BorderColor = TypeListPanelBuilder.BorderColor;
-        var button = rt.Owner.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = TypeListPanelBuilder.Label(name + "Text", rt, 13f, TextAlign.MiddleCenter);
-        TypeListPanelBuilder.Fill(label.RectTransform, 2f);
-        label.Text = caption;
-        label.RaycastTarget = false;
-        TypeListPanelBuilder.Guard(rt, helpText);
-        button.OnClick.AddListener(menu.Entry(onClick));
-        list.SizeDelta = new Vector2(ListWidth, 4 + (index + 1) * ItemHeight);
-        return image;
+        var button = ControlPanelBuilder.PageButton(ui, list, name, caption, helpText, index % 3, index / 3, menu.Entry(onClick));
+        ControlPanelTabsBuilder.FitTools(ui);
+        return (Image)button.TargetGraphic!;
     }
 }

@@ -127,11 +127,11 @@ public static class PlaceLookupPanelsBuilder
         Span(label.RectTransform!, 0f, 2, 1f, 128);
         label.Interactable = false;
         script.labelInputText = label;
-        RowButton("FavoriteHome", rt, "Home", "Makes this place home.", -102, 34).OnClick.AddListener(script.ReHomeButtonPress);
-        RowButton("FavoriteJump", rt, "Go", "Moves the camera over this place; home stays.", -74, 24).OnClick.AddListener(script.JumpButtonPress);
-        RowButton("FavoriteEdit", rt, "Edit", "Lets you edit the label.", -46, 30).OnClick.AddListener(script.EditButtonPress);
-        RowButton("FavoriteSave", rt, "OK", "Saves the edited label.", -22, 26).OnClick.AddListener(script.SaveButtonPress);
-        RowButton("FavoriteRemove", rt, "X", "Removes this place from the favourites.", -2, 18).OnClick.AddListener(script.RemoveButtonPress);
+        RowButton("FavoriteHome", rt, "Home", "Makes this place home.", -102, 34).OnClick.AddListener(script.ReHomeButtonPressed);
+        RowButton("FavoriteJump", rt, "Go", "Moves the camera over this place; home stays.", -74, 24).OnClick.AddListener(script.JumpButtonPressed);
+        RowButton("FavoriteEdit", rt, "Edit", "Lets you edit the label.", -46, 30).OnClick.AddListener(script.EditMyLabel);
+        RowButton("FavoriteSave", rt, "OK", "Saves the edited label.", -22, 26).OnClick.AddListener(script.SaveMyLabel);
+        RowButton("FavoriteRemove", rt, "X", "Removes this place from the favourites.", -2, 18).OnClick.AddListener(script.RemoveMyFavoriteLocation);
         return row;
     }
 

@@ -6,14 +6,14 @@ using Vantorel.UI;
 namespace Vantorel.SceneSetup;
 
 /// <summary>
-/// Builds the traces panel as a page of the control panel, opened by the "Traces" entry of its title: traces on
+/// Builds the Traces sub-panel, opened by its tab on the control panel: traces on
 /// or off, all traces, keep length, trace error pop-ups, reload and hide all, and the trace depth, which shows
 /// while traces are on.
 /// </summary>
 public static class TracesPanelBuilder
 {
     public const string PanelName = "TracesPanel";
-    public const string EntryName = "TracesEntry";
+    public const string EntryName = "TracesTab";
     public const string EntryText = "Traces";
     public const string TracesButtonName = "TracesOnButton";
     public const string AllTracesToggleName = "ShowAllTracesAuxPanelToggle";
@@ -34,13 +34,11 @@ public static class TracesPanelBuilder
 
     private const float ReadoutWidth = 112f;
 
-    public static SceneObject Build(UIController ui)
+    public static SceneObject Build(Transform canvas, UIController ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        ui.tracesEntryImage = ControlPanelBuilder.AddTitleEntry(ui, EntryName, EntryText, EntryHelp, 0, ui.AUXShowTracesPanelSwitch).TargetGraphic as Image;
-
-        var page = ControlPanelBuilder.AddPage(ui, PanelName);
-        var switches = ControlPanelBuilder.PageSection(PanelName + "Switches", page, 0, 2);
+        var page = SubPanelBuilder.Build(canvas, PanelName, EntryText, 3, out var body);
+        var switches = ControlPanelBuilder.PageSection(PanelName + "Switches", body, 0, 2);
         ui.showTraceButtonImage = ControlPanelBuilder.PageButton(ui, switches, TracesButtonName, "Traces",
             "Traces on: a click on an aircraft shows the path it flew, a second click hides it. Off removes every trace.",
             0, 0, ui.AUXShowTraceToggleChange).TargetGraphic as Image;
@@ -55,7 +53,7 @@ public static class TracesPanelBuilder
         ControlPanelBuilder.PageButton(ui, switches, HideAllButtonName, "Hide all",
             "Hides the traces of every aircraft; traces stay on for the next click.", 2, 1, ui.HideAllTracesOfAllAircraft);
 
-        var depth = ControlPanelBuilder.PageSection(TraceLengthPanelName, page, 2, 1);
+        var depth = ControlPanelBuilder.PageSection(TraceLengthPanelName, body, 2, 1);
         var readout = TypeListPanelBuilder.Label(TraceDepthReadoutName, depth, 13f, TextAlign.MiddleLeft);
         TypeListPanelBuilder.Span(readout.RectTransform, 0, 0, 0, -ReadoutWidth);
         readout.Text = GameController.TraceDepthText;

@@ -88,17 +88,12 @@ public static class ZoomSliderBuilder
         var slider = BuildSlider(panel, left, sliderWidth);
         mapZoom.mapSlider = slider;
         slider.OnValueChanged.AddListener(_ => mapZoom.UpdateZoomLevel());
-        zoomOut.OnClick.AddListener(() => Step(mapZoom, slider, -1));
-        zoomIn.OnClick.AddListener(() => Step(mapZoom, slider, +1));
+        ui.mapZoom ??= mapZoom;
+        // a step of the zoom redraws the search-distance box too
+        zoomOut.OnClick.AddListener(ui.BumpDownMapZoom);
+        zoomIn.OnClick.AddListener(ui.BumpUpMapZoom);
         SlidersPopoutBuilder.Build(canvas, ui);
         return slider;
-    }
-
-    /// <summary>A step button: the slider one zoom level further, applied once.</summary>
-    private static void Step(MapZoom mapZoom, Slider slider, int by)
-    {
-        slider.SetValueWithoutNotify(slider.Value + by);
-        mapZoom.UpdateZoomLevel();
     }
 
     private static Slider BuildSlider(RectTransform panel, float left, float width)

@@ -80,8 +80,10 @@ public sealed class EmerAcButton : Behaviour
             loader.StartRoutine(loader.LoadAndProcessTraceData(icao, controller.lastLoadedDateTime, controller.traceHistorySearchInSecs));
     }
 
-    /// <summary>The trace control's face does what its switch does.</summary>
-    public void EmerergengyTraceButtonFacePress() => ShowEmerAcTraceSwitch();
+    /// <summary>The trace control's face: no effect (its switch shows and hides the trace).</summary>
+    public void EmerergengyTraceButtonFacePress()
+    {
+    }
 
     private GameController? Controller => gameController ??= FindComponent<GameController>();
 

@@ -18,29 +18,29 @@ public sealed class FavoriteLocationButtonScript : Behaviour
 
     private bool Editing => labelInputText is { Interactable: true };
 
-    public void ReHomeButtonPress()
+    public void ReHomeButtonPressed()
     {
         if (Editing || locationData is null) return;
         (gameController ??= FindComponent<GameController>())?.UpdateNewLocationFromFavoriteLocation(locationData, true);
     }
 
-    public void JumpButtonPress()
+    public void JumpButtonPressed()
     {
         if (Editing || locationData is null) return;
         favoriteLocationsManagerScript?.JumpToFavLocation(locationData);
     }
 
-    public void RemoveButtonPress()
+    public void RemoveMyFavoriteLocation()
     {
         if (locationData is not null) favoriteLocationsManagerScript?.RemoveFromFavPlacesList(locationData);
     }
 
-    public void EditButtonPress()
+    public void EditMyLabel()
     {
         if (labelInputText is not null) labelInputText.Interactable = true;
     }
 
-    public void SaveButtonPress()
+    public void SaveMyLabel()
     {
         if (locationData is null || labelInputText is null) return;
         locationData.userLocationLabel = labelInputText.Text ?? "";

@@ -26,5 +26,10 @@ public sealed class FeederButton : Behaviour
     /// <summary>The edit button: the input panel opens with this feeder's label and UUID.</summary>
     public void EditMe() => Panel()?.EditSourceEntry(UUID);
 
+    /// <summary>The jump control: no effect (a feeder has no place of its own on the map).</summary>
+    public void JumpToMe()
+    {
+    }
+
     private SourceControlUI? Panel() => sourceControlUI ??= FindComponent<SourceControlUI>(includeInactive: true);
 }

@@ -12,6 +12,9 @@ public sealed class PanelMenu : Behaviour
     public Image? buttonImage;
     public UIController? uiController;
 
+    /// <summary>A list that stays open when an entry is pressed (one kept in a panel rather than dropped down).</summary>
+    public bool keepsOpen;
+
     public bool IsOpen => list is { ActiveSelf: true };
 
     public void Toggle() => Show(!IsOpen);
@@ -22,10 +25,10 @@ public sealed class PanelMenu : Behaviour
         if (buttonImage is not null && uiController is { } ui) buttonImage.Color = open ? ui.buttonColorOn : ui.buttonColorOff;
     }
 
-    /// <summary>The action of one entry, closing the list first.</summary>
+    /// <summary>The action of one entry, closing the list first unless it stays open.</summary>
     public Action Entry(Action action) => () =>
     {
-        Show(false);
+        if (!keepsOpen) Show(false);
         action();
     };
 }

@@ -64,6 +64,8 @@ public sealed partial class UIController
         if (show && Settings is { } settings)
         {
             heightFactorSlider?.SetValueWithoutNotify(settings.relativeAltitudeMasterFactor);
+            trafficScalerSlider?.SetValueWithoutNotify(settings.trafficScaleFactor);
+            traceThicknessSlider?.SetValueWithoutNotify(settings.traceThicknessScaleFactor);
             airspaceGeometryThicknessSlider?.SetValueWithoutNotify(settings.airspaceGeometryThicknessFactor);
         }
         panel.SetActive(show);

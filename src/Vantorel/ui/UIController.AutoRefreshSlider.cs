@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantorel.Engine;
 
 namespace Vantorel.UI;
@@ -20,6 +19,4 @@ public sealed partial class UIController
     /// <summary>The interval rounded down to a whole number of steps; a step of 0 or less gives 0, not a division fault.</summary>
     public static int AutoRefreshSliderValue(int refreshInterval, int refreshMultiplier) =>
         refreshMultiplier <= 0 ? 0 : refreshInterval / refreshMultiplier * refreshMultiplier;
-
-    public static string AutoRefreshReadout(int sliderValue) => "Auto Refresh: " + sliderValue.ToString(CultureInfo.InvariantCulture) + " sec";
 }

@@ -14,17 +14,17 @@ public sealed partial class UIController
     public Image? declutterEmergencyImage;
 
     /// <summary>
-    /// The control panel shows its grid of buttons, or the labels or the traces panel in its place; each title
-    /// entry is painted by whether its panel shows.
+    /// The Filters and Traces sub-panels beside the open control panel by their states, one at a time (Filters
+    /// first); each tab is painted by whether its sub-panel shows.
     /// </summary>
     public void ShowControlPanelPages()
     {
+        bool open = Settings is { auxPanelBool: true };
         bool labels = Settings is { acLabelsPanelsBool: true };
         bool traces = tracesPanelShowing && !labels;
         tracesPanelShowing = traces;
-        acLabelsUIPanel?.SetActive(labels);
-        tracesPanel?.SetActive(traces);
-        controlPanelButtons?.Owner.SetActive(!labels && !traces);
+        acLabelsUIPanel?.SetActive(labels && open);
+        tracesPanel?.SetActive(traces && open);
         Paint(labelsEntryImage, labels);
         Paint(tracesEntryImage, traces);
         // the depth readout is written only while it shows

@@ -41,7 +41,7 @@ public sealed partial class UIController
     {
         if (Settings is not { } settings) return;
         settings.acLabelsPanelsBool = !settings.acLabelsPanelsBool;
-        if (settings.acLabelsPanelsBool) tracesPanelShowing = false;
+        if (settings.acLabelsPanelsBool) CloseOtherSubPanels(acLabelsUIPanel);
         ShowControlPanelPages();
         dataController!.SavePlayerPreferences();
     }

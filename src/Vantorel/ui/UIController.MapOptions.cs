@@ -39,6 +39,7 @@ public sealed partial class UIController
         var settings = Settings;
         if (settings is null) return;
         settings.showMapOptionsPanelBool = !settings.showMapOptionsPanelBool;
+        if (settings.showMapOptionsPanelBool) CloseOtherSubPanels(mapOptionsPanel);
         mapOptionsPanel?.SetActive(settings.showMapOptionsPanelBool);
         if (settings.showMapOptionsPanelBool) SyncMapOptions();
         Paint(mapOptionsAuxButtonImage, settings.showMapOptionsPanelBool);
@@ -82,6 +83,15 @@ public sealed partial class UIController
         if (searchAreaLinesShowing) RenderSearchAreaLines();
     }
 
+    /// <summary>A search distance typed into its box: applied as its rules say, the readout and search-area lines follow.</summary>
+    public void SearchDistanceTyped(string text)
+    {
+        if (Settings is not { } settings || uiSliderUpdate is not { } sliders) return;
+        sliders.SearchDistanceInputChange(text);
+        ShowSearchDistance(settings.playerSearchDst);
+        if (searchAreaLinesShowing) RenderSearchAreaLines();
+    }
+
     /// <summary>
     /// The map options show the saved settings: the panel per its setting, the style choice, the search distance,
     /// and the trace-depth control placed from the saved search length (which that position then sets).
@@ -98,6 +108,8 @@ public sealed partial class UIController
             mapStyleDropdown.SetValueWithoutNotify(settings.currentMapStyle - 1);
         mapOptionsSearchDistanceSlider?.SetValueWithoutNotify(settings.playerSearchDst);
         ShowSearchDistance(settings.playerSearchDst);
+        // the typed box shows the distance too, unless it is being typed in
+        if (uiSliderUpdate?.searchDistanceSliderReadoutInput is { IsFocused: false } box) box.SetTextWithoutNotify(settings.playerSearchDst.ToString(CultureInfo.InvariantCulture));
 
         int position = GameController.TraceHistoryDepthDecode(settings.traceHistorySearchInSecs);
         traceDepthSlider?.SetValueWithoutNotify(position);

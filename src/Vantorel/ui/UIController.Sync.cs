@@ -57,6 +57,7 @@ public sealed partial class UIController
         if (settings.auxPanelBool) ShowControlPanelGroup(controller, settings);
         else HideControlPanelGroup();
         if (settings.locationPanelbool) RenderSearchDistanceBox();
+        autoRefreshAuxPanel?.SetActive(settings.autoRefreshBool || settings.autoRefreshWatchListBool);
         ShowPopupHelpBox(settings.showPopupHelpBool);
         // the details panel here shows all its pages and has no switches for them, so their settings are left alone
         if (settings.milFlag) HideSearchDistanceBox();
@@ -79,6 +80,8 @@ public sealed partial class UIController
         traceLengthPanel?.SetActive(settings.showTracesPanelBool);
         acClassesDeclutterPanel?.SetActive(settings.acClassPanelBool);
         ShowControlPanelPages();
+        miscOptionsPanel?.SetActive(settings.advancedPanelShowingBool);
+        sourceOptionsPanel?.SetActive(settings.advancedSourceOptionsPanelBool);
         locationChangePanel?.SetActive(settings.locationPanelbool);
         if (settings.locationPanelbool) FindComponent<MobileUiController>()?.SyncUIElements();
         mapOptionsPanel?.SetActive(settings.showMapOptionsPanelBool);
@@ -97,6 +100,7 @@ public sealed partial class UIController
         if (settings.favoritesPlacesShowingBool) FindComponent<FavoriteLocationsManagerScript>()?.InitializeTheFavoritesList();
         slidersPanelPopout?.SetActive(settings.uiSlidersPanelBool);
         timeTravelPanel?.SetActive(settings.timeTravelModelActiveBool);
+        KeepOneSubPanelOpen();
     }
 
     private void HideControlPanelGroup()
@@ -118,6 +122,7 @@ public sealed partial class UIController
         traceLengthPanel?.SetActive(false);
         acClassesDeclutterPanel?.SetActive(false);
         acLabelsUIPanel?.SetActive(false);
+        foreach (var tab in subPanelTabs) tab.Panel.SetActive(false);
     }
 
     /// <summary>The values of the controls and readouts from the settings.</summary>
@@ -134,6 +139,9 @@ public sealed partial class UIController
             trafficScalerSlider?.SetValueWithoutNotify(settings.trafficScaleFactor);
             airspaceGeometryThicknessSlider?.SetValueWithoutNotify(settings.airspaceGeometryThicknessFactor);
         }
+        // the size and trace sliders sit in the Map sub-panel, shown with or without the sliders pop-out
+        trafficScalerSlider?.SetValueWithoutNotify(settings.trafficScaleFactor);
+        traceThicknessSlider?.SetValueWithoutNotify(settings.traceThicknessScaleFactor);
         if (controller.LocationReadoutText is { } homeReadout) homeReadout.Text = settings.playerHomeLocString ?? "";
         if (settings.locationPanelbool) SyncLocationValues(settings);
         if (settings.jumperState && cameraMover?.locationReadout is { } jumperReadout)
@@ -152,6 +160,8 @@ public sealed partial class UIController
                 controller.autoRefresh = true;
         }
         if (settings.loadAllToggleBool) SetAllToggleOn();
+        loadAllSearchDistanceToggle?.SetIsOnWithoutNotify(settings.loadAllToggleBool);
+        SyncSearchRadiusToMapZoomToggle?.SetIsOnWithoutNotify(settings.syncSearchRadToMapZoom);
         // the follow period follows the saved refresh interval (the control panel has no interval control)
         controller.AdjustFollowMeTiming();
     }
@@ -201,6 +211,7 @@ public sealed partial class UIController
         Paint(favoritesButtonImage, settings.favoritesPlacesShowingBool);
         Paint(declutterPanelButtonImage, settings.acClassPanelBool);
         PaintTimeTravelSwitch();
+        SyncSubPanelButtons(settings);
         // the registry-detail labels need the registry table: without one the switch comes out off
         if (dataController?.CheckforActiveAcDb() != true) settings.acLabelDbDeetsGlobalState = false;
         SyncLabelButtons();
@@ -217,6 +228,8 @@ public sealed partial class UIController
             else SetupStandardMode();
         }
         ShowSourceMode(settings.milFlag);
+        // a direct feed is the source unless the military list is
+        controller.isFeederMode = !settings.milFlag && (settings.directFeedReceiverIPBool || settings.directFeedUuidBool);
         ShowMapKind(controller.isRoundMap);
         controller.staleAcTimeoutThreshold = settings.sweepThresholdInSeconds;
     }

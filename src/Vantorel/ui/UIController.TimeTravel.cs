@@ -103,15 +103,6 @@ public sealed partial class UIController
         controller.StartRoutine(EnterAndRefresh(controller));
     }
 
-    /// <summary>The military flag flipped: off gives the standard source with its panels, on the military list; saved.</summary>
-    public void MilFlagSwitch()
-    {
-        if (Settings is not { } settings) return;
-        if (settings.milFlag) SetupStandardMode();
-        else SetupMilMode();
-        dataController?.SavePlayerPreferences();
-    }
-
     /// <summary>The load-all search off: a defined radius again, its distance and place inputs usable. Not saved.</summary>
     public void SetAllToggleOff()
     {

@@ -36,7 +36,6 @@ public sealed partial class UIController
     public Toggle? preferencedDebugModeToggle;
     public Image? debugModeButtonImage;
     public Image? debugPanelButtonImage;
-    public Image? sweepAcButtonImage;
 
     public Toggle? preferenceAnalyticsToggle;
 
@@ -243,15 +242,6 @@ public sealed partial class UIController
     public void SyncAnalyticsPreferencesSetting()
     {
         if (Settings is { } settings) preferenceAnalyticsToggle?.SetIsOnWithoutNotify(settings.userAnalyticsTrackingBool);
-    }
-
-    /// <summary>The stale sweep switch; saved at once so a restart keeps the choice.</summary>
-    public void SweeperButtonPress()
-    {
-        if (Settings is not { } settings) return;
-        settings.sweepStaleAcBool = !settings.sweepStaleAcBool;
-        Paint(sweepAcButtonImage, settings.sweepStaleAcBool);
-        dataController!.SavePlayerPreferences();
     }
 
     /// <summary>The Tools controls and the preferences panel's values from the settings.</summary>

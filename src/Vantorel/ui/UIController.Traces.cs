@@ -34,12 +34,10 @@ public sealed partial class UIController
     public void AUXShowTracesPanelSwitch()
     {
         tracesPanelShowing = !tracesPanelShowing;
-        if (tracesPanelShowing && Settings is { acLabelsPanelsBool: true } settings)
-        {
-            settings.acLabelsPanelsBool = false;
-            dataController!.SavePlayerPreferences();
-        }
+        if (tracesPanelShowing) CloseOtherSubPanels(tracesPanel);
         ShowControlPanelPages();
+        // closing another sub-panel may have cleared its setting
+        dataController?.SavePlayerPreferences();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Vantorel.Core;
+using Vantorel.Engine;
 
 namespace Vantorel.UI;
 
@@ -13,7 +14,9 @@ public sealed partial class UIController
     {
         if (Settings is { } settings) settings.autoRefreshWatchListBool = false;
         var manager = watchListManager ??= FindComponent<Alerts.WatchListManager>();
-        if (manager?.autoRefreshIconImage is { } icon) icon.Color = uiColors is { } theme ? theme.buttonColorHot : buttonColorHot;
+        var hot = uiColors is { } theme ? (Color)theme.buttonColorHot : buttonColorHot;
+        if (manager?.autoRefreshIconImage is { } icon) icon.Color = hot;
+        if (autoRefrshWatchListButtonImage is not null) autoRefrshWatchListButtonImage.Color = hot;
         dataController?.SavePlayerPreferences();
     }
 }

@@ -125,23 +125,6 @@ public sealed partial class UIController : Behaviour
     public TextLabel? sourceButtonText;
     public Image? sourceButtonImage;
 
-    /// <summary>
-    /// The source button: the military list or the traffic within the search distance of home. The choice is saved,
-    /// the aircraft of the other source go, and a refresh starts with the new one.
-    /// </summary>
-    public void SourceModeButtonPressed()
-    {
-        var settings = Settings;
-        var controller = Controller;
-        if (settings is null || controller is null) return;
-        StopTimeTravelPlay();
-        settings.milFlag = !settings.milFlag;
-        // the layout of the new mode (the location and declutter panels, the search box) comes with the colours
-        SyncUiButtonImageColorsAndGameStates(false);
-        dataController!.SavePlayerPreferences();
-        controller.StartRoutine(SwitchSource(controller));
-    }
-
     // the aircraft of the old source are gone before the first reply of the new one is walked
     private static IEnumerator SwitchSource(GameController controller)
     {
@@ -173,7 +156,11 @@ public sealed partial class UIController : Behaviour
         dataController!.SavePlayerPreferences();
     }
 
-    /// <summary>Switches between the flat map and the globe: the setting saved, the controller told, the scene prepared for the new kind.</summary>
+    /// <summary>
+    /// Switches between the flat map and the globe (<c>SwitchToRoundMap</c>): the setting saved, the controller
+    /// told, the scene prepared for the new kind, the jump marker shown on the flat map only, and the loaded
+    /// traffic burned (the flight history kept). The Map tab stays usable on the globe, since it holds this switch.
+    /// </summary>
     public void MapKindButtonPressed()
     {
         var settings = Settings;
@@ -187,6 +174,11 @@ public sealed partial class UIController : Behaviour
         ShowMapKind(globe);
         SyncFeatureControls();
         SyncFeaturePanels();
+        // the jump marker belongs to the flat map
+        cameraMover ??= FindComponent<NewCameraMover>();
+        cameraMover?.camJumperObject?.SetActive(!globe && settings.jumperState);
+        // the aircraft placed for one map kind are burned; the flight history stays
+        controller.StartRoutine(controller.ClearManually(true));
     }
 
     private void ShowPopupHelpBox(bool show)

@@ -31,7 +31,8 @@ public sealed class FloatingPanelLayoutTests
         IncidentPanelBuilder.InfoPanelName,
         SharedWatchlistPanelBuilder.PanelName, SharedWatchlistPanelBuilder.NamePanelName,
         SearchPanelBuilder.PanelName, PreferencesPanelBuilder.PanelName, DebugPanelBuilder.PanelName, InstructionsPanelBuilder.PanelName,
-        MiscToolsHostBuilder.PanelName,
+        ControlPanelTabsBuilder.SourcesPanelName, LabelsPanelBuilder.PanelName, TracesPanelBuilder.PanelName, ControlPanelTabsBuilder.ModesPanelName,
+        ControlPanelTabsBuilder.WatchlistPanelName, ControlPanelTabsBuilder.ToolsPanelName,
     };
 
     [Theory]

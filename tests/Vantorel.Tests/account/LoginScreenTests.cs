@@ -299,18 +299,17 @@ public sealed class LoginScreenTests
     }
 
     [Fact]
-    public void The_more_menu_lists_the_account_entry_which_returns_to_the_login_canvas()
+    public void The_tools_list_the_account_entry_which_returns_to_the_login_canvas()
     {
         using var s = new MainSceneHost();
         s.Run(1f);
         Assert.False(s.Controller.isInStartUp);
-        var list = s.Controller.uIController!.controlPanelButtons!.Parent!.Find(Vantorel.SceneSetup.MoreMenuBuilder.ListName)!.Owner;
-        Assert.False(list.ActiveSelf);
-        PointerSimulator.Click(Vantorel.SceneSetup.MoreMenuBuilder.EntryName);
-        Assert.True(list.ActiveSelf);
-        PointerSimulator.Click(Vantorel.SceneSetup.MainSceneBuilder.AccountEntryName);
+        var tools = s.Controller.uIController!.miscOptionsPanel!;
+        Assert.False(tools.ActiveSelf);
+        PointerSimulator.Click(Vantorel.SceneSetup.ControlPanelTabsBuilder.ToolsTabName);
+        Assert.True(tools.ActiveSelf);
+        PointerSimulator.Click(Vantorel.SceneSetup.MiscToolsBuilder.AccountButtonName);
         s.Run(0.2f);
-        Assert.False(list.ActiveSelf);
         Assert.True(s.Controller.loginCanvas!.ActiveSelf);
         Assert.False(s.Controller.uiCanvas!.ActiveSelf);
     }

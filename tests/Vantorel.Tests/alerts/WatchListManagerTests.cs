@@ -172,19 +172,19 @@ public sealed class WatchListManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_more_menu_lists_the_watchlist_first_and_opens_and_closes_its_panel()
+    public void The_watchlist_tab_lists_the_watchlist_panel_first_and_opens_and_closes_it()
     {
         t.Seed(WatchlistScene.Entry("f00001", "Police"));
-        PointerSimulator.Click(Vantorel.SceneSetup.MoreMenuBuilder.EntryName);
+        PointerSimulator.Click(Vantorel.SceneSetup.ControlPanelTabsBuilder.WatchlistTabName);
         t.Scene.Run(0.5f);
-        var list = t.Ui.controlPanelButtons!.Parent!.Find(Vantorel.SceneSetup.MoreMenuBuilder.ListName)!;
-        Assert.True(list.Owner.ActiveSelf);
-        Assert.Equal("WatchlistEntry", list.GetChild(0).Owner.Name);
+        var list = t.Ui.watchlistControlsPanel!.RectTransform!.Find(Vantorel.SceneSetup.ControlPanelTabsBuilder.WatchlistPanelName + "Body")!
+            .Find(Vantorel.SceneSetup.ControlPanelTabsBuilder.WatchlistButtonsName)!;
+        Assert.True(list.Owner.ActiveInHierarchy);
+        Assert.Equal(Vantorel.SceneSetup.ControlPanelTabsBuilder.WatchlistPanelButtonName, list.GetChild(0).Owner.Name);
 
-        PointerSimulator.Click("WatchlistEntry");
+        PointerSimulator.Click(Vantorel.SceneSetup.ControlPanelTabsBuilder.WatchlistPanelButtonName);
         t.Scene.Run(1f);
         Assert.True(t.Ui.WatchListPanel!.ActiveSelf);
-        Assert.False(list.Owner.ActiveSelf);
         Assert.True(t.Scene.Settings.watchlistPanelShowingBool);
         Assert.Contains("A-f00001", t.Shown());
 

@@ -41,14 +41,14 @@ public sealed class HoverHelpTests
     public void With_help_off_entering_a_control_neither_shows_the_box_nor_changes_its_text()
     {
         using var f = new PanelFixture();
-        PointerSimulator.MoveTo(ControlPanelBuilder.MapKindButtonName);
+        PointerSimulator.MoveTo(ControlPanelBuilder.AutoRefreshButtonName);
         f.Settings.showPopupHelpBool = false;
         HelpBox.SetActive(false);
 
         PointerSimulator.MoveTo(ControlPanelBuilder.RefreshButtonName);
 
         Assert.False(HelpBox.ActiveSelf);
-        Assert.Equal(ControlPanelBuilder.MapKindHelp, HelpText.Text);
+        Assert.Equal(ControlPanelBuilder.AutoRefreshHelp, HelpText.Text);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class HoverHelpTests
     {
         using var f = new PanelFixture();
         var ui = f.Scene.Controller.uIController!;
-        PointerSimulator.MoveTo(ControlPanelBuilder.MapKindButtonName);
+        PointerSimulator.MoveTo(ControlPanelBuilder.AutoRefreshButtonName);
 
         ui.HelpButtonPressed();
         Assert.False(f.Settings.showPopupHelpBool);
@@ -69,7 +69,7 @@ public sealed class HoverHelpTests
         Assert.True(f.Settings.showPopupHelpBool);
         Assert.True(f.SavedSettings().showPopupHelpBool);
         Assert.True(HelpBox.ActiveSelf);
-        Assert.Equal(ControlPanelBuilder.MapKindHelp, HelpText.Text);
+        Assert.Equal(ControlPanelBuilder.AutoRefreshHelp, HelpText.Text);
         Assert.Equal(SwitchColour(ui, true), ui.helpButtonImage.Color);
 
         // the panel's own button does the same

@@ -3,6 +3,7 @@ using Vantorel.Alerts;
 using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.SceneSetup;
+using Vantorel.Tests.SceneSetup;
 using Vantorel.UI;
 
 namespace Vantorel.Tests.Core;
@@ -486,7 +487,7 @@ public sealed class PanelTests
         foreach (string name in new[]
                  {
                      ControlPanelBuilder.PanelName, ControlPanelBuilder.TitleName, ControlPanelBuilder.HelpButtonName,
-                     ControlPanelBuilder.MapKindButtonName, ControlPanelBuilder.RefreshButtonName,
+                     ControlPanelBuilder.AutoRefreshButtonName, ControlPanelBuilder.RefreshButtonName,
                      ControlPanelBuilder.ScaleHandleName, ControlPanelBuilder.ResizeHandleName, ControlPanelBuilder.HelpBoxName,
                  })
         {
@@ -509,6 +510,7 @@ public sealed class PanelTests
     {
         using var f = new PanelFixture();
         var controller = f.Scene.Controller;
+        SubPanels.Open(ControlPanelTabsBuilder.MapTabName);
         var caption = SceneObject.Find(ControlPanelBuilder.MapKindButtonName + "Text")!.GetComponent<TextLabel>()!;
         Assert.Equal(UIController.MapKindGlobeText, caption.Text);
 

@@ -20,7 +20,7 @@ public sealed class FlightHistoryModeTests : IDisposable
 
     private void Ask()
     {
-        PointerSimulator.Click(MoreMenuBuilder.EntryName);
+        Vantorel.Tests.SceneSetup.SubPanels.Open(ControlPanelTabsBuilder.ModesTabName);
         h.Scene.Run(0.5f);
         PointerSimulator.Click(FlightHistoryPanelBuilder.EntryName);
         h.Scene.Run(0.5f, 0.05f);

@@ -145,10 +145,10 @@ internal sealed class HistoryScene : IDisposable
     public List<AcFlightHistoryEntry> Rows() =>
         History.rowContainer!.Children.Select(c => c.Owner.GetComponent<AcFlightHistoryEntry>()).OfType<AcFlightHistoryEntry>().Where(r => r).ToList();
 
-    /// <summary>Opens the panel as a user does: "More", "Flight history", PROCEED.</summary>
+    /// <summary>Opens the panel as a user does: "Modes", "Flight history", PROCEED.</summary>
     public void EnterHistoryMode()
     {
-        PointerSimulator.Click(MoreMenuBuilder.EntryName);
+        Vantorel.Tests.SceneSetup.SubPanels.Open(ControlPanelTabsBuilder.ModesTabName);
         Scene.Run(0.5f);
         PointerSimulator.Click(FlightHistoryPanelBuilder.EntryName);
         Scene.Run(0.5f, 0.05f);

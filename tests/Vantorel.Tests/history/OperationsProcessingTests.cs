@@ -83,10 +83,10 @@ public sealed class OperationsProcessingTests
         Assert.Equal((4, 2, 1), (ops.adsbxOpsHexList.Count, ops.takeOffOpsCount, ops.landingOpsCount));
     }
 
-    /// <summary>Opens the panel as a user does: "More", "Flight operations", PROCEED.</summary>
+    /// <summary>Opens the panel as a user does: "Modes", "Flight operations", PROCEED.</summary>
     private static void EnterOpsMode(HistoryScene h)
     {
-        PointerSimulator.Click(MoreMenuBuilder.EntryName);
+        Vantorel.Tests.SceneSetup.SubPanels.Open(ControlPanelTabsBuilder.ModesTabName);
         h.Scene.Run(0.5f);
         PointerSimulator.Click(FlightOpsPanelBuilder.EntryName);
         h.Scene.Run(0.5f, 0.05f);
@@ -296,7 +296,7 @@ public sealed class OperationsProcessingTests
         var ui = h.Scene.Controller.uIController!;
         var settings = h.Scene.Data.playerSettings!;
         var face = ui.flightOpsAuxButton!.Color;
-        PointerSimulator.Click(MoreMenuBuilder.EntryName);
+        Vantorel.Tests.SceneSetup.SubPanels.Open(ControlPanelTabsBuilder.ModesTabName);
         h.Scene.Run(0.5f);
         PointerSimulator.Click(FlightOpsPanelBuilder.EntryName);
         h.Scene.Run(0.5f, 0.05f);

@@ -76,9 +76,9 @@ public sealed class FavoritePlacesTests : IDisposable
         scene.Step();
         var first = Row("favLocation_CONUS");
 
-        first.EditButtonPress();
+        first.EditMyLabel();
         first.labelInputText!.Text = "Middle";
-        first.SaveButtonPress();
+        first.SaveMyLabel();
 
         Assert.Equal(["EUROPE", "Wichita", "Middle"], Places.Select(p => p.userLocationLabel));
         Assert.Equal((37.09024, -95.712891, 10000.0), (Places[2].lat, Places[2].lon, Places[2].altitude));
@@ -109,7 +109,7 @@ public sealed class FavoritePlacesTests : IDisposable
         var rows = Rows().Select(r => r.GetComponent<FavoriteLocationButtonScript>()!).Where(b => b.locationData!.userLocationLabel == "Twin").ToList();
         Assert.Equal(2, rows.Count);
 
-        rows.Single(b => b.locationData!.lat == 2).RemoveButtonPress();
+        rows.Single(b => b.locationData!.lat == 2).RemoveMyFavoriteLocation();
 
         Assert.Equal([1.0], Places.Where(p => p.userLocationLabel == "Twin").Select(p => p.lat));
         Assert.Single(RowNames(), n => n == "favLocation_Twin");
@@ -128,13 +128,13 @@ public sealed class FavoritePlacesTests : IDisposable
             scene.Step();
             var europe = Row("favLocation_EUROPE");
 
-            europe.EditButtonPress();
-            europe.ReHomeButtonPress();
+            europe.EditMyLabel();
+            europe.ReHomeButtonPressed();
             scene.Run(1f);
             Assert.NotEqual("EUROPE", scene.Settings.playerHomeLocString);
 
-            europe.SaveButtonPress();
-            Row("favLocation_EUROPE").ReHomeButtonPress();
+            europe.SaveMyLabel();
+            Row("favLocation_EUROPE").ReHomeButtonPressed();
             scene.Run(1f);
             Assert.Equal(("EUROPE", 54.5259614, 15.2551187), (scene.Settings.playerHomeLocString, scene.Settings.playerLat, scene.Settings.playerLon));
         }

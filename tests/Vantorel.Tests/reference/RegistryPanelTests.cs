@@ -301,20 +301,18 @@ public sealed class RegistryPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_More_menus_Registry_entry_opens_and_closes_both_panels_without_a_question_when_loaded()
+    public void The_Tools_Registry_entry_opens_and_closes_both_panels_without_a_question_when_loaded()
     {
         Ui.ShowBasicAcDbMasterPanel();
-        var more = SceneObject.Find(MoreMenuBuilder.EntryName)!.GetComponent<Button>()!;
+        if (!Ui.miscOptionsPanel!.ActiveSelf) Ui.AUXShowAdvancedPanelSwitch();
         var entry = Ui.auxShowBasicAcDbButton!.Owner.GetComponent<Button>()!;
 
-        more.Press();
         entry.Press();
         scene.Step(0.02f);
         Assert.True(Ui.BasicAcDbInterfacePanel!.ActiveSelf);
         Assert.True(Ui.acDbFunctionsAuxPanel!.ActiveSelf);
         Assert.Equal(On, Ui.auxShowBasicAcDbButton!.Color);
 
-        more.Press();
         entry.Press();
         scene.Step(0.02f);
         Assert.False(Ui.BasicAcDbInterfacePanel.ActiveSelf);

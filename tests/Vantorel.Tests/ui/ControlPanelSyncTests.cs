@@ -33,6 +33,14 @@ public sealed class ControlPanelSyncTests : IDisposable
 
     private UIController Ui => EngineObject.FindComponent<UIController>()!;
 
+    /// <summary>Frames until the burn a control started has ended.</summary>
+    private void RunUntilBurned()
+    {
+        scene.Step();
+        for (int i = 0; i < 200 && scene.Controller.clearingInProcess; i++) scene.Step(0.05f);
+        scene.Step();
+    }
+
     private VantorelUserSettings Settings => scene.Settings;
 
     /// <summary>The settings record as the settings file holds it now.</summary>
@@ -146,6 +154,8 @@ public sealed class ControlPanelSyncTests : IDisposable
         Assert.True(Ui.locationChangePanel.ActiveSelf);
 
         PointerSimulator.Click(ControlPanelBuilder.SourceButtonName);
+        // the source burns the loaded traffic first, then switches
+        RunUntilBurned();
         Assert.True(Settings.milFlag);
         Assert.False(Ui.locationChangePanel.ActiveSelf);
         Assert.False(Ui.acClassesDeclutterPanel!.ActiveSelf);
@@ -271,6 +281,40 @@ public sealed class ControlPanelSyncTests : IDisposable
         Assert.Equal(On, Ui.auxPanelButtonImage!.Color);
     }
 
+    public static TheoryData<bool, bool, bool, string> SavedSubPanels => new()
+    {
+        { true, true, true, LabelsPanelBuilder.PanelName },
+        { false, true, true, MapOptionsPanelBuilder.PanelName },
+        { false, false, true, ControlPanelTabsBuilder.ToolsPanelName },
+        { false, false, false, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedSubPanels))]
+    public void A_rebuild_opens_one_sub_panel_the_first_of_those_saved_open_and_clears_the_others(bool filters, bool map, bool tools, string open)
+    {
+        Settings.acLabelsPanelsBool = filters;
+        Settings.showMapOptionsPanelBool = map;
+        Settings.advancedPanelShowingBool = tools;
+
+        Ui.SyncUiToCurrentSettings();
+        var first = Shown();
+        Ui.SyncUiToCurrentSettings();
+
+        Assert.Equal(open.Length == 0 ? [] : [open], first);
+        Assert.Equal(first, Shown());
+        Assert.Equal((open == LabelsPanelBuilder.PanelName, open == MapOptionsPanelBuilder.PanelName, open == ControlPanelTabsBuilder.ToolsPanelName),
+            (Settings.acLabelsPanelsBool, Settings.showMapOptionsPanelBool, Settings.advancedPanelShowingBool));
+
+        // closing the control panel takes the sub-panel with it; opening brings it back
+        Ui.AuxiliaryPanelSwitch();
+        Assert.Empty(Shown());
+        Ui.AuxiliaryPanelSwitch();
+        Assert.Equal(first, Shown());
+
+        List<string> Shown() => Ui.subPanelTabs.Where(t => t.Panel.ActiveInHierarchy).Select(t => t.Panel.Name).ToList();
+    }
+
     [Fact]
     public void With_the_control_panel_closed_the_rebuild_shows_the_watchlist_again_by_its_setting()
     {
@@ -357,6 +401,7 @@ public sealed class ControlPanelSyncTests : IDisposable
         Ui.SyncUiToCurrentSettings();
         Assert.True(f.AirspaceControl.ActiveSelf && f.Airspace.ActiveSelf);
 
+        SubPanels.Open(ControlPanelTabsBuilder.MapTabName);
         PointerSimulator.Click(ControlPanelBuilder.MapKindButtonName);
         Assert.False(f.AirspaceControl.ActiveSelf || f.Airspace.ActiveSelf || f.DroneControl.ActiveSelf);
         Assert.True(f.WeatherControl.ActiveSelf && f.Weather.ActiveSelf);

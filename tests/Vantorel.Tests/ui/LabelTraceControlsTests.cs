@@ -284,23 +284,53 @@ public sealed class LabelTraceControlsTests : IDisposable
         Assert.True(cube.acDeetsTopRight.ActiveSelf);
     }
 
-    [Fact]
-    public void The_title_entries_show_one_page_at_a_time_in_place_of_the_grid()
+    public static TheoryData<string, string> TabPairs
+    {
+        get
+        {
+            string[] tabs =
+            [
+                ControlPanelTabsBuilder.SourcesTabName, LabelsPanelBuilder.EntryName, TracesPanelBuilder.EntryName, ControlPanelTabsBuilder.MapTabName,
+                ControlPanelTabsBuilder.ModesTabName, ControlPanelTabsBuilder.WatchlistTabName, ControlPanelTabsBuilder.ToolsTabName,
+            ];
+            var pairs = new TheoryData<string, string>();
+            for (int i = 0; i < tabs.Length; i++) pairs.Add(tabs[i], tabs[(i + 3) % tabs.Length]);
+            return pairs;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TabPairs))]
+    public void A_tab_opens_its_sub_panel_beside_the_control_panel_and_closes_the_one_open_before(string first, string second)
     {
         var grid = Ui.controlPanelButtons!.Owner;
-        Assert.True(grid.ActiveSelf);
+        SubPanel Tab(string name) => new(name, Ui.subPanelTabs.Single(t => t.Name == name).Panel);
 
-        Click(LabelsPanelBuilder.EntryName);
-        Assert.Equal((true, false, false), (Ui.acLabelsUIPanel!.ActiveSelf, Ui.tracesPanel!.ActiveSelf, grid.ActiveSelf));
-        Assert.True(Settings.acLabelsPanelsBool);
+        Click(first);
+        scene.Step();
+        var a = Tab(first);
+        var b = Tab(second);
+        Assert.True(a.Panel.ActiveSelf);
+        Click(second);
+        scene.Step();
 
-        Click(TracesPanelBuilder.EntryName);
-        Assert.Equal((false, true, false), (Ui.acLabelsUIPanel.ActiveSelf, Ui.tracesPanel.ActiveSelf, grid.ActiveSelf));
-        Assert.False(Settings.acLabelsPanelsBool);
+        Assert.Equal((false, true, true), (a.Panel.ActiveSelf, b.Panel.ActiveSelf, grid.ActiveInHierarchy));
+        Assert.Single(Ui.subPanelTabs, t => t.Panel.ActiveSelf);
+        // the settings of the sub-panels that keep theirs follow
+        Assert.Equal(second == LabelsPanelBuilder.EntryName, Settings.acLabelsPanelsBool);
+        Assert.Equal(second == ControlPanelTabsBuilder.MapTabName, Settings.showMapOptionsPanelBool);
+        Assert.Equal(second == ControlPanelTabsBuilder.ToolsTabName, Settings.advancedPanelShowingBool);
+        // beside the control panel, level with its top
+        var control = SceneObject.Find(ControlPanelBuilder.PanelName)!.RectTransform!.ScreenRect;
+        var r = b.Panel.RectTransform!.ScreenRect;
+        Assert.True(r.XMin >= control.XMax && Math.Abs(r.YMax - control.YMax) < 0.5f, $"{second} at {r}, the control panel at {control}");
 
-        Click(TracesPanelBuilder.EntryName);
-        Assert.Equal((false, false, true), (Ui.acLabelsUIPanel.ActiveSelf, Ui.tracesPanel.ActiveSelf, grid.ActiveSelf));
+        Click(second);
+        scene.Step();
+        Assert.False(b.Panel.ActiveSelf);
     }
+
+    private sealed record SubPanel(string Name, SceneObject Panel);
 
     public static TheoryData<string, string> Cells => new()
     {
@@ -313,7 +343,7 @@ public sealed class LabelTraceControlsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cells))]
-    public void Every_control_of_a_page_lies_inside_the_control_panel_on_a_small_screen(string page, string cell)
+    public void Every_control_of_a_sub_panel_lies_inside_it_on_a_small_screen(string page, string cell)
     {
         Click(page == LabelsPanelBuilder.PanelName ? LabelsPanelBuilder.EntryName : TracesPanelBuilder.EntryName);
         if (!Settings.acClassPanelBool && page == LabelsPanelBuilder.PanelName) Click(LabelsPanelBuilder.DeclutterButtonName);
@@ -346,6 +376,7 @@ public sealed class LabelTraceControlsTests : IDisposable
             scene.Data.typePanelActiveTypesList.Add("B738");
             scene.Data.categoryPanelActiveCategoryList.Add(ICAOCategory.A3);
 
+            SubPanels.Open(LabelsPanelBuilder.EntryName);
             Click(ControlPanelBuilder.TypeListButtonName);
             scene.Step(2);
 

@@ -59,9 +59,8 @@ public sealed class ToolsControlsTests : IDisposable
     /// <summary>Shows the panels a control sits in (wherever its section is hosted), then clicks it.</summary>
     internal static void Press(string name)
     {
-        var control = Named(name);
-        for (var t = control.Transform.Parent; t is not null; t = t.Parent)
-            if (!t.Owner.ActiveSelf) t.Owner.SetActive(true);
+        // the Tools tab opens the sub-panel the buttons sit in, as a user does
+        SubPanels.Open(ControlPanelTabsBuilder.ToolsTabName);
         PointerSimulator.Click(name);
     }
 
@@ -127,15 +126,6 @@ public sealed class ToolsControlsTests : IDisposable
             Assert.Equal(t.On, t.ImageOf(MiscToolsBuilder.DebugPanelButtonName)!.Color);
             Assert.True(t.Saved().debugPanelShowingBool);
         }),
-        [MiscToolsBuilder.SweepButtonName] = new(
-            t => t.Settings.sweepStaleAcBool = true,
-            t =>
-            {
-                Assert.False(t.Settings.sweepStaleAcBool);
-                Assert.Equal(t.Off, t.ImageOf(MiscToolsBuilder.SweepButtonName)!.Color);
-                // saved at once, not left for the next save
-                Assert.False(t.Saved().sweepStaleAcBool);
-            }),
         [MiscToolsBuilder.InstructionsButtonName] = new(null, t =>
         {
             Assert.True(t.Ui.instructionsPanel!.ActiveSelf);
@@ -160,7 +150,7 @@ public sealed class ToolsControlsTests : IDisposable
     [Fact]
     public void Every_button_of_the_tools_section_is_walked()
     {
-        var section = Named(MiscToolsHostBuilder.SectionName);
+        var section = Named(ControlPanelTabsBuilder.MiscToolsSectionName);
         var buttons = section.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Owner.Name).ToList();
         Assert.Equal(MiscToolsBuilder.Rows, buttons.Select(n => Named(n).RectTransform!.AnchoredPosition.Y).Distinct().Count());
         Assert.Empty(buttons.Except(Walk.Keys));

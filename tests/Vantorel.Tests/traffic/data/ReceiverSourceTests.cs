@@ -174,6 +174,7 @@ public sealed class ReceiverSourceTests : IClassFixture<AggregatorStandInFixture
 
             scene.HandOver();
             scene.Step(0.02f);
+            Vantorel.Tests.SceneSetup.SubPanels.Open(Vantorel.SceneSetup.ControlPanelTabsBuilder.SourcesTabName);
             SceneObject.Find(button)!.GetComponent<Button>()!.Press();
             // the refresh cycles run by themselves now; the next one asks the new source
             var guard = System.Diagnostics.Stopwatch.StartNew();

@@ -302,7 +302,14 @@ public sealed class TimeTravelTests : IClassFixture<AggregatorStandInFixture>, I
         switch (action)
         {
             case "time travel switched off": ui.TimeTravelModeSwitch(); break;
-            case "source switched": ui.SourceModeButtonPressed(); break;
+            case "source switched":
+                // in time travel the source asks first; leaving time travel stops the replay
+                ui.AUXSetMilFlagButtonPress(ui.milFlagButtonImage);
+                rig.T.Scene.Step();
+                ui.userWarningPanelScript!.ProcessOK();
+                rig.T.Scene.Step();
+                rig.T.Scene.Step();
+                break;
             default: rig.T.Controller.StartRoutine(rig.T.Controller.StopAllRunning()); break;
         }
 

@@ -22,7 +22,12 @@ public sealed class GlobeAircraftSizeTests : IDisposable
 
     private TrafficCube OnGlobe(string address)
     {
-        if (!scene.Controller.isRoundMap) EngineObject.FindComponent<UIController>()!.MapKindButtonPressed();
+        if (!scene.Controller.isRoundMap)
+        {
+            EngineObject.FindComponent<UIController>()!.MapKindButtonPressed();
+            // the switch burns the traffic of the flat map: the aircraft comes after the burn
+            for (int i = 0; i < 100 && scene.Controller.clearingInProcess; i++) scene.Step();
+        }
         // the aircraft under the view point, so it is in front of the camera at every zoom
         var cube = scene.Spawn(address, 37.09024, -95.712891, Feet);
         scene.Traffic.PlaceOnGlobe(cube.Owner, cube.currentLat, cube.currentLon, (float)Feet, 0f);

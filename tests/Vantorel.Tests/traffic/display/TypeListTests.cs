@@ -113,12 +113,14 @@ public sealed class TypeListTests : IDisposable
         bool Setting() => panelName == TypeListPanelBuilder.PanelName ? scene.Settings.typeListPanelShowingBool : scene.Settings.categoryListPanelShowingBool;
         Assert.Single(SceneObject.FindAllWithTag(buttonTag));
 
+        Vantorel.Tests.SceneSetup.SubPanels.Open(LabelsPanelBuilder.EntryName, () => scene.Step());
         PointerSimulator.Click(switchName);
         scene.Step(2);
         Assert.False(Setting());
         Assert.False(panel.ActiveSelf);
         Assert.Empty(SceneObject.FindAllWithTag(buttonTag));
 
+        Vantorel.Tests.SceneSetup.SubPanels.Open(LabelsPanelBuilder.EntryName, () => scene.Step());
         PointerSimulator.Click(switchName);
         scene.Step(3);
         Assert.True(Setting());
