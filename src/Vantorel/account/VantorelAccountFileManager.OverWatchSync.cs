@@ -3,6 +3,7 @@ using Vantorel.Alerts;
 using Vantorel.Alerts.VantorelGeoJson;
 using Vantorel.Core;
 using Vantorel.Engine;
+using Vantorel.Traffic.Display;
 
 namespace Vantorel.Account;
 
@@ -20,13 +21,22 @@ public sealed partial class VantorelAccountFileManager
     public const string OverWatchEmptyStatus = "The OverWatch List on the Vantorel server is empty";
     public const string OverWatchLoadErrorStatus = "OverWatch Load Error: ";
     public const string OverWatchNothingNewStatus = "OverWatch List downloaded: every geofence is already watched";
+    public const string NoOverWatchToUploadHeader = "NO OVERWATCH LIST TO UPLOAD";
+    public const string NoOverWatchToUploadText = "There are no watchers in your current OverWatch List.\nPlease add a watcher before trying to save the list to the Vantorel server.\nThe list saved on the server is kept.";
 
     /// <summary>
     /// Syncs the geofences up as the private overwatch list: the new copy is uploaded first, the older copies are
-    /// deleted once it is saved. A listing error shows the upload error panel; nothing is sent.
+    /// deleted once it is saved. A listing error shows the upload error panel; nothing is sent. Without watchers
+    /// nothing is listed, sent or deleted: a panel says there is nothing to upload.
     /// </summary>
     public IEnumerator UploadAndReplaceCurrentGeofenceList()
     {
+        // an empty upload would replace, and so delete, the list saved from another device
+        if (!HasWatchers())
+        {
+            Notice(NoOverWatchToUploadHeader, NoOverWatchToUploadText);
+            yield break;
+        }
         var bars = bigBars ?? FindComponent<BigBarStackManager>();
         bars?.UpdateBigBarProgress("UploadAndReplaceCurrentGeofenceList", 0, 0, "Syncing OverWatch Geofence List", false, false);
         List<UserFile>? own = null;
@@ -75,6 +85,9 @@ public sealed partial class VantorelAccountFileManager
             saved?.Invoke(ok);
         });
     }
+
+    private bool HasWatchers() =>
+        (ManagerCache.Get<AlertManager>() ?? FindComponent<AlertManager>(includeInactive: true)) is { } alerts && alerts.WatcherList.Any(w => w);
 
     private void OverWatchUploadFailed(string error)
     {

@@ -7,7 +7,7 @@ namespace Vantorel.Map;
 /// <summary>
 /// The mouse's way to place the jump marker, as a double tap does on a touch screen: a double click on the flat
 /// map puts the marker where the pointer ray meets the scene, upright on the surface there, and starts the rig's
-/// look-up of the place name and ground height. Clicks over a panel and clicks on the globe do nothing.
+/// look-up of the place name and ground height. Clicks over a panel (the pointer over any interface element) and clicks on the globe do nothing.
 /// </summary>
 public sealed class JumperDoubleClick : Behaviour
 {
@@ -48,6 +48,9 @@ public sealed class JumperDoubleClick : Behaviour
         pointerControls = null;
     }
 
+    // the rig's flag only covers the login screen and the warnings; an open panel is found by the pointer's own hit test
+    private static bool OverPanel => EventSystem.Current?.IsPointerOverInterface() == true;
+
     /// <summary>
     /// Places the marker under a screen point (pixels, bottom-left origin) and starts the look-up; false when the
     /// pointer is over a panel, the globe is shown, the rig has no marker or camera, or the ray meets nothing.
@@ -55,7 +58,7 @@ public sealed class JumperDoubleClick : Behaviour
     public bool JumpToScreenPoint(Vector2 screen)
     {
         var mover = newCameraMover;
-        if (mover is null || mover.isOverUI || mover.isResizingPanels || gameController is { isRoundMap: true }) return false;
+        if (mover is null || mover.isOverUI || mover.isResizingPanels || OverPanel || gameController is { isRoundMap: true }) return false;
         if (mover.camJumperObject is not { } jumper || mover.mainCamera is not { } camera) return false;
         var ray = camera.ScreenPointToRay(new Vector3(screen, 0f));
         if (!Physics.Raycast(ray, out var hit)) return false;

@@ -15,7 +15,8 @@ public static class LoginScreenBuilder
     public const string LoginPanelName = "LoginPortal";
     public const string UploadDebugLogName = "UploadDebugLogButton";
 
-    private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.92f);
+    // opaque: the screen's panels stack on the sign-in panel's place, and its fields must not show through
+    private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 1f);
     private static readonly Color ControlColour = new(0.16f, 0.24f, 0.34f, 1f);
     private static readonly Color FieldColour = new(0f, 0f, 0f, 0.5f);
     private static readonly Color EdgeColour = new(0.45f, 0.55f, 0.65f, 1f);

@@ -12,7 +12,7 @@ public sealed class AccountFileControlsTests
         { AccountFilesBuilder.BackupName, M.NoWatchlistToUploadHeader },
         { AccountFilesBuilder.RestoreName, M.AddOrReplaceHeader },
         { AccountFilesBuilder.ShareName, M.ShareHeader },
-        { AccountFilesBuilder.OverwatchUploadName, M.OverWatchSavedHeader },
+        { AccountFilesBuilder.OverwatchUploadName, M.NoOverWatchToUploadHeader },
         { AccountFilesBuilder.IncidentUploadPrivateName, M.IncidentSavedHeader },
         { AccountFilesBuilder.IncidentUploadSharedName, M.IncidentSavedHeader },
         { AccountFilesBuilder.DebugLogUploadName, M.DebugLogSavedHeader },
@@ -58,6 +58,8 @@ public sealed class AccountFileControlsTests
     public void A_listing_error_before_the_overwatch_upload_shows_its_upload_error_and_sends_nothing()
     {
         using var s = AccountFilesScene.InMemory();
+        var watcher = new SceneObject("Watcher").AddComponent<Vantorel.Alerts.GeoFenceAlertWatcher>();
+        EngineObject.FindComponent<Vantorel.Alerts.AlertManager>()!.WatcherList.Add(watcher);
         s.Memory.Reachable = false;
         s.Memory.Calls.Clear();
         Control(AccountFilesBuilder.OverwatchUploadName).OnClick.Invoke();

@@ -64,6 +64,22 @@ public sealed class AccountListFilesTests : IDisposable
         Assert.Equal(["North", "South"], list.Features!.Select(f => f.Properties!.GeoFenceGlobalID));
     }
 
+    [Fact]
+    public void An_upload_without_watchers_says_there_is_nothing_to_upload_and_keeps_the_list_on_the_server()
+    {
+        SeedOverwatch("{\"features\":[" + Area("North", 40.0) + "]}");
+        var before = Assert.Single(s.OwnFiles(), f => f.HasMarker(M.OverWatchKey, M.CurrentOverWatchValue));
+
+        Alerts.UploadOverWatchList();
+        s.Answer(M.NoOverWatchToUploadHeader);
+        s.Settle();
+
+        var kept = Assert.Single(s.OwnFiles(), f => f.HasMarker(M.OverWatchKey, M.CurrentOverWatchValue));
+        Assert.Equal(before.id, kept.id);
+        Assert.Equal(["North"], VantorelGeoFenceGeoJson.FromJson(s.Content(kept)).Features!.Select(f => f.Properties!.GeoFenceGlobalID));
+        Assert.NotEqual(M.OverWatchUploadedStatus, s.StatusLine);
+    }
+
     public static TheoryData<string?, string> FailedDownloads => new()
     {
         { null, M.OverWatchNotFoundStatus },

@@ -29,6 +29,20 @@ public sealed class LoginScreenTests
 
     private static string Status(MainSceneHost s) => s.Login.loginStatusText!.Text;
 
+    [Fact]
+    public void A_panel_shown_over_the_sign_in_panel_hides_its_fields_and_buttons()
+    {
+        using var s = Screen();
+        var signIn = s.Login.LoginPanel!.RectTransform!.ScreenRect;
+        var over = EngineObject.FindComponents<Image>(includeInactive: true)
+            .Where(i => i.Owner != s.Login.LoginPanel && i.Owner.RectTransform is { } rt && rt.Parent == s.Login.LoginPanel.RectTransform!.Parent
+                && rt.ScreenRect.Overlaps(signIn))
+            .ToList();
+        Assert.Contains(over, i => i.Owner == s.Login.passagePanel);
+        Assert.Contains(over, i => i.Owner == s.Login.moreOptionsPanel);
+        Assert.All(over, i => Assert.True(i.Color.A >= 1f, i.Owner.Name + " lets the sign-in panel show through"));
+    }
+
     private static void Publish(InMemoryAccountServerClient server, string? version, string? sub)
     {
         if (version is not null) server.ServerSettings[VantorelLoginManager.VersionKey] = version;

@@ -177,11 +177,22 @@ public sealed class JumpMarkerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, true)]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, false)]
-    public void A_double_click_on_the_map_places_the_marker_and_looks_up_the_place_there(bool overPanel, bool onGlobe, bool placed)
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, false, false)]
+    // a panel over the map (the details panel, an open list) takes the clicks, as its own buttons do
+    [InlineData(false, false, true, false)]
+    public void A_double_click_on_the_map_places_the_marker_and_looks_up_the_place_there(bool overPanel, bool onGlobe, bool underElement, bool placed)
     {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        if (underElement)
+        {
+            var rt = SceneObject.CreateInterface("OpenPanel", SceneObject.Find("Canvas")!.Transform).RectTransform!;
+            rt.AnchorMin = new Vector2(0.5f, 0.2f);
+            rt.AnchorMax = new Vector2(0.9f, 0.6f);
+            rt.SizeDelta = Vector2.Zero;
+            rt.Owner.AddComponent<Image>().Color = Color.White;
+        }
         var jumper = new SceneObject("JumperDoubleClick").AddComponent<JumperDoubleClick>();
         jumper.newCameraMover = scene.Mover;
         jumper.gameController = scene.Controller;
