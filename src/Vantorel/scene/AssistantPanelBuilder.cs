@@ -98,20 +98,6 @@ public static class AssistantPanelBuilder
         rt.Pivot = new Vector2(0, 1);
         rt.AnchoredPosition = new Vector2(6, -(TitleHeight + ToolbarHeight + 4));
         rt.SizeDelta = new Vector2(-12, FieldHeight);
-        var background = rt.Owner.AddComponent<Image>();
-        background.Color = new Color(0f, 0f, 0f, 0.45f);
-        background.BorderWidth = 1f;
-        background.BorderColor = ControlColor;
-        var field = rt.Owner.AddComponent<InputField>();
-        var text = Label(InputName + "Text", rt, 13f, TextAlign.MiddleLeft);
-        Fill(text.RectTransform!, 4f);
-        field.TextComponent = text;
-        var placeholder = Label(InputName + "Placeholder", rt, 13f, TextAlign.MiddleLeft);
-        Fill(placeholder.RectTransform!, 4f);
-        placeholder.Text = PlaceholderText;
-        placeholder.Color = new Color(1f, 1f, 1f, 0.4f);
-        field.Placeholder = placeholder;
-        Guard(rt, InputHelp);
-        return field;
+        return TextField(InputName, rt, 13f, PlaceholderText, InputHelp, new Color(0f, 0f, 0f, 0.45f));
     }
 }

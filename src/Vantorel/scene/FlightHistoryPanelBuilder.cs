@@ -227,21 +227,7 @@ public static class FlightHistoryPanelBuilder
     {
         var rt = Element(name, panel);
         Box(rt, left, top, width, Line - 2);
-        var background = rt.Owner.AddComponent<Image>();
-        background.Color = new Color(0f, 0f, 0f, 0.45f);
-        background.BorderWidth = 1f;
-        background.BorderColor = ControlColor;
-        var field = rt.Owner.AddComponent<InputField>();
-        var text = Label(name + "Text", rt, 12f, TextAlign.MiddleLeft);
-        Fill(text.RectTransform!, 4f);
-        field.TextComponent = text;
-        var placeholder = Label(name + "Placeholder", rt, 12f, TextAlign.MiddleLeft);
-        Fill(placeholder.RectTransform!, 4f);
-        placeholder.Text = placeholderText;
-        placeholder.Color = new Color(1f, 1f, 1f, 0.4f);
-        field.Placeholder = placeholder;
-        Guard(rt, help);
-        return field;
+        return TextField(name, rt, 12f, placeholderText, help, new Color(0f, 0f, 0f, 0.45f));
     }
 
     /// <summary>At the parent's top left corner, <paramref name="left"/> in and <paramref name="top"/> (negative) down.</summary>

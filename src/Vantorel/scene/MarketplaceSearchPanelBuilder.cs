@@ -62,21 +62,7 @@ public static class MarketplaceSearchPanelBuilder
         rt.Pivot = new Vector2(0, 1);
         rt.AnchoredPosition = offset;
         rt.SizeDelta = size;
-        var background = rt.Owner.AddComponent<Image>();
-        background.Color = new Color(0f, 0f, 0f, 0.45f);
-        background.BorderWidth = 1f;
-        background.BorderColor = ControlColor;
-        var field = rt.Owner.AddComponent<InputField>();
-        var text = Label(FieldName + "Text", rt, 12f, TextAlign.MiddleLeft);
-        Fill(text.RectTransform!, 4f);
-        field.TextComponent = text;
-        var placeholder = Label(FieldName + "Placeholder", rt, 12f, TextAlign.MiddleLeft);
-        Fill(placeholder.RectTransform!, 4f);
-        placeholder.Text = PlaceholderText;
-        placeholder.Color = new Color(1f, 1f, 1f, 0.4f);
-        field.Placeholder = placeholder;
-        Guard(rt, FieldHelp);
-        return field;
+        return TextField(FieldName, rt, 12f, PlaceholderText, FieldHelp, new Color(0f, 0f, 0f, 0.45f));
     }
 
     private static Button Action(string name, RectTransform panel, string caption, string help, Vector2 offset, float width)

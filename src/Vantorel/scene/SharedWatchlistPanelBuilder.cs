@@ -90,21 +90,7 @@ public static class SharedWatchlistPanelBuilder
     private static InputField NameField(RectTransform panel)
     {
         var rt = Place(NameFieldName, panel, new Vector2(0, 1), new Vector2(8, -(TitleHeight + ToolbarHeight + 6)), new Vector2(244, 24));
-        var background = rt.Owner.AddComponent<Image>();
-        background.Color = new Color(0f, 0f, 0f, 0.45f);
-        background.BorderWidth = 1f;
-        background.BorderColor = ControlColor;
-        var field = rt.Owner.AddComponent<InputField>();
-        var text = Label(NameFieldName + "Text", rt, 13f, TextAlign.MiddleLeft);
-        Fill(text.RectTransform, 4f);
-        field.TextComponent = text;
-        var placeholder = Label(NameFieldName + "Placeholder", rt, 13f, TextAlign.MiddleLeft);
-        Fill(placeholder.RectTransform, 4f);
-        placeholder.Text = "Name of the shared watchlist";
-        placeholder.Color = new Color(1f, 1f, 1f, 0.4f);
-        field.Placeholder = placeholder;
-        Guard(rt, "The name other users see in the shared watchlists.");
-        return field;
+        return TextField(NameFieldName, rt, 13f, "Name of the shared watchlist", "The name other users see in the shared watchlists.", new Color(0f, 0f, 0f, 0.45f));
     }
 
     private static SceneObject Row()

@@ -139,21 +139,7 @@ internal static class ToolsPanelKit
     internal static InputField Field(string name, RectTransform panel, int row, float from, float to, string placeholder, string help)
     {
         var rt = At(name, panel, row, from, to);
-        var background = rt.Owner.AddComponent<Image>();
-        background.Color = FieldColor;
-        background.BorderWidth = 1f;
-        background.BorderColor = ControlColor;
-        var field = rt.Owner.AddComponent<InputField>();
-        var text = Label(name + "Text", rt, 13f, TextAlign.MiddleLeft);
-        Fill(text.RectTransform!, 4f);
-        field.TextComponent = text;
-        var hint = Label(name + "Placeholder", rt, 13f, TextAlign.MiddleLeft);
-        Fill(hint.RectTransform!, 4f);
-        hint.Text = placeholder;
-        hint.Color = new Color(1f, 1f, 1f, 0.4f);
-        field.Placeholder = hint;
-        Guard(rt, help);
-        return field;
+        return TextField(name, rt, 13f, placeholder, help, FieldColor);
     }
 
     /// <summary>A close button at the right of the title.</summary>

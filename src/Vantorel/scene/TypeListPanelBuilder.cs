@@ -293,6 +293,26 @@ public static class TypeListPanelBuilder
         return label;
     }
 
+    /// <summary>A one-line text field on <paramref name="rt"/> with a faint placeholder and a help text.</summary>
+    internal static InputField TextField(string name, RectTransform rt, float size, string placeholder, string help, Color background)
+    {
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = background;
+        image.BorderWidth = 1f;
+        image.BorderColor = ControlColor;
+        var field = rt.Owner.AddComponent<InputField>();
+        var text = Label(name + "Text", rt, size, TextAlign.MiddleLeft);
+        Fill(text.RectTransform!, 4f);
+        field.TextComponent = text;
+        var hint = Label(name + "Placeholder", rt, size, TextAlign.MiddleLeft);
+        Fill(hint.RectTransform!, 4f);
+        hint.Text = placeholder;
+        hint.Color = new Color(1f, 1f, 1f, 0.4f);
+        field.Placeholder = hint;
+        Guard(rt, help);
+        return field;
+    }
+
     internal static void Fill(RectTransform rt, float inset)
     {
         rt.AnchorMin = Vector2.Zero;
