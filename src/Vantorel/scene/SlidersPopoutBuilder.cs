@@ -101,9 +101,10 @@ public static class SlidersPopoutBuilder
     {
         var title = panel.Transform.Find(PanelName + "Title")?.Owner.RectTransform ?? panel;
         var button = TypeListPanelBuilder.Element(ExtrasButtonName, title);
-        button.AnchorMin = button.AnchorMax = button.Pivot = new Vector2(1, 0.5f);
-        button.AnchoredPosition = new Vector2(-4, 0);
-        button.SizeDelta = new Vector2(48, TypeListPanelBuilder.TitleHeight - 6);
+        button.AnchorMin = new Vector2(1, 0);
+        button.AnchorMax = new Vector2(1, 1);
+        button.OffsetMin = new Vector2(-52, 3);
+        button.OffsetMax = new Vector2(-4, -3);
         var face = button.Owner.AddComponent<Image>();
         face.Color = TrackColor;
         face.BorderWidth = 1f;

@@ -172,6 +172,28 @@ public sealed class HudPagesControlsTests : IDisposable
         Assert.True(S.uiSlidersExtrasBool);
     }
 
+    [Fact]
+    public void The_extras_button_lies_on_the_pop_outs_title_bar_and_the_pages_beside_the_details_panel()
+    {
+        OpenExtras();
+        PointerSimulator.Click(DetailsPanelBuilder.FlipSwitchName);
+        scene.Run(0.3f, 0.05f);
+        PointerSimulator.Click(DetailsPanelBuilder.DetailsSwitchName);
+        PointerSimulator.Click(DetailsPanelBuilder.RadioSwitchName);
+        scene.Run(0.3f, 0.05f);
+
+        var title = SceneObject.Find(SlidersPopoutBuilder.PanelName + "Title")!.RectTransform!.ScreenRect;
+        var button = Ui.extraSliderPopoutButton!.ScreenRect;
+        Assert.True(button.XMin >= title.XMin && button.XMax <= title.XMax && button.YMin >= title.YMin && button.YMax <= title.YMax,
+            $"the extras button at {button} lies off the title bar at {title}");
+        var panel = scene.Controller.acHudPanel!.RectTransform!.ScreenRect;
+        foreach (var page in new[] { Hud.deeperDeetsPanel1!, Hud.deeperDeetsPanel2!, Hud.deeperDeetsPanel4! })
+        {
+            var r = page.RectTransform!.ScreenRect;
+            Assert.True(r.XMax <= panel.XMin && !r.Overlaps(panel), $"{page.Name} at {r} is not beside the details panel at {panel}");
+        }
+    }
+
     private void OpenExtras()
     {
         PointerSimulator.Click(SlidersPopoutBuilder.ExtrasButtonName);
