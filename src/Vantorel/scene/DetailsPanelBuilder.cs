@@ -24,6 +24,9 @@ public static partial class DetailsPanelBuilder
 
     public const float Width = 300f;
 
+    /// <summary>The pages beside the panel fit between it and the feature panels of the left column.</summary>
+    public const float PagesWidth = 226f;
+
     /// <summary>Below the refresh ring, whose bottom edge is 132 units under the canvas top.</summary>
     public const float TopOffset = 140f;
 
@@ -38,6 +41,11 @@ public static partial class DetailsPanelBuilder
     public const string FollowSwitchName = "HudMFDFollowMeButton";
     public const string RegistrySwitchName = "HudMFDAcDbButton";
     public const string HistorySwitchName = "HudMFDFlightHistoryButton";
+    public const string FlipSwitchName = "HudMFDFlipButton";
+    public const string ButtonsPanelName = "HudMdfButtonsPanel";
+    public const string DetailsSwitchName = "HudMFDDeeperDeetsButton";
+    public const string RadioSwitchName = "HudMFDDeeperDeetsRadioButton";
+    public const string PagesColumnName = "DeeperDeetsPagesColumn";
 
     private static readonly Color PanelColour = new(0.05f, 0.08f, 0.12f, 0.88f);
     private static readonly Color PageColour = new(1f, 1f, 1f, 0.04f);
@@ -117,21 +125,56 @@ public static partial class DetailsPanelBuilder
         hud.registrationCountry = Figure(panel, "REG", "HudRegistrationCountry", ref y, text, caption);
         BuildPhotoCredit(panel, hud, ref y, ui, text, caption);
 
-        // the further-details pages, stacked
+        // the page switches: the flip shows or hides the row of the other two
+        y += 3f;
+        var flip = HudSwitch(FlipSwitchName, "Pages", panel, Pad, y, ui, text,
+            "Shows or hides the switches of the further-details pages.", u => u.FlipHudMfdButtonPress());
+        var buttons = Box(ButtonsPanelName, panel, Pad + SwitchWidth + 4f, y, 2 * SwitchWidth + 4f, Row);
+        hud.HudMdfButtonsPanel = buttons.Owner;
+        Image? details = null, radio = null;
+        details = HudSwitch(DetailsSwitchName, "Details", buttons, 0f, 0f, ui, text,
+            "Shows or hides the position and type pages beside this panel.", u => u.HudDeeperDeetsButtonPress(details));
+        radio = HudSwitch(RadioSwitchName, "Radio", buttons, SwitchWidth + 4f, 0f, ui, text,
+            "Shows or hides the receiver page beside this panel.", u => u.HudDeeperDeetsRadioButtonPress(radio));
+        if (ui is not null)
+        {
+            ui.hudMfdFlipButtonImage = flip;
+            ui.hudMfdDeeperDeetsButtonImage = details;
+            ui.hudMfdDeeperDeetsRadioButtonImage = radio;
+        }
+        buttons.Owner.SetActive(false);
+        y += Row;
+
+        // the position, type and receiver pages would push the panel over the zoom bar: they open in a column
+        // beside it, at its left, each page on its own background, stacked by which of them show
+        var column = Box(PagesColumnName, panel, 0f, 0f, PagesWidth, 0f);
+        column.Pivot = new Vector2(1, 1);
+        column.AnchoredPosition = new Vector2(-PageGap - 5f, 0f);
+        var stack = column.Owner.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = PageGap;
+        stack.ControlChildWidth = true;
+        stack.ControlChildHeight = true;
+        stack.ChildForceExpandWidth = true;
+        column.Owner.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        float aside = 0f;
+        hud.deeperDeetsPanel1 = Page(PositionPageName, column, "Position", ref aside, 3, caption, out var position, accent);
+        hud.deeperDeetsLatText = Label("DeeperDeetsLatText", position, 4f, Row, PagesWidth / 2f - 6f, Row, 13f, text, TextAlign.MiddleLeft);
+        hud.deeperDeetsLonText = Label("DeeperDeetsLonText", position, PagesWidth / 2f, Row, PagesWidth / 2f - 4f, Row, 13f, text, TextAlign.MiddleLeft);
+        hud.deeperDeetLocationLookupText = Body("DeeperDeetLocationLookupText", position, 2 * Row, 2, text, PagesWidth);
+
+        hud.deeperDeetsPanel2 = Page(TypePageName, column, "Type", ref aside, 3, caption, out var typePage, accent);
+        hud.deeperDeetsLongTypeDescriptiopn = Body("DeeperDeetsLongTypeDescription", typePage, Row, 2, text, PagesWidth);
+
+        hud.deeperDeetsPanel4 = Page(ReceiverPageName, column, "Receiver", ref aside, 6, caption, out var receiver, accent);
+        hud.deeperDeetsReceiverDetailsString = Body("DeeperDeetsReceiverDetailsString", receiver, Row, 5, text, PagesWidth);
+        hud.deeperDeetsPanel1.SetActive(false);
+        hud.deeperDeetsPanel2.SetActive(false);
+        hud.deeperDeetsPanel4.SetActive(false);
+
+        // the registry and watchlist pages stay in the panel
         y += 6f;
-        hud.deeperDeetsPanel1 = Page(PositionPageName, panel, "Position", ref y, 3, caption, out var position);
-        hud.deeperDeetsLatText = Label("DeeperDeetsLatText", position, 0f, Row, (Width - 2 * Pad) / 2f - 4f, Row, 13f, text, TextAlign.MiddleLeft);
-        hud.deeperDeetsLonText = Label("DeeperDeetsLonText", position, (Width - 2 * Pad) / 2f, Row, (Width - 2 * Pad) / 2f - 4f, Row, 13f, text, TextAlign.MiddleLeft);
-        hud.deeperDeetLocationLookupText = Body("DeeperDeetLocationLookupText", position, 2 * Row, 2, text);
-
-        hud.deeperDeetsPanel2 = Page(TypePageName, panel, "Type", ref y, 2, caption, out var typePage);
-        hud.deeperDeetsLongTypeDescriptiopn = Body("DeeperDeetsLongTypeDescription", typePage, Row, 1, text);
-
         hud.deeperDeetsPanel3 = Page(RegistryPageName, panel, "Registry", ref y, 3, caption, out var registry);
         hud.deeperDeetsAcDbDetailsString = Body("DeeperDeetsAcDbDetailsString", registry, Row, 2, text);
-
-        hud.deeperDeetsPanel4 = Page(ReceiverPageName, panel, "Receiver", ref y, 5, caption, out var receiver);
-        hud.deeperDeetsReceiverDetailsString = Body("DeeperDeetsReceiverDetailsString", receiver, Row, 4, text);
 
         hud.deeperDeetsPanelWL = Page(WatchlistPageName, panel, "Watchlist", ref y, 2, caption, out var watchlist);
         hud.deeperDeetsWatchlistListGroupText = Body("DeeperDeetsWatchlistListGroupText", watchlist, Row, 1, text);
@@ -194,21 +237,33 @@ public static partial class DetailsPanelBuilder
         return label;
     }
 
-    /// <summary>A page of the further details: a faint box with its title; <paramref name="rows"/> rows tall.</summary>
-    private static SceneObject Page(string name, RectTransform panel, string title, ref float y, int rows, Color captionColour, out RectTransform page)
+    /// <summary>
+    /// A page of the further details with its title, <paramref name="rows"/> rows tall: a faint box in the panel,
+    /// or, given a border colour, a box of its own (a page of the column beside the panel).
+    /// </summary>
+    private static SceneObject Page(string name, RectTransform panel, string title, ref float y, int rows, Color captionColour, out RectTransform page, Color? border = null)
     {
         page = Box(name, panel, Pad, y, Width - 2 * Pad, rows * Row + 4f);
-        page.Owner.AddComponent<Image>().Color = PageColour;
-        Label(name + "Title", page, 4f, 0f, Width - 2 * Pad - 8f, Row, 12f, captionColour, TextAlign.MiddleLeft).Text = title;
+        var face = page.Owner.AddComponent<Image>();
+        face.Color = PageColour;
+        if (border is { } edge)
+        {
+            face.Color = PanelColour;
+            face.BorderWidth = 1f;
+            face.BorderColor = edge;
+            page.Owner.AddComponent<LayoutElement>().PreferredHeight = rows * Row + 4f;
+            page.Owner.AddComponent<uiMouseOverlapHandler>();
+        }
+        Label(name + "Title", page, 4f, 0f, (border is null ? Width - 2 * Pad : PagesWidth) - 8f, Row, 12f, captionColour, TextAlign.MiddleLeft).Text = title;
         // a small gap between pages keeps the panel clear of the zoom bar under it on a 720-high screen
         y += rows * Row + PageGap;
         return page.Owner;
     }
 
     /// <summary>A wrapping text of a page, <paramref name="lines"/> rows tall, below the page's title.</summary>
-    private static TextLabel Body(string name, RectTransform page, float top, int lines, Color colour)
+    private static TextLabel Body(string name, RectTransform page, float top, int lines, Color colour, float pageWidth = Width - 2 * Pad)
     {
-        var label = Label(name, page, 4f, top, Width - 2 * Pad - 8f, lines * Row, 13f, colour, TextAlign.TopLeft);
+        var label = Label(name, page, 4f, top, pageWidth - 8f, lines * Row, 13f, colour, TextAlign.TopLeft);
         label.WordWrap = true;
         return label;
     }

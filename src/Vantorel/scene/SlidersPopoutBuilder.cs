@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.UI;
 
@@ -7,6 +8,7 @@ namespace Vantorel.SceneSetup;
 /// <summary>
 /// The sliders pop-out at the bottom right, left of the details panel: the height factor of everything drawn at an
 /// altitude, and the thickness of the airspace lines. Hidden at start; the zoom bar's "Sliders" button shows it.
+/// Its title bar's button shows the extra sliders above it: mouse sensitivity and the barometric height offset.
 /// </summary>
 public static class SlidersPopoutBuilder
 {
@@ -19,6 +21,24 @@ public static class SlidersPopoutBuilder
     public const string ThicknessLabelText = "Airspace lines";
     public const string HeightHelp = "Stretches or flattens the heights of the aircraft and the airspace volumes.";
     public const string ThicknessHelp = "Makes the lines of the airspace volumes thinner or thicker.";
+
+    public const string ExtrasButtonName = "ExtraSliderPopoutButton";
+    public const string MouseRowName = "MouseDampeningSliderPanel";
+    public const string MouseSliderName = "MouseSensitivitySlider";
+    public const string BaroRowName = "BaroAdjustmentSliderPanel";
+    public const string BaroSliderName = "BaroAdjustmentSlider";
+    public const string BaroResetName = "ResetBaroSliderButton";
+    public const string MouseLabelText = "Mouse speed";
+    public const string BaroLabelText = "Baro offset";
+    public const string ExtrasHelp = "Shows or hides the extra sliders: mouse speed and the barometric height offset.";
+    public const string MouseHelp = "How fast the view turns, moves and zooms with the mouse.";
+    public const string BaroHelp = "Raises or lowers the aircraft that report a barometric height.";
+    public const string BaroResetHelp = "Puts the barometric height offset back to none.";
+
+    public const float MinMouseSensitivity = 0.1f;
+    public const float MaxMouseSensitivity = 3f;
+    public const float MinBaroAdjustment = -100f;
+    public const float MaxBaroAdjustment = 100f;
 
     public const float MinHeightFactor = 1f;
     public const float MaxHeightFactor = 100f;
@@ -35,6 +55,7 @@ public static class SlidersPopoutBuilder
 
     private const float RowHeight = 24f;
     private const float RowGap = 6f;
+    private const float ExtraPanelHeight = 32f;
     private const float LabelWidth = 104f;
 
     private static readonly Color TrackColor = new(0.16f, 0.26f, 0.36f, 1f);
@@ -65,9 +86,87 @@ public static class SlidersPopoutBuilder
         ui.airspaceGeometryThicknessSlider = thickness;
         ui.airspaceGeometryThicknessSliderPanel = thicknessRow.Owner;
 
+        BuildExtras(panel, ui);
+
         ui.slidersPanelPopout = panel.Owner;
         panel.Owner.SetActive(false);
         return panel.Owner;
+    }
+
+    /// <summary>
+    /// The extras button at the right of the title bar, and the two extra rows as panels of their own stacked on
+    /// the pop-out's top edge (they move and hide with it); the rows start hidden.
+    /// </summary>
+    private static void BuildExtras(RectTransform panel, UIController ui)
+    {
+        var title = panel.Transform.Find(PanelName + "Title")?.Owner.RectTransform ?? panel;
+        var button = TypeListPanelBuilder.Element(ExtrasButtonName, title);
+        button.AnchorMin = new Vector2(1, 0);
+        button.AnchorMax = new Vector2(1, 1);
+        button.OffsetMin = new Vector2(-52, 3);
+        button.OffsetMax = new Vector2(-4, -3);
+        var face = button.Owner.AddComponent<Image>();
+        face.Color = TrackColor;
+        face.BorderWidth = 1f;
+        face.BorderColor = FillColor;
+        var press = button.Owner.AddComponent<Button>();
+        press.TargetGraphic = face;
+        press.OnClick.AddListener(ui.ShowExtraSlidersSwitch);
+        var caption = TypeListPanelBuilder.Label(ExtrasButtonName + "Text", button, 12f, TextAlign.MiddleCenter);
+        TypeListPanelBuilder.Span(caption.RectTransform, 0, 0, 1, 0);
+        caption.Text = UIController.ExtraSlidersMoreText;
+        caption.RaycastTarget = false;
+        TypeListPanelBuilder.Guard(button, ExtrasHelp);
+        ui.extraSliderPopoutButton = button;
+        ui.extraSliderPopoutButtonText = caption;
+
+        ui.baroAdjustmentSliderPanel = ExtraPanel(BaroRowName, panel, 0, out var baroPanel);
+        Caption(baroPanel, BaroLabelText);
+        var baro = Slider(BaroSliderName, baroPanel, MinBaroAdjustment, MaxBaroAdjustment, true, BaroHelp, 40f);
+        baro.OnValueChanged.AddListener(_ => ui.BaroSliderAdjustmentChange());
+        ui.baroAdjustmentSlider = baro;
+        var reset = TypeListPanelBuilder.Element(BaroResetName, baroPanel);
+        reset.AnchorMin = reset.AnchorMax = reset.Pivot = new Vector2(1, 0.5f);
+        reset.AnchoredPosition = Vector2.Zero;
+        reset.SizeDelta = new Vector2(34, RowHeight - 4);
+        var resetFace = reset.Owner.AddComponent<Image>();
+        resetFace.Color = TrackColor;
+        resetFace.BorderWidth = 1f;
+        resetFace.BorderColor = FillColor;
+        var resetButton = reset.Owner.AddComponent<Button>();
+        resetButton.TargetGraphic = resetFace;
+        resetButton.OnClick.AddListener(ui.ResetBaroSlider);
+        var resetText = TypeListPanelBuilder.Label(BaroResetName + "Text", reset, 12f, TextAlign.MiddleCenter);
+        TypeListPanelBuilder.Span(resetText.RectTransform, 0, 0, 1, 0);
+        resetText.Text = "0";
+        resetText.RaycastTarget = false;
+        TypeListPanelBuilder.Guard(reset, BaroResetHelp);
+
+        ui.mouseDampeningSliderPanel = ExtraPanel(MouseRowName, panel, 1, out var mousePanel);
+        Caption(mousePanel, MouseLabelText);
+        var mouse = Slider(MouseSliderName, mousePanel, MinMouseSensitivity, MaxMouseSensitivity, false, MouseHelp);
+        mouse.OnValueChanged.AddListener(_ => ui.MouseSensitivitySliderChange());
+        ui.mouseSensitivitySlider = mouse;
+        ui.baroAdjustmentSliderPanel.SetActive(false);
+        ui.mouseDampeningSliderPanel.SetActive(false);
+    }
+
+    /// <summary>An extra panel <paramref name="slot"/> rows above the pop-out's top edge, with its row.</summary>
+    private static SceneObject ExtraPanel(string name, RectTransform popout, int slot, out RectTransform row)
+    {
+        var extra = TypeListPanelBuilder.Element(name, popout);
+        extra.AnchorMin = new Vector2(0, 1);
+        extra.AnchorMax = new Vector2(1, 1);
+        extra.Pivot = new Vector2(0.5f, 0);
+        extra.AnchoredPosition = new Vector2(0, slot * ExtraPanelHeight);
+        extra.SizeDelta = new Vector2(0, ExtraPanelHeight);
+        var background = extra.Owner.AddComponent<Image>();
+        background.Color = TypeListPanelBuilder.PanelColor.WithAlpha(1f);
+        background.BorderWidth = 1f;
+        background.BorderColor = TypeListPanelBuilder.BorderColor;
+        extra.Owner.AddComponent<uiMouseOverlapHandler>();
+        row = Row(name + "Row", extra, (ExtraPanelHeight - RowHeight) / 2f);
+        return extra.Owner;
     }
 
     private static RectTransform Row(string name, RectTransform panel, float top)
@@ -88,10 +187,10 @@ public static class SlidersPopoutBuilder
         label.Text = text;
     }
 
-    private static Slider Slider(string name, RectTransform row, float min, float max, bool wholeNumbers, string help)
+    private static Slider Slider(string name, RectTransform row, float min, float max, bool wholeNumbers, string help, float rightSpace = 0f)
     {
         var rt = TypeListPanelBuilder.Element(name, row);
-        TypeListPanelBuilder.Span(rt, 0, LabelWidth + 6, 1, 6);
+        TypeListPanelBuilder.Span(rt, 0, LabelWidth + 6, 1, 6 + rightSpace);
         return PanelSlider.Build(rt, TrackColor, FillColor, HandleColor, new Vector2(0.3f, 0.7f), new Vector2(12, 4), min, max, min, wholeNumbers, help, out _);
     }
 }

@@ -137,6 +137,7 @@ public sealed partial class UIController
     {
         if (Settings is not { } settings) return;
         slidersPanelPopout?.SetActive(settings.uiSlidersPanelBool);
+        if (settings.uiSlidersExtrasBool) ShowExtraSliders(settings.uiSlidersPanelBool);
         if (settings.uiSlidersPanelBool) SyncUiValues();
     }
 

@@ -59,7 +59,7 @@ public sealed partial class UIController
         if (settings.locationPanelbool) RenderSearchDistanceBox();
         autoRefreshAuxPanel?.SetActive(settings.autoRefreshBool || settings.autoRefreshWatchListBool);
         ShowPopupHelpBox(settings.showPopupHelpBool);
-        // the details panel here shows all its pages and has no switches for them, so their settings are left alone
+        SyncHudPagesAndExtraSliders(settings);
         if (settings.milFlag) HideSearchDistanceBox();
         ShowAllTracesAuxPanelToggle?.SetIsOnWithoutNotify(settings.showTracesForAllAircraft);
         MaintainTracesAuxPanelToggle?.SetIsOnWithoutNotify(settings.maintainTraceLength);
@@ -138,7 +138,10 @@ public sealed partial class UIController
             heightFactorSlider?.SetValueWithoutNotify(settings.relativeAltitudeMasterFactor);
             trafficScalerSlider?.SetValueWithoutNotify(settings.trafficScaleFactor);
             airspaceGeometryThicknessSlider?.SetValueWithoutNotify(settings.airspaceGeometryThicknessFactor);
+            SyncExtraSliderValues(settings);
         }
+        // the saved sensitivity, not the installation's, steers the camera from the start
+        (cameraMover ??= FindComponent<NewCameraMover>())?.MouseSensitivityChange();
         // the size and trace sliders sit in the Map sub-panel, shown with or without the sliders pop-out
         trafficScalerSlider?.SetValueWithoutNotify(settings.trafficScaleFactor);
         traceThicknessSlider?.SetValueWithoutNotify(settings.traceThicknessScaleFactor);

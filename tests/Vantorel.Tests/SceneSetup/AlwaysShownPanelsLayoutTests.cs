@@ -23,6 +23,9 @@ public sealed class AlwaysShownPanelsLayoutTests
         WeatherBadgeBuilder.BadgeName, MainSceneBuilder.RefreshRingName, MapTilesBuilder.AttributionName,
         AirspacePanelBuilder.PanelName, AirspacePanelBuilder.SubPanelName, OverwatchPanelsBuilder.OverwatchPanelName,
         IncidentPanelBuilder.FeaturePanelName,
+        // the details panel's pages beside it and the sliders pop-out's extra rows on it
+        DetailsPanelBuilder.PositionPageName, DetailsPanelBuilder.TypePageName, DetailsPanelBuilder.ReceiverPageName,
+        SlidersPopoutBuilder.MouseRowName, SlidersPopoutBuilder.BaroRowName,
     ];
 
     [Theory]
