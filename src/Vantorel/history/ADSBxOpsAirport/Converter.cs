@@ -1,36 +1,13 @@
-using System.Globalization;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Converters;
-using Vantorel.Engine;
 
 namespace Vantorel.History.ADSBxOpsAirport;
 
-/// <summary>
-/// The reader and writer settings of the operations replies: "$"-keys are plain keys, date-like texts stay texts
-/// except the date-time keys, which must be ISO 8601 (no zone designator is UTC, an offset is kept as given).
-/// </summary>
+/// <summary>The airport replies are read and written as the address replies are (<see cref="ADSBxOpsHex.Converter"/>).</summary>
 public static class Converter
 {
-    /// <summary>Deep enough for a reply, shallow enough that a hostile one cannot run the reader out of stack.</summary>
-    public const int MaxDepth = 32;
+    public const int MaxDepth = ADSBxOpsHex.Converter.MaxDepth;
 
-    public static JsonSerializerSettings Settings => Create(DateTimeStyles.AssumeUniversal);
+    public static JsonSerializerSettings Settings => ADSBxOpsHex.Converter.Settings;
 
-    /// <summary>The writer's: a date-time goes out at its own offset (the reader's styles would turn it to UTC).</summary>
-    public static JsonSerializerSettings WriteSettings => Create(DateTimeStyles.None);
-
-    private static JsonSerializerSettings Create(DateTimeStyles styles)
-    {
-        var settings = JsonDefaults.Create();
-        settings.Converters.Clear();
-        settings.MaxDepth = MaxDepth;
-        settings.Converters.Add(new IsoDateTimeConverter
-        {
-            // "K" takes "Z", an offset or nothing; the default settings' adjust to UTC would lose the offset
-            DateTimeFormat = "yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFK",
-            DateTimeStyles = styles,
-            Culture = CultureInfo.InvariantCulture,
-        });
-        return settings;
-    }
+    public static JsonSerializerSettings WriteSettings => ADSBxOpsHex.Converter.WriteSettings;
 }
