@@ -210,17 +210,7 @@ public static class FlightHistoryPanelBuilder
     {
         var rt = Element(name, panel);
         Box(rt, left, top, width, Line - 2);
-        var image = rt.Owner.AddComponent<Image>();
-        image.Color = ControlColor;
-        image.BorderWidth = 1f;
-        image.BorderColor = BorderColor;
-        var button = rt.Owner.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = Label(name + "Text", rt, 12f, TextAlign.MiddleCenter);
-        Fill(label.RectTransform, 2f);
-        label.Text = caption;
-        Guard(rt, help);
-        return button;
+        return TextButton(name, rt, 12f, caption, help);
     }
 
     private static InputField Field(string name, RectTransform panel, float left, float top, float width, string placeholderText, string help)
@@ -230,12 +220,4 @@ public static class FlightHistoryPanelBuilder
         return TextField(name, rt, 12f, placeholderText, help, new Color(0f, 0f, 0f, 0.45f));
     }
 
-    /// <summary>At the parent's top left corner, <paramref name="left"/> in and <paramref name="top"/> (negative) down.</summary>
-    private static void Box(RectTransform? rt, float left, float top, float width, float height)
-    {
-        if (rt is null) return;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(left, top);
-        rt.SizeDelta = new Vector2(width, height);
-    }
 }

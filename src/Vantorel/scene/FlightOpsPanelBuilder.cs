@@ -222,11 +222,4 @@ public static class FlightOpsPanelBuilder
         return TextField(name, rt, 12f, PlaceholderText, "ICAO addresses, separated by commas.", new Color(0f, 0f, 0f, 0.45f));
     }
 
-    private static void Box(RectTransform? rt, float left, float top, float width, float height)
-    {
-        if (rt is null) return;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(left, top);
-        rt.SizeDelta = new Vector2(width, height);
-    }
 }

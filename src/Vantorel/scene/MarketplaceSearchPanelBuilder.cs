@@ -71,16 +71,6 @@ public static class MarketplaceSearchPanelBuilder
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
         rt.AnchoredPosition = offset;
         rt.SizeDelta = new Vector2(width, ButtonHeight);
-        var image = rt.Owner.AddComponent<Image>();
-        image.Color = ControlColor;
-        image.BorderWidth = 1f;
-        image.BorderColor = BorderColor;
-        var button = rt.Owner.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = Label(name + "Text", rt, 12f, TextAlign.MiddleCenter);
-        Fill(label.RectTransform!, 2f);
-        label.Text = caption;
-        Guard(rt, help);
-        return button;
+        return TextButton(name, rt, 12f, caption, help);
     }
 }

@@ -293,6 +293,31 @@ public static class TypeListPanelBuilder
         return label;
     }
 
+    /// <summary>A button on <paramref name="rt"/> with a centred caption and a help text.</summary>
+    internal static Button TextButton(string name, RectTransform rt, float size, string caption, string help)
+    {
+        var image = rt.Owner.AddComponent<Image>();
+        image.Color = ControlColor;
+        image.BorderWidth = 1f;
+        image.BorderColor = BorderColor;
+        var button = rt.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var label = Label(name + "Text", rt, size, TextAlign.MiddleCenter);
+        Fill(label.RectTransform!, 2f);
+        label.Text = caption;
+        Guard(rt, help);
+        return button;
+    }
+
+    /// <summary>At the parent's top left corner, <paramref name="left"/> in and <paramref name="top"/> (negative) down.</summary>
+    internal static void Box(RectTransform? rt, float left, float top, float width, float height)
+    {
+        if (rt is null) return;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(left, top);
+        rt.SizeDelta = new Vector2(width, height);
+    }
+
     /// <summary>A one-line text field on <paramref name="rt"/> with a faint placeholder and a help text.</summary>
     internal static InputField TextField(string name, RectTransform rt, float size, string placeholder, string help, Color background)
     {
