@@ -43,13 +43,14 @@ pid=$!
 window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Vantorel$' | head -n 1)"
 # the login screen hands over to the main screen first (longer on a busy machine)
 sleep 8
-# the source switch, from the military list to all traffic around home
-clicks=("57 86")
-# the "Labels" entry of the control panel's title, then the call sign, type and statistics switches
-[ -z "$labels" ] || clicks+=("192 20" "57 54" "147 54" "237 54")
+# the top row's source switch, from the military list to all traffic around home (the switch clears the traffic
+# and stops the automatic refresh), then "Auto" to start it again
+clicks=("182 54" "104 54")
+# the "Filters" tab, its call sign, type and statistics switches, and the tab again to close its sub-panel
+[ -z "$labels" ] || clicks+=("147 92" "345 54" "435 54" "525 54" "147 92")
 for at in "${clicks[@]}"; do
   xdotool mousemove --window "$window" $at click 1
-  sleep 0.5
+  sleep 2
 done
 xdotool mousemove --window "$window" 900 650
 peak=0
