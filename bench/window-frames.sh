@@ -9,7 +9,7 @@
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 labels=""
-frames=600
+frames=1200
 counts=()
 while [ $# -gt 0 ]; do
   case "$1" in
@@ -49,10 +49,11 @@ clicks=("182 54" "104 54")
 # the "Filters" tab, its call sign, type and statistics switches, and the tab again to close its sub-panel
 [ -z "$labels" ] || clicks+=("147 92" "345 54" "435 54" "525 54" "147 92")
 for at in "${clicks[@]}"; do
-  xdotool mousemove --window "$window" $at click 1
-  sleep 2
+  # a run that has already ended leaves nothing to click
+  xdotool mousemove --window "$window" $at click 1 2>/dev/null || true
+  sleep 1
 done
-xdotool mousemove --window "$window" 900 650
+xdotool mousemove --window "$window" 900 650 2>/dev/null || true
 peak=0
 while kill -0 "$pid" 2>/dev/null; do
   now="$(awk '/VmRSS/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo 0)"
