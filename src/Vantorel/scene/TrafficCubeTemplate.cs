@@ -12,7 +12,7 @@ namespace Vantorel.SceneSetup;
 ///     acGfxContainer (stalk line)
 ///       acIconMount (turned so that its XY plane lies on the map)
 ///         acDeetsIcon (icon group: faces the viewer or lies flat; octagon background and frame)
-///           iconSprite (turned with the track; heading chevron)
+///           iconSprite (turned with the track; the icon and the heading chevron)
 ///       acBoundingBox (highlight box, off)
 ///       acDeetsPanel (label panel: faces the viewer or lies flat; built only while a label of it shows)
 ///         acDeetsTopRight, acDeetsTopLeft, acDeetsBottom (with altIconTxt), acDbDeetsBottom (label groups)
@@ -98,10 +98,10 @@ public static class TrafficCubeTemplate
         var icon = Sprite(iconObject, IconSize, SheetSprite.None);
         icon.BillboardLayer = 2;
         iconObject.AddComponent<IconShownWatch>().cube = cube;
-        // the chevron sits on the icon, so it turns with the track; its sprite's pivot lies behind it, at the icon's centre
-        var chevronObject = Child("iconChevron", iconObject);
-        chevronObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);
-        var chevronRenderer = chevronObject.AddComponent<SpriteRenderer>();
+        // The chevron is a second sprite of the icon's object, so it turns with the track; its sprite's pivot lies
+        // behind it, at the icon's centre. It lies ahead of the icon's nose, clear of the icon and the octagons, so
+        // it needs no step of its own towards the viewer when they lie flat (and no object of its own).
+        var chevronRenderer = iconObject.AddComponent<SpriteRenderer>();
         chevronRenderer.Sprite = ChevronSprite;
         chevronRenderer.Size = ChevronSize;
         chevronRenderer.BillboardLayer = 2;
@@ -145,7 +145,8 @@ public static class TrafficCubeTemplate
         heights.trafficCube = cube;
         heights.trafficCubeGO = root;
         scaler.scaleContainer = scaleContainer;
-        mover.aircraftProfile = chevronObject;
+        mover.aircraftProfile = iconObject;
+        mover.profileRenderer = chevronRenderer;
         killMonitor.trafficCube = cube;
         return root;
     }
