@@ -10,9 +10,8 @@ namespace Vantorel.SceneSetup;
 /// TrafficCubeTemplate (tag "Traffic"; the record and its components)
 ///   acScaleContainer (box collider for pointer hits; scaled by the traffic scale)
 ///     acGfxContainer (stalk line)
-///       acIconMount (turned so that its XY plane lies on the map)
-///         acDeetsIcon (icon group: faces the viewer or lies flat; octagon background and frame)
-///           iconSprite (turned with the track; the icon and the heading chevron)
+///       acDeetsIcon (icon group: faces the viewer or lies flat on the map; octagon background and frame)
+///         iconSprite (turned with the track; the icon and the heading chevron)
 ///       acBoundingBox (highlight box, off)
 ///       acDeetsPanel (label panel: faces the viewer or lies flat; built only while a label of it shows)
 ///         acDeetsTopRight, acDeetsTopLeft, acDeetsBottom (with altIconTxt), acDbDeetsBottom (label groups)
@@ -58,6 +57,7 @@ public static class TrafficCubeTemplate
     private static readonly Vector2 ChevronSize = new(2f * ChevronHalfWidth, ChevronTipY - ChevronBaseY);
 
     // one mesh and one chevron image for every aircraft
+    private static readonly Quaternion FlatOnMap = Rotation.Euler(90f, 0f, 0f);
     private static readonly Mesh BoxMesh = BuildBoxMesh(IconSize * 1.35f);
     private static readonly Sprite ChevronSprite = BuildChevronSprite();
 
@@ -83,10 +83,9 @@ public static class TrafficCubeTemplate
 
         var gfx = Child("acGfxContainer", scaleContainer);
 
-        // +90° about X lays the mount's XY plane on the map with its +Y to the north
-        var mount = Child("acIconMount", gfx);
-        mount.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        var iconGroup = Child("acDeetsIcon", mount);
+        // +90° about X lays the group's XY plane on the map with its +Y to the north (when it lies flat)
+        var iconGroup = Child("acDeetsIcon", gfx);
+        iconGroup.Transform.LocalRotation = FlatOnMap;
         // One sorting order for all three, so aircraft overlap by distance. The octagons sit on the group itself
         // (background first, so it draws first), the icon a small step towards the viewer over both.
         // Facing the viewer the four are billboards, whose layers keep the icon and chevron over the octagons.
@@ -138,6 +137,7 @@ public static class TrafficCubeTemplate
         spriteSwap.spriteIconObject = icon.Owner;
         spriteSwap.facingSprites = [background, frame, icon, chevronRenderer];
         spriteSwap.flatIconLift = FlatIconLift;
+        spriteSwap.flatRotation = FlatOnMap;
         spriteSwap.lineRenderer = stalk;
         spriteSwap.lineYoffset = StalkLength;
         relocater.trafficCube = cube;
