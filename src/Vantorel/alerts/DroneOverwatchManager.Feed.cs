@@ -182,7 +182,7 @@ public sealed partial class DroneOverwatchManager
         if (cube.altIconTxt is not null)
         {
             cube.altIconTxt.Color = new Color(0.5f, 0.5f, 0.5f, 1f);
-            cube.altIconTxt.Owner.Transform.LocalScale = Vector3.One;
+            cube.altIconTxt.LocalScale = Vector3.One;
         }
         cube.geo_altitude = drone.AltitudeAgl ?? 0;
         cube.baro_altitude = drone.AltitudeMsl ?? 0;
@@ -210,7 +210,7 @@ public sealed partial class DroneOverwatchManager
         if (cube.callsignText is not null) cube.callsignText.Text = cube.callsign;
         cube.currentLat = (float)drone.Latitude.Value;
         cube.currentLon = (float)drone.Longitude.Value;
-        cube.acDeetsPanel?.SetActive(Settings is { acLabelsGlobalState: true });
+        cube.labelPanel.SetPanelOn(Settings is { acLabelsGlobalState: true });
         cube.emergency = TrafficCube.NoEmergency;
         cube.isOtherwiseMarked = false;
         cube.isTraceHistoryMarked = false;

@@ -90,7 +90,7 @@ public sealed class WatchlistButton : Behaviour
             if (altitudeChangeIcon is not null)
             {
                 altitudeChangeIcon.Color = cube.altIconTxt?.Color ?? Clear;
-                if (cube.altIconTxt is { } mark) altitudeChangeIcon.Transform.LocalScale = mark.Transform.LocalScale;
+                if (cube.altIconTxt is { } mark) altitudeChangeIcon.Transform.LocalScale = mark.LocalScale;
             }
             isFlyingState = true;
             return;

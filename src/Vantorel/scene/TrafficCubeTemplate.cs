@@ -10,13 +10,14 @@ namespace Vantorel.SceneSetup;
 /// TrafficCubeTemplate (tag "Traffic"; the record and its components)
 ///   acScaleContainer (box collider for pointer hits; scaled by the traffic scale)
 ///     acGfxContainer (stalk line)
-///       acIconMount (turned so that its XY plane lies on the map)
-///         acDeetsIcon (icon group: faces the viewer or lies flat; octagon background and frame)
-///           iconSprite (turned with the track; heading chevron)
+///       acDeetsIcon (icon group: faces the viewer or lies flat on the map; octagon background and frame)
+///         iconSprite (turned with the track; the icon and the heading chevron)
 ///       acBoundingBox (highlight box, off)
-///       acDeetsPanel (label panel: faces the viewer or lies flat)
+///       acDeetsPanel (label panel: faces the viewer or lies flat; built only while a label of it shows)
 ///         acDeetsTopRight, acDeetsTopLeft, acDeetsBottom (with altIconTxt), acDbDeetsBottom (label groups)
 /// </code>
+/// The label panel and its texts are made by <see cref="AircraftLabelPanel"/> when some label of the aircraft is
+/// switched on, and taken down when none is; the record keeps the figures they show.
 /// The collider sits outside the graphics container, so a decluttered aircraft (graphics off) still takes clicks.
 /// Sizes suit the default camera: the icon is 3 scene units wide, its labels a little under one unit high and
 /// held between 12 and 20 pixels on screen.
@@ -26,32 +27,23 @@ public static class TrafficCubeTemplate
     public const string TemplateName = "TrafficCubeTemplate";
 
     /// <summary>Icon width and height in scene units before the traffic scale.</summary>
-    public const float IconSize = 3f;
+    public const float IconSize = AircraftLabelPanel.IconSize;
 
     private const float OctagonSize = IconSize * 1.2f;
-    private const float LabelHeight = 0.9f;
 
     /// <summary>
     /// Bounds of a label's line height on screen, in pixels: readable at the default view, where the icon is
     /// only a dozen pixels wide, and no taller than this close up, where it would cover the traffic around it.
     /// </summary>
-    public const float LabelMinPixels = 12f;
-    public const float LabelMaxPixels = 20f;
+    public const float LabelMinPixels = AircraftLabelPanel.LabelMinPixels;
+    public const float LabelMaxPixels = AircraftLabelPanel.LabelMaxPixels;
 
-    /// <summary>Gap in pixels between two labels that meet at their group's point.</summary>
-    private const float LabelGap = 5f;
-
-    // Far away the labels keep their pixel size while the icon shrinks; these pixel shifts keep the labels under
-    // the icon clear of it and of each other even then (the figures one line down, the registry two and a bit).
-    private const float BelowIcon = -LabelMinPixels;
-    private const float BelowFigures = -(LabelMinPixels + 4f);
     private const float StrobeHalfPeriod = 1f;
 
     /// <summary>Stalk line length before the traffic scale: it hangs below the aircraft.</summary>
     private const int StalkLength = -12;
 
     private static readonly Color StalkColour = new(0.8f, 0.85f, 0.9f, 0.6f);
-    private static readonly Color LabelColour = new(0.92f, 0.96f, 1f, 1f);
 
     /// <summary>How far the icon (and the chevron over it) sits towards the viewer when it lies flat on the map.</summary>
     private const float FlatIconLift = -0.02f;
@@ -65,6 +57,7 @@ public static class TrafficCubeTemplate
     private static readonly Vector2 ChevronSize = new(2f * ChevronHalfWidth, ChevronTipY - ChevronBaseY);
 
     // one mesh and one chevron image for every aircraft
+    private static readonly Quaternion FlatOnMap = Rotation.Euler(90f, 0f, 0f);
     private static readonly Mesh BoxMesh = BuildBoxMesh(IconSize * 1.35f);
     private static readonly Sprite ChevronSprite = BuildChevronSprite();
 
@@ -90,10 +83,9 @@ public static class TrafficCubeTemplate
 
         var gfx = Child("acGfxContainer", scaleContainer);
 
-        // +90° about X lays the mount's XY plane on the map with its +Y to the north
-        var mount = Child("acIconMount", gfx);
-        mount.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        var iconGroup = Child("acDeetsIcon", mount);
+        // +90° about X lays the group's XY plane on the map with its +Y to the north (when it lies flat)
+        var iconGroup = Child("acDeetsIcon", gfx);
+        iconGroup.Transform.LocalRotation = FlatOnMap;
         // One sorting order for all three, so aircraft overlap by distance. The octagons sit on the group itself
         // (background first, so it draws first), the icon a small step towards the viewer over both.
         // Facing the viewer the four are billboards, whose layers keep the icon and chevron over the octagons.
@@ -105,10 +97,10 @@ public static class TrafficCubeTemplate
         var icon = Sprite(iconObject, IconSize, SheetSprite.None);
         icon.BillboardLayer = 2;
         iconObject.AddComponent<IconShownWatch>().cube = cube;
-        // the chevron sits on the icon, so it turns with the track; its sprite's pivot lies behind it, at the icon's centre
-        var chevronObject = Child("iconChevron", iconObject);
-        chevronObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);
-        var chevronRenderer = chevronObject.AddComponent<SpriteRenderer>();
+        // The chevron is a second sprite of the icon's object, so it turns with the track; its sprite's pivot lies
+        // behind it, at the icon's centre. It lies ahead of the icon's nose, clear of the icon and the octagons, so
+        // it needs no step of its own towards the viewer when they lie flat (and no object of its own).
+        var chevronRenderer = iconObject.AddComponent<SpriteRenderer>();
         chevronRenderer.Sprite = ChevronSprite;
         chevronRenderer.Size = ChevronSize;
         chevronRenderer.BillboardLayer = 2;
@@ -125,37 +117,6 @@ public static class TrafficCubeTemplate
         stalk.StartColor = StalkColour;
         stalk.EndColor = StalkColour.WithAlpha(0.15f);
 
-        // The panel's +X is on the viewer's left whether it faces the camera or lies flat, so the right-hand
-        // groups sit at negative X. Each group is one object carrying its labels, which the text anchors keep
-        // apart (above and below the group's point): turning the panel then touches five objects, not sixteen.
-        var panel = Child("acDeetsPanel", gfx);
-        panel.AddComponent<LabelPanelWatch>().cube = cube;
-        var topRight = Group("acDeetsTopRight", panel, new Vector3(-OctagonSize * 0.6f, OctagonSize * 0.45f, 0f));
-        var topLeft = Group("acDeetsTopLeft", panel, new Vector3(OctagonSize * 0.6f, OctagonSize * 0.45f, 0f));
-        var bottom = Group("acDeetsBottom", panel, new Vector3(0f, -OctagonSize * 0.85f, 0f));
-        var dbBottom = Group("acDbDeetsBottom", panel, new Vector3(0f, -OctagonSize * 0.85f - 2.6f * LabelHeight, 0f));
-
-        cube.callsignText = Label(topRight, TextAnchor.LowerLeft, bold: true);
-        cube.squakText = Label(topRight, TextAnchor.UpperLeft);
-        cube.typeText = Label(topLeft, TextAnchor.LowerRight, bold: true);
-        cube.icaoTxt = Label(topLeft, TextAnchor.UpperRight);
-        cube.altNumTxt = Label(bottom, TextAnchor.LowerRight, new Vector2(-LabelGap, BelowIcon));
-        cube.altCngTxt = Label(bottom, TextAnchor.LowerLeft, new Vector2(LabelGap, BelowIcon));
-        cube.headingTxt = Label(bottom, TextAnchor.UpperRight, new Vector2(-LabelGap, BelowIcon));
-        cube.speedTxt = Label(bottom, TextAnchor.UpperLeft, new Vector2(LabelGap, BelowIcon));
-        cube.registrationText = Label(dbBottom, TextAnchor.LowerCenter, new Vector2(0f, BelowFigures));
-        cube.OwnOpText = Label(dbBottom, TextAnchor.UpperCenter, new Vector2(0f, BelowFigures));
-        // the climb arrow has an object of its own, above the figures: its writer flips that object
-        var arrow = Child("altIconTxt", bottom);
-        arrow.Transform.LocalPosition = new Vector3(0f, LabelHeight * 1.1f, 0f);
-        cube.altIconTxt = Label(arrow, TextAnchor.LowerCenter, new Vector2(0f, BelowIcon));
-        cube.altIconTxt.Text = "▲";
-
-        cube.acDeetsPanel = panel;
-        cube.acDeetsTopRight = topRight;
-        cube.acDeetsTopLeft = topLeft;
-        cube.acDeetsBottom = bottom;
-        cube.acDbDeetsBottom = dbBottom;
         cube.acDeetsIcon = iconGroup;
         cube.acBoundingBox = box;
         cube.acGfxContainer = gfx;
@@ -176,6 +137,7 @@ public static class TrafficCubeTemplate
         spriteSwap.spriteIconObject = icon.Owner;
         spriteSwap.facingSprites = [background, frame, icon, chevronRenderer];
         spriteSwap.flatIconLift = FlatIconLift;
+        spriteSwap.flatRotation = FlatOnMap;
         spriteSwap.lineRenderer = stalk;
         spriteSwap.lineYoffset = StalkLength;
         relocater.trafficCube = cube;
@@ -183,7 +145,8 @@ public static class TrafficCubeTemplate
         heights.trafficCube = cube;
         heights.trafficCubeGO = root;
         scaler.scaleContainer = scaleContainer;
-        mover.aircraftProfile = chevronObject;
+        mover.aircraftProfile = iconObject;
+        mover.profileRenderer = chevronRenderer;
         killMonitor.trafficCube = cube;
         return root;
     }
@@ -214,29 +177,6 @@ public static class TrafficCubeTemplate
             renderer.Sprite = sheetSprite == SheetSprite.Background ? loader.iconBackgroundSprite : loader.iconFrameSprite;
         }
         return renderer;
-    }
-
-    private static SceneObject Group(string name, SceneObject panel, Vector3 position)
-    {
-        var go = Child(name, panel);
-        go.Transform.LocalPosition = position;
-        // the label switches are off by default; the group rule shows what they ask for
-        go.SetActive(false);
-        go.AddComponent<LabelGroupWatch>().cube = panel.GetComponent<LabelPanelWatch>()!.cube;
-        return go;
-    }
-
-    private static WorldText Label(SceneObject group, TextAnchor anchor, Vector2 offset = default, bool bold = false)
-    {
-        var text = group.AddComponent<WorldText>();
-        text.Offset = offset;
-        text.FontSize = LabelHeight;
-        text.MinPixelSize = LabelMinPixels;
-        text.MaxPixelSize = LabelMaxPixels;
-        text.Color = LabelColour;
-        text.Anchor = anchor;
-        text.Bold = bold;
-        return text;
     }
 
     /// <summary>

@@ -85,6 +85,8 @@ public sealed class DetailsPanelTests : IDisposable
 
         Show(cube);
 
+        // the figures come from the record: no label of the aircraft is shown, so it has no label panel
+        Assert.Null(cube.acDeetsPanel);
         Assert.True(Controller.acHudPanel!.ActiveSelf);
         Assert.Equal(("DAL12", "B738", "12,000'", " 640'", "275°", "451kt GS"),
             (Hud.callSign!.Text, Hud.type!.Text, Hud.altitude!.Text, Hud.altChange!.Text, Hud.track!.Text, Hud.speed!.Text));

@@ -40,7 +40,7 @@ public sealed class SelectionTests : IDisposable
         // with every label switch off, only the hover rule can show an aircraft's label groups
         Settings.acLabelCallGlobalState = false;
         var cubes = new[] { scene.Spawn("C00001"), scene.Spawn("C00002") }.ToDictionary(c => c.icaoCode);
-        foreach (var c in cubes.Values) c.acDeetsTopRight!.SetActive(false);
+        foreach (var c in cubes.Values) c.labelPanel.Set(LabelGroups.TopRight, false);
         var photo = EngineObject.FindComponent<PlaneSpotterProcessing>()!;
 
         for (int i = 0; i < hovers.Length; i++)
@@ -55,7 +55,7 @@ public sealed class SelectionTests : IDisposable
             {
                 bool hovered = address == hovers[i];
                 Assert.True(hovered ? Marked(cube) : Unmarked(cube), address + " after hover " + i);
-                Assert.Equal(hovered, cube.acDeetsTopRight!.ActiveSelf);
+                Assert.Equal(hovered, cube.acDeetsTopRight is { ActiveInHierarchy: true });
             }
         }
         Assert.Equal(hovers[^1], Controller.lastAircraftID);

@@ -62,7 +62,6 @@ public sealed class UiColorsTests : IDisposable
         var cube = new SceneObject(address).AddComponent<TrafficCube>();
         cube.db_flags = flags;
         cube.icaoCode = address;
-        cube.icaoTxt = new SceneObject("icao").AddComponent<WorldText>();
         cube.icaoTxt.Text = address;
         return cube;
     }
@@ -104,7 +103,7 @@ public sealed class UiColorsTests : IDisposable
     {
         var lowerCase = Aircraft("0", Watched.ToLowerInvariant());
         var noLabel = Aircraft("0", Watched);
-        noLabel.icaoTxt = null;
+        noLabel.icaoTxt.Text = "";
         var staleLabel = Aircraft("0", "000001");
         staleLabel.icaoTxt!.Text = Watched;
 

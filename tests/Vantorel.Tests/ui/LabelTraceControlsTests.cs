@@ -272,7 +272,7 @@ public sealed class LabelTraceControlsTests : IDisposable
         Settings.disableAcLabelsPopupBool = true;
         scene.Controller.trafficLabelsChangeEvent.Invoke();
         scene.Step();
-        Assert.False(cube.acDeetsTopRight!.ActiveSelf);
+        Assert.False(cube.acDeetsTopRight is { ActiveSelf: true });
 
         Click(LabelsPanelBuilder.EntryName);
         Click(LabelsPanelBuilder.CallSignButtonName);
@@ -281,7 +281,7 @@ public sealed class LabelTraceControlsTests : IDisposable
         Assert.True(Settings.acLabelCallGlobalState);
         Assert.False(Settings.disableAcLabelsPopupBool);
         Assert.True(Settings.acLabelsGlobalState);
-        Assert.True(cube.acDeetsTopRight.ActiveSelf);
+        Assert.True(cube.acDeetsTopRight is { ActiveInHierarchy: true });
     }
 
     public static TheoryData<string, string> TabPairs

@@ -39,7 +39,7 @@ public sealed partial class LoadAdsbxApisData
         }
 
         byte[] body = request.Data;
-        webData = request.Text;
+        KeepWebData(body);
         // the decoder empties the data-load error log once the reply has decoded: a reply that does not decode
         // is a failure like any other and must count towards the error limit
         TimeSpan spent = timeSoFar + (Clock.Now - stamp);

@@ -37,8 +37,29 @@ public sealed partial class LoadAdsbxApisData : Behaviour
     /// <summary>The address of the last request built.</summary>
     public string url = "";
 
-    /// <summary>The last body kept by the distance request.</summary>
-    public string webData = "";
+    /// <summary>
+    /// The last body kept by the distance request. It is kept as the reply's bytes and made text only when read: a
+    /// busy region's reply is tens of megabytes as text, and nothing in the refresh cycle reads it.
+    /// </summary>
+    public string webData
+    {
+        get => webDataText ??= WebResponse.DecodeText(webDataBody);
+        set
+        {
+            webDataText = value ?? "";
+            webDataBody = [];
+        }
+    }
+
+    private string? webDataText = "";
+    private byte[] webDataBody = [];
+
+    /// <summary>Keeps a reply's body as <see cref="webData"/> without making its text.</summary>
+    private void KeepWebData(byte[] body)
+    {
+        webDataBody = body;
+        webDataText = null;
+    }
 
     // home and search distance as the grid load last wrote them
     public string playerLat = "";

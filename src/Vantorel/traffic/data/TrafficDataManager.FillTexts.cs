@@ -29,14 +29,14 @@ public sealed partial class TrafficDataManager
         held.AsSpan().SequenceEqual(text) ? held : new string(text);
 
     /// <summary>Writes a label only when its text changes; the string is made only then.</summary>
-    private static void SetText(WorldText? label, ReadOnlySpan<char> text)
+    private static void SetText(LabelText? label, ReadOnlySpan<char> text)
     {
         if (label is null || label.Text.AsSpan().SequenceEqual(text)) return;
         label.Text = new string(text);
     }
 
     /// <summary>Writes "<paramref name="first"/>:<paramref name="second"/>" only when the label's text differs.</summary>
-    private static void SetJoinedText(WorldText? label, string first, string second)
+    private static void SetJoinedText(LabelText? label, string first, string second)
     {
         if (label is null) return;
         var held = label.Text.AsSpan();

@@ -175,7 +175,7 @@ public sealed partial class TrafficDataManager
     /// </summary>
     private void ShowSpawned(TrafficCube cube)
     {
-        cube.acDeetsPanel?.SetActive(Settings.acLabelsGlobalState);
+        cube.labelPanel.SetPanelOn(Settings.acLabelsGlobalState);
         cube.trafficCubeLabelsUpdater?.ApplyLabelChanges();
         ForceScale(cube);
         if (Settings.showTracesForAllAircraft) cube.isTraceHistoryMarked = true;
@@ -301,13 +301,13 @@ public sealed partial class TrafficDataManager
         cube.GetComponent<TrafficCubeScaler>()?.ForceUpdate();
     }
 
-    private static void SetArrow(WorldText? arrow, float vs)
+    private static void SetArrow(ClimbArrow? arrow, float vs)
     {
         if (arrow is null) return;
         var (colour, scale) = vs == 0 ? (ArrowLevel, Upright) : vs <= -1 ? (ArrowDown, UpsideDown) : (ArrowUp, Upright);
         // a changed scale re-places the label's whole subtree: only when it changes
         if (arrow.Color != colour) arrow.Color = colour;
-        if (arrow.Transform.LocalScale != scale) arrow.Transform.LocalScale = scale;
+        if (arrow.LocalScale != scale) arrow.LocalScale = scale;
     }
 
     private static string JoinNavModes(List<XsApiV2.NavMode> modes)
@@ -317,7 +317,7 @@ public sealed partial class TrafficDataManager
         return string.Join("|", names);
     }
 
-    private static void SetText(WorldText? label, string text) => TrafficCubeLabelsUpdater.SetText(label, text);
+    private static void SetText(LabelText? label, string text) => TrafficCubeLabelsUpdater.SetText(label, text);
 
     private static string Number(double value) => value.ToString(CultureInfo.InvariantCulture);
 

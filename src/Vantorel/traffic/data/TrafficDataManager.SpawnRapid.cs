@@ -82,7 +82,7 @@ public sealed partial class TrafficDataManager
             if (flat)
             {
                 // a pooled object may come back from the globe with its arrow turned
-                if (cube.altIconTxt is { } arrow && arrow.Transform.LocalRotation != Quaternion.Identity) arrow.Transform.LocalRotation = Quaternion.Identity;
+                if (cube.altIconTxt.LocalRotation != Quaternion.Identity) cube.altIconTxt.LocalRotation = Quaternion.Identity;
                 SetArrow(cube.altIconTxt, vs);
             }
             else
@@ -123,7 +123,7 @@ public sealed partial class TrafficDataManager
             cube.now = loaded;
             cube.last_contact = controller?.TimeSinceContact(loaded) ?? 0;
 
-            cube.acDeetsPanel?.SetActive(settings.acLabelsGlobalState);
+            cube.labelPanel.SetPanelOn(settings.acLabelsGlobalState);
             RapidOwnerText(cube, registry, address);
             // the change check is one step and a frame's wait: its step is all there is to run now
             cube.trafficCubeLabelsUpdater?.ApplyLabelChanges();
@@ -273,13 +273,13 @@ public sealed partial class TrafficDataManager
     }
 
     /// <summary>The climb arrow on the globe: turned half a turn about its facing axis when descending, upright otherwise.</summary>
-    private static void SetGlobeArrow(WorldText? arrow, float vs)
+    private static void SetGlobeArrow(ClimbArrow? arrow, float vs)
     {
         if (arrow is null) return;
         var colour = vs == 0 ? ArrowLevel : vs <= -1 ? ArrowDown : ArrowUp;
         var turn = vs <= -1 ? HalfTurn : Quaternion.Identity;
         if (arrow.Color != colour) arrow.Color = colour;
-        if (arrow.Transform.LocalScale != Upright) arrow.Transform.LocalScale = Upright;
-        if (arrow.Transform.LocalRotation != turn) arrow.Transform.LocalRotation = turn;
+        if (arrow.LocalScale != Upright) arrow.LocalScale = Upright;
+        if (arrow.LocalRotation != turn) arrow.LocalRotation = turn;
     }
 }

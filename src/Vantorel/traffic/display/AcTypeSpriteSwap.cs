@@ -28,6 +28,12 @@ public sealed class AcTypeSpriteSwap : Behaviour
     /// <summary>The group's sprites that face the viewer as billboards: background, frame, icon and chevron.</summary>
     public SpriteRenderer[] facingSprites = [];
 
+    /// <summary>
+    /// The group's local rotation when it lies flat: identity where a holder above it lies on the map, the holder's
+    /// turn where the group itself hangs in the graphics container.
+    /// </summary>
+    public Quaternion flatRotation = Quaternion.Identity;
+
     /// <summary>How far the icon sits towards the viewer when it lies flat (its own object's local Z).</summary>
     public float flatIconLift = -0.02f;
 
@@ -44,6 +50,8 @@ public sealed class AcTypeSpriteSwap : Behaviour
     public GameController? gameController;
     public DataController? dataController;
     public AcIconSpriteSheetLoader? acIconSpriteSheetLoader;
+
+    private const float FlatTolerance = 0.99999f;
 
     // Inputs of the transforms and line points written last.
     [NotCloned] private float lastTrack = float.NaN;
@@ -83,7 +91,8 @@ public sealed class AcTypeSpriteSwap : Behaviour
             if (TrafficFrame.LiesFlat(isRoundMap, pitch))
             {
                 // in the object's own frame
-                if (group.LocalRotation != Quaternion.Identity) group.LocalRotation = Quaternion.Identity;
+                // a tolerance, not equality: the transform keeps the rotation normalised again
+                if (Quaternion.Dot(group.LocalRotation, flatRotation) < FlatTolerance) group.LocalRotation = flatRotation;
                 if (!flat) SetFacing(false);
                 facing = false;
             }

@@ -3,17 +3,12 @@ using Vantorel.Engine;
 namespace Vantorel.Traffic.Display;
 
 /// <summary>
-/// Sits on an aircraft's label panel and tells the record when the panel comes on or goes off (itself or with the
-/// graphics around it), so the frame pass knows it without looking at the panel every frame.
+/// Sits on an aircraft's built label panel and tells the record when the panel comes on or goes off (itself or with
+/// the graphics around it), so the frame pass knows it without looking at the panel every frame.
 /// </summary>
 internal sealed class LabelPanelWatch : Behaviour
 {
     internal TrafficCube? cube;
-
-    protected override void Awake()
-    {
-        if (cube is not null) cube.labelPanelWatched = true;
-    }
 
     protected override void OnEnable()
     {

@@ -95,12 +95,18 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     public bool isTraceHistoryMarked;
     public bool isMouseOver;
 
-    /// <summary>The label panel, parent of the four label groups.</summary>
-    public SceneObject? acDeetsPanel;
-    public SceneObject? acDeetsTopRight;
-    public SceneObject? acDeetsTopLeft;
-    public SceneObject? acDeetsBottom;
-    public SceneObject? acDbDeetsBottom;
+    /// <summary>
+    /// The label panel's switches and, while some label of the aircraft shows, its objects; the parts below are
+    /// null while it is not built.
+    /// </summary>
+    [NotCloned] public readonly AircraftLabelPanel labelPanel;
+
+    /// <summary>The label panel, parent of the four label groups; null while no label of the aircraft shows.</summary>
+    public SceneObject? acDeetsPanel => labelPanel.Panel;
+    public SceneObject? acDeetsTopRight => labelPanel.TopRight;
+    public SceneObject? acDeetsTopLeft => labelPanel.TopLeft;
+    public SceneObject? acDeetsBottom => labelPanel.Bottom;
+    public SceneObject? acDbDeetsBottom => labelPanel.DbBottom;
 
     /// <summary>The icon group: icon sprite, octagon frame and background.</summary>
     public SceneObject? acDeetsIcon;
@@ -110,17 +116,18 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
 
     /// <summary>All of the object's graphics; off hides the aircraft without removing it.</summary>
     public SceneObject? acGfxContainer;
-    public WorldText? callsignText;
-    public WorldText? registrationText;
-    public WorldText? icaoTxt;
-    public WorldText? altNumTxt;
-    public WorldText? altCngTxt;
-    public WorldText? altIconTxt;
-    public WorldText? headingTxt;
-    public WorldText? speedTxt;
-    public WorldText? typeText;
-    public WorldText? squakText;
-    public WorldText? OwnOpText;
+    // the label figures, kept here whether or not the panel that draws them exists
+    [NotCloned] public readonly LabelText callsignText = new();
+    [NotCloned] public readonly LabelText registrationText = new();
+    [NotCloned] public readonly LabelText icaoTxt = new();
+    [NotCloned] public readonly LabelText altNumTxt = new();
+    [NotCloned] public readonly LabelText altCngTxt = new();
+    [NotCloned] public readonly ClimbArrow altIconTxt = new();
+    [NotCloned] public readonly LabelText headingTxt = new();
+    [NotCloned] public readonly LabelText speedTxt = new();
+    [NotCloned] public readonly LabelText typeText = new();
+    [NotCloned] public readonly LabelText squakText = new();
+    [NotCloned] public readonly LabelText OwnOpText = new();
     public SpriteRenderer? iconSprite;
     public SpriteRenderer? iconFrame;
     public SpriteRenderer? iconBackground;
@@ -139,12 +146,10 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     public Keyboard? keyboard;
 
     // the pass's bookkeeping: the slot in its list, the address this object is indexed under, and whether the
-    // label panel is on as its watch last reported (without a watch the pass looks at the panel itself)
+    // built label panel is on in the scene as its watch last reported
     internal int frameSlot = -1;
     internal string? indexedAddress;
-    internal bool labelPanelWatched;
-    internal bool labelPanelShown;
-    [NotCloned] internal int labelGroupsShown;
+    [NotCloned] internal bool labelPanelShown;
     [NotCloned] internal bool iconShownWatched;
     [NotCloned] internal bool iconShown;
 
@@ -176,10 +181,11 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     internal AcTypeSpriteSwap? SpriteSwap => spriteSwap ??= GetComponent<AcTypeSpriteSwap>();
 
     /// <summary>
-    /// The label panel is on in the scene with some label of it shown (with the groups watched; else the panel alone):
-    /// a panel whose groups are all off draws nothing, so it need not be turned.
+    /// The label panel is built (so some label of it is switched on) and on in the scene: only then is it turned.
     /// </summary>
-    internal bool LabelPanelOn => labelPanelWatched ? labelPanelShown && labelGroupsShown > 0 : acDeetsPanel is { ActiveInHierarchy: true };
+    internal bool LabelPanelOn => labelPanelShown && labelPanel.Panel is not null;
+
+    public TrafficCube() => labelPanel = new AircraftLabelPanel(this);
 
     /// <summary>True when the <see cref="emergency"/> text differs from "none".</summary>
     public bool IsInEmergency => !string.Equals(emergency, NoEmergency, StringComparison.Ordinal);
@@ -205,6 +211,8 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         frameUpdater?.Add(this);
         panelFacing = PanelFacing.Unknown;
         alignedOnce = false;
+        // back in use: the labels switched on show again
+        labelPanel.Sync();
     }
 
     protected override void OnDisable()
@@ -215,8 +223,13 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         {
             Unindex();
             ResetMarks();
+            // a pooled aircraft keeps its label switches but not the panel's objects
+            labelPanel.Sync();
         }
     }
+
+    /// <summary>A new label panel was built: the pass turns it at its next steps.</summary>
+    internal void LabelPanelBuilt() => panelFacing = PanelFacing.Unknown;
 
     protected override void OnDestroy()
     {

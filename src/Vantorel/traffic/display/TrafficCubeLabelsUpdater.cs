@@ -43,7 +43,7 @@ public sealed class TrafficCubeLabelsUpdater : Behaviour
         gameController = ManagerCache.Get<GameController>();
         dataController = ManagerCache.Get<DataController>();
         trafficDataManager = ManagerCache.Get<TrafficDataManager>();
-        trafficCube?.acDeetsPanel?.SetActive(true);
+        trafficCube?.labelPanel.SetPanelOn(true);
         Listen();
     }
 
@@ -127,11 +127,8 @@ public sealed class TrafficCubeLabelsUpdater : Behaviour
         var cube = trafficCube;
         if (cube is null) return;
         var s = Settings;
-        if (cube.acDeetsPanel is { ActiveSelf: false } panel) panel.SetActive(true);
-        cube.acDeetsTopRight?.SetActive(s.acLabelCallGlobalState);
-        cube.acDeetsTopLeft?.SetActive(s.acLabelTypeGlobalState);
-        cube.acDeetsBottom?.SetActive(s.acLabelStatsGlobalState);
-        cube.acDbDeetsBottom?.SetActive(s.acLabelDbDeetsGlobalState);
+        cube.labelPanel.SetPanelOn(true);
+        cube.labelPanel.SetGroups(SwitchedGroups(s));
         bool icon = cube.isTypeMarked || cube.isOtherwiseMarked || (s.acLabelIconGlobalState && !IsolateMode);
         cube.acDeetsIcon?.SetActive(icon);
     }
@@ -187,7 +184,7 @@ public sealed class TrafficCubeLabelsUpdater : Behaviour
         {
             container?.SetActive(true);
             cube.acDeetsIcon?.SetActive(true);
-            cube.acDeetsPanel?.SetActive(true);
+            cube.labelPanel.SetPanelOn(true);
         }
         else if (cube.isTypeMarked && (isolate || typeSelect))
         {
@@ -259,17 +256,13 @@ public sealed class TrafficCubeLabelsUpdater : Behaviour
         var s = Settings;
         if (cube.isMouseOver)
         {
-            cube.acDeetsTopRight?.SetActive(true);
-            cube.acDeetsTopLeft?.SetActive(true);
-            cube.acDeetsBottom?.SetActive(true);
+            var shown = cube.labelPanel.Groups | LabelGroups.TopRight | LabelGroups.TopLeft | LabelGroups.Bottom;
+            if (RegistryLoaded) shown |= LabelGroups.DbBottom;
+            cube.labelPanel.SetGroups(shown);
             cube.acDeetsIcon?.SetActive(true);
-            if (RegistryLoaded) cube.acDbDeetsBottom?.SetActive(true);
             return true;
         }
-        cube.acDeetsTopRight?.SetActive(s.acLabelCallGlobalState);
-        cube.acDeetsTopLeft?.SetActive(s.acLabelTypeGlobalState);
-        cube.acDeetsBottom?.SetActive(s.acLabelStatsGlobalState);
-        cube.acDbDeetsBottom?.SetActive(s.acLabelDbDeetsGlobalState);
+        cube.labelPanel.SetGroups(SwitchedGroups(s));
         cube.acDeetsIcon?.SetActive(s.acLabelIconGlobalState && !IsolateMode);
         return false;
     }
@@ -280,6 +273,17 @@ public sealed class TrafficCubeLabelsUpdater : Behaviour
         return trafficDataManager?.LookupOwnOperator(icao) ?? TrafficCube.NotAvailable;
     }
 
+    /// <summary>The label groups as their switches ask.</summary>
+    private static LabelGroups SwitchedGroups(VantorelUserSettings s)
+    {
+        var groups = LabelGroups.None;
+        if (s.acLabelCallGlobalState) groups |= LabelGroups.TopRight;
+        if (s.acLabelTypeGlobalState) groups |= LabelGroups.TopLeft;
+        if (s.acLabelStatsGlobalState) groups |= LabelGroups.Bottom;
+        if (s.acLabelDbDeetsGlobalState) groups |= LabelGroups.DbBottom;
+        return groups;
+    }
+
     private static bool Copy(bool setting, ref bool copy)
     {
         if (setting == copy) return false;
@@ -288,7 +292,7 @@ public sealed class TrafficCubeLabelsUpdater : Behaviour
     }
 
     /// <summary>Writes a label only when its text changes.</summary>
-    internal static void SetText(WorldText? label, string text)
+    internal static void SetText(LabelText? label, string text)
     {
         if (label is not null && !string.Equals(label.Text, text, StringComparison.Ordinal)) label.Text = text;
     }

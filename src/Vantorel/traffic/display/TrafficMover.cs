@@ -9,7 +9,7 @@ namespace Vantorel.Traffic.Display;
 /// </summary>
 public sealed class TrafficMover : Behaviour
 {
-    /// <summary>The chevron object whose renderer is coloured.</summary>
+    /// <summary>The object carrying the chevron whose renderer is coloured (see <see cref="profileRenderer"/>).</summary>
     public SceneObject? aircraftProfile;
     public Color climbColor = new(0f, 1f, 0f, 1f);
     public Color descentColor = new(1f, 0f, 0f, 1f);
@@ -22,7 +22,8 @@ public sealed class TrafficMover : Behaviour
     public float verticalSpeed;
 
     private TrafficCube? trafficCube;
-    private Renderer? profileRenderer;
+    /// <summary>The chevron's renderer on <see cref="aircraftProfile"/>, which may carry other renderers too (the icon's).</summary>
+    public Renderer? profileRenderer;
     private Material? applied;
     private GameController? gameController;
     private bool listening;
@@ -30,7 +31,7 @@ public sealed class TrafficMover : Behaviour
     protected override void Awake()
     {
         trafficCube = GetComponent<TrafficCube>();
-        profileRenderer = aircraftProfile?.GetComponent<Renderer>();
+        profileRenderer ??= aircraftProfile?.GetComponent<Renderer>();
         gameController = ManagerCache.Get<GameController>();
         Listen();
     }

@@ -51,7 +51,7 @@ public sealed class DetailFillTests
 
         var arrow = WalkOne(w, members).altIconTxt!;
 
-        Assert.Equal((r, g, b, scaleY), (arrow.Color.R, arrow.Color.G, arrow.Color.B, arrow.Transform.LocalScale.Y));
+        Assert.Equal((r, g, b, scaleY), (arrow.Color.R, arrow.Color.G, arrow.Color.B, arrow.LocalScale.Y));
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class TrafficWalkTests
         w.Walk(Records(Record("a1b2c3", 37.2, -95.6, more)));
         var cube = w.Aircraft()["a1b2c3"];
         string[] Held() => [cube.icaoCode, cube.callsign, cube.registration, cube.aircraftTypeCode, cube.squakCode, cube.lastPositionString];
-        WorldText[] labels = [cube.callsignText!, cube.registrationText!, cube.icaoTxt!, cube.altNumTxt!, cube.altCngTxt!,
+        LabelText[] labels = [cube.callsignText!, cube.registrationText!, cube.icaoTxt!, cube.altNumTxt!, cube.altCngTxt!,
             cube.headingTxt!, cube.speedTxt!, cube.typeText!, cube.squakText!];
         var held = Held();
         var texts = labels.Select(l => l.Text).ToArray();

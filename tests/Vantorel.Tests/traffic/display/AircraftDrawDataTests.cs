@@ -126,7 +126,7 @@ public sealed class AircraftDrawDataTests : IDisposable
             case "label text":
                 Assert.Empty(changed);
                 var list = SceneDrawList.Build().Single(l => l.Camera == scene.Camera);
-                var label = list.Texts.ToArray().Single(d => ReferenceEquals(d.Renderer, cube.callsignText));
+                var label = list.Texts.ToArray().Single(d => ReferenceEquals(d.Renderer, cube.callsignText.Shown));
                 Assert.Equal("NEW123", label.Text);
                 break;
         }

@@ -60,7 +60,7 @@ public sealed class LabelSizeTests : IDisposable
         var cube = LabelledAircraft();
         View(close ? cube.Transform.Position : null);
 
-        foreach (var label in new[] { cube.callsignText!, cube.altNumTxt! })
+        foreach (var label in new[] { cube.callsignText.Shown!, cube.altNumTxt.Shown! })
         {
             float pixels = DrawnPixels(label);
             Assert.InRange(pixels, 12f, 20f);
@@ -74,8 +74,8 @@ public sealed class LabelSizeTests : IDisposable
         var cube = LabelledAircraft();
         View(null);
         var list = SceneDrawList.Build().Single(l => l.Camera == Camera);
-        var call = list.Texts.ToArray().Single(d => ReferenceEquals(d.Renderer, cube.callsignText));
-        var altitude = list.Texts.ToArray().Single(d => ReferenceEquals(d.Renderer, cube.altNumTxt));
+        var call = list.Texts.ToArray().Single(d => ReferenceEquals(d.Renderer, cube.callsignText.Shown));
+        var altitude = list.Texts.ToArray().Single(d => ReferenceEquals(d.Renderer, cube.altNumTxt.Shown));
         var icon = Camera.WorldToScreenPoint(cube.Transform.Position);
 
         // the call sign's lower edge is at its anchor, the altitude's upper edge a line above its anchor

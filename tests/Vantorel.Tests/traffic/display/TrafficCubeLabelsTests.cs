@@ -51,13 +51,13 @@ public sealed class TrafficCubeLabelsTests : IDisposable
     {
         var cube = scene.Spawn("AB0002", emergency: "general");
         cube.acGfxContainer!.SetActive(false);
-        cube.acDeetsPanel!.SetActive(false);
+        cube.labelPanel.SetPanelOn(false);
         scene.Controller.isolateMode = true;
 
         scene.Controller.acDeclutterClassChangeEvent.Invoke();
 
         Assert.True(cube.acGfxContainer.ActiveSelf);
-        Assert.True(cube.acDeetsPanel.ActiveSelf);
+        Assert.True(cube.labelPanel.PanelOn);
     }
 
     [Fact]
@@ -170,8 +170,8 @@ public sealed class TrafficCubeLabelsTests : IDisposable
     {
         if (registry) scene.Data.basicAcdB.Add(new dBAc { Icao = "AE0001", Reg = "N1", Ownop = "Owner One" });
         var cube = scene.Spawn("AE0001");
-        foreach (var g in new[] { cube.acDeetsTopRight, cube.acDeetsTopLeft, cube.acDeetsBottom, cube.acDbDeetsBottom, cube.acDeetsIcon })
-            g!.SetActive(false);
+        cube.labelPanel.SetGroups(LabelGroups.None);
+        cube.acDeetsIcon!.SetActive(false);
         cube.isMouseOver = true;
 
         cube.trafficCubeLabelsUpdater!.ApplyHoverRule();
@@ -182,7 +182,10 @@ public sealed class TrafficCubeLabelsTests : IDisposable
 
         cube.isMouseOver = false;
         cube.trafficCubeLabelsUpdater.ApplyHoverRule();
-        Assert.False(cube.acDeetsTopRight.ActiveSelf);
+        // every switch is off: no label shows, so the panel and its texts are gone
+        Assert.Equal(LabelGroups.None, cube.labelPanel.Groups);
+        Assert.Null(cube.acDeetsPanel);
+        Assert.Null(cube.callsignText.Shown);
     }
 
     [Fact]

@@ -116,23 +116,22 @@ public sealed class TrafficCubePointerTests : IDisposable
     }
 
     [Fact]
-    public void With_every_label_off_the_panel_is_not_turned_and_a_label_switched_on_turns_it_to_the_camera()
+    public void With_every_label_off_there_is_no_panel_to_turn_and_a_label_switched_on_builds_it_turned_to_the_camera()
     {
         scene.Settings.acLabelCallGlobalState = false;
         var cube = scene.Spawn("B10005");
         scene.SetPitch(30f);
         scene.Step();
-        var panel = cube.acDeetsPanel!.Transform;
-        var before = panel.WorldRotation;
+        Assert.Null(cube.acDeetsPanel);
         var camera = scene.Camera.Transform;
         camera.Position += new Vector3(60f, 0f, 0f);
         scene.Step();
-        Assert.Equal(before, panel.WorldRotation);
 
         scene.Settings.acLabelCallGlobalState = true;
         scene.Controller.trafficLabelsChangeEvent.Invoke();
         scene.Step();
         Assert.True(cube.acDeetsTopRight!.ActiveInHierarchy);
+        var panel = cube.acDeetsPanel!.Transform;
         Assert.True(Vector3.Dot(panel.Forward, Vector3.Normalize(camera.Position - panel.Position)) > 0.9999f);
     }
 
