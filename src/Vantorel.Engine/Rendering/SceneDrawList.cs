@@ -40,14 +40,18 @@ public static class SceneDrawList
         foreach (var list in Lists) allKeepTexts &= list.KeepsTexts;
         KeptTexts = allKeepTexts;
 
-        int sequence = 0;
+        // sprites (and, while every camera keeps its texts, the texts) are most of the registry: their slots are
+        // passed over by the kind kept beside them, without reading the renderer
+        byte skipped = allKeepTexts ? RendererKind.Text : RendererKind.Other;
         for (int i = 0; i < renderers.SlotCount; i++)
         {
+            byte kind = renderers.KindAt(i);
+            if (kind == RendererKind.Other || kind == skipped) continue;
             var r = renderers[i];
             if (r is null) continue;
             try
             {
-                Collect(r, sequence++);
+                Collect(r, i);
             }
             catch (Exception e)
             {
@@ -69,7 +73,7 @@ public static class SceneDrawList
     {
         bool changed = false;
         for (int i = 0; i < renderers.SlotCount; i++)
-            if (renderers[i] is WorldText text && text.ListedChanged()) changed = true;
+            if (renderers.KindAt(i) == RendererKind.Text && renderers[i] is WorldText text && text.ListedChanged()) changed = true;
         return changed;
     }
 

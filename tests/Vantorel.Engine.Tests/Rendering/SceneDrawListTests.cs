@@ -104,6 +104,45 @@ public sealed class SceneDrawListTests : IDisposable
         Assert.Empty(SceneDrawList.Build()[0].Meshes.ToArray());
     }
 
+
+    [Fact]
+    public void Lines_meshes_and_texts_among_many_sprites_stay_listed_in_order_when_the_registry_grows_and_compacts()
+    {
+        // the list passes over sprites by the kind kept beside each registry slot: growing the slots and closing
+        // the holes sprites leave must carry every kind along with its renderer
+        TestScene.Camera();
+        var sprites = new List<SceneObject>();
+        for (int i = 0; i < 40; i++) sprites.Add(SpriteObject(i));
+        var first = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        var mesh = TestScene.Object("Mesh", new Vector3(0, 0, 10));
+        mesh.AddComponent<MeshFilter>().SharedMesh = TestScene.Quad();
+        var meshRenderer = mesh.AddComponent<MeshRenderer>();
+        for (int i = 0; i < 60; i++) sprites.Add(SpriteObject(i));
+        var second = TestScene.Line(Vector3.Zero, 0.1f, new(0, 1, 10), new(1, 1, 10));
+        var text = TestScene.Object("Label", new Vector3(0, 0, 12)).AddComponent<WorldText>();
+        text.Text = "AB123";
+
+        void Check()
+        {
+            var list = SceneDrawList.Build()[0];
+            Assert.Equal([first, second], list.Lines.ToArray().Select(d => d.Renderer));
+            Assert.Equal([meshRenderer], list.Meshes.ToArray().Select(d => d.Renderer));
+            Assert.Equal([text], list.Texts.ToArray().Select(d => d.Renderer));
+        }
+        Check();
+        foreach (var s in sprites) EngineObject.Destroy(s);
+        scene.Step();
+        Check();
+        for (int i = 0; i < 200; i++) SpriteObject(i);
+        Check();
+
+        static SceneObject SpriteObject(int i)
+        {
+            var go = TestScene.Object("Sprite" + i, new Vector3(i * 0.01f, 0, 10));
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+            return go;
+        }
+    }
     [Theory]
     // distance, lower bound, upper bound, drawn size (0.5 units at 10 is about 26 px on this camera)
     [InlineData(10f, 0f, 0f, -1f)]
