@@ -36,6 +36,7 @@ internal sealed class LineSegmentSlots
     private GpuSegment[] segments = new GpuSegment[256];
     private int used;
     private int frame;
+    private int lastListCount = -1;
 
     /// <summary>Slots in use, free ones (drawing nothing) included: the instance count to draw.</summary>
     public int Count => used;
@@ -59,6 +60,13 @@ internal sealed class LineSegmentSlots
     /// </summary>
     public void Update(IReadOnlyList<CameraDrawList> lists)
     {
+        DirtyStart = DirtyCount = 0;
+        // the same cameras keeping every line of the last build: nothing to look at (and no frame counted, so
+        // the slots of still lines are never taken for unused ones)
+        bool kept = lists.Count == lastListCount;
+        foreach (var list in lists) kept &= list.KeepsLines;
+        lastListCount = lists.Count;
+        if (kept) return;
         frame++;
         int lo = int.MaxValue, hi = -1;
         foreach (var list in lists)
