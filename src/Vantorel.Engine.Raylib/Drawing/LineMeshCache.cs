@@ -8,7 +8,7 @@ using Raylib_cs;
 /// Long lines (map outlines, grid, graticule) kept on the GPU as one indexed mesh each, two vertices a point, built when the
 /// line's points change (the map moved or zoomed) instead of turned into quads every frame. The ribbon faces the
 /// camera in the vertex shader, with the same mitred corners as <see cref="LineDrawing.DrawThickPolyline"/>.
-/// Short lines (an aircraft's stalk) stay in the immediate batch, where thousands of them cost one submission.
+/// Two-point lines (an aircraft's stalk) are drawn by <see cref="LineSegmentBatch"/>; the few others stay in the immediate batch.
 /// </summary>
 internal sealed class LineMeshCache : IDisposable
 {

@@ -14,6 +14,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     private readonly TextureCache textures = new();
     private readonly SpriteBatchRenderer sprites;
     private readonly LineMeshCache lineMeshes = new();
+    private readonly LineSegmentBatch segments = new();
     private readonly LabelAtlasRenderer labels;
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
@@ -27,7 +28,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         this.imgui = imgui;
         background = new UiPainter(imgui);
         sprites = new SpriteBatchRenderer(textures);
-        scene = new SceneRenderer(textures, sprites, lineMeshes);
+        scene = new SceneRenderer(textures, sprites, lineMeshes, segments);
         ui = new InterfaceRenderer(background, textures);
         TextMetrics.Measurer = new ImGuiTextMeasurer(background);
     }
@@ -56,6 +57,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         var lists = SceneDrawList.Build();
         var commands = InterfaceDrawList.Build();
         sprites.Sync(SpriteInstanceBuffer.Current);
+        segments.Sync(lists);
 
         if (drawing) Present();
         Raylib_cs.Raylib.BeginDrawing();
@@ -134,6 +136,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     {
         sprites.Dispose();
         lineMeshes.Dispose();
+        segments.Dispose();
         labels.Dispose();
         textures.Dispose();
     }

@@ -15,9 +15,11 @@ internal sealed class SceneRenderer
     private Raylib_cs.Color[] colours = new Raylib_cs.Color[64];
     private readonly SpriteBatchRenderer sprites;
     private readonly LineMeshCache lineMeshes;
+    private readonly LineSegmentBatch segments;
 
-    public SceneRenderer(TextureCache textures, SpriteBatchRenderer sprites, LineMeshCache lineMeshes)
+    public SceneRenderer(TextureCache textures, SpriteBatchRenderer sprites, LineMeshCache lineMeshes, LineSegmentBatch segments)
     {
+        this.segments = segments;
         this.textures = textures;
         this.sprites = sprites;
         this.lineMeshes = lineMeshes;
@@ -53,6 +55,8 @@ internal sealed class SceneRenderer
         bool meshRun = false;
         foreach (ref readonly var l in list.Lines)
         {
+            // two-point lines (stalks) come from the segment batch, drawn after the rest
+            if (segments.Takes(l)) continue;
             if (lineMeshes.Takes(l))
             {
                 if (!meshRun) lineMeshes.Begin(cam.Position);
@@ -65,6 +69,7 @@ internal sealed class SceneRenderer
             DrawLine(l, cam.Position);
         }
         if (meshRun) lineMeshes.End();
+        segments.Draw(cam.Position);
         sprites.Draw(SpriteInstanceBuffer.Current, pose);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();

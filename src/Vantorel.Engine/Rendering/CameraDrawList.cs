@@ -41,11 +41,19 @@ public sealed class CameraDrawList
     /// </summary>
     internal bool KeepsTexts { get; private set; }
 
+    /// <summary>
+    /// True while this frame keeps the lines of the last build: same camera at the same pose, no renderer enabled or
+    /// disabled, and no line changed since. Thousands of still stalks are then neither tested, copied nor sorted again.
+    /// </summary>
+    internal bool KeepsLines { get; private set; }
+
     // the registry state and text changes the kept texts were built under
     private int textsRegistryVersion = -1;
     private bool textsBuilt;
+    private int linesRegistryVersion = -1;
+    private bool linesBuilt;
 
-    internal void Reset(Camera camera, in CameraPose pose, int registryVersion, bool textsChanged)
+    internal void Reset(Camera camera, in CameraPose pose, int registryVersion, bool textsChanged, bool linesChanged)
     {
         bool samePose = ReferenceEquals(Camera, camera) && SamePose(Pose, pose);
         Camera = camera;
@@ -53,8 +61,14 @@ public sealed class CameraDrawList
         View = new Frustum(pose);
         BackgroundColor = camera.BackgroundColor;
         ClearsBackground = camera.ClearsBackground;
-        lines.Clear();
         meshes.Clear();
+        KeepsLines = linesBuilt && samePose && !linesChanged && registryVersion == linesRegistryVersion;
+        if (!KeepsLines)
+        {
+            lines.Clear();
+            linesRegistryVersion = registryVersion;
+            linesBuilt = true;
+        }
         KeepsTexts = textsBuilt && samePose && !textsChanged && registryVersion == textsRegistryVersion;
         if (KeepsTexts) return;
         texts.Clear();
@@ -76,7 +90,7 @@ public sealed class CameraDrawList
     internal void Sort()
     {
         // lines and meshes arrive in sequence order: only the sorting order can put them out of it
-        if (lines.Count > 1 && !InOrder(CollectionsMarshal.AsSpan(lines), static d => d.SortingOrder))
+        if (lines.Count > 1 && !KeepsLines && !InOrder(CollectionsMarshal.AsSpan(lines), static d => d.SortingOrder))
             lines.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
         if (meshes.Count > 1 && !InOrder(CollectionsMarshal.AsSpan(meshes), static d => d.SortingOrder))
             meshes.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));

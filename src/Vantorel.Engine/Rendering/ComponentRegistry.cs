@@ -13,6 +13,7 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
     private static readonly ConditionalWeakTable<EngineWorld, ComponentRegistry<T>> PerWorld = new();
 
     private T?[] slots = new T?[16];
+    private byte[] kinds = new byte[16];
     private int used;
     private int holes;
 
@@ -29,15 +30,23 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
 
     public T? this[int slot] => slots[slot];
 
+    /// <summary>The <see cref="IRegistryMember.RegistryKind"/> of the member in the slot (0 for an empty one), read without touching the member.</summary>
+    public byte KindAt(int slot) => kinds[slot];
+
     public void Add(T item)
     {
         if (item.RegistrySlot >= 0) return;
         if (used == slots.Length)
         {
             if (holes > 0) Compact();
-            else Array.Resize(ref slots, slots.Length * 2);
+            else
+            {
+                Array.Resize(ref slots, slots.Length * 2);
+                Array.Resize(ref kinds, slots.Length);
+            }
         }
         slots[used] = item;
+        kinds[used] = item.RegistryKind;
         item.RegistrySlot = used++;
         Version++;
     }
@@ -48,6 +57,7 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
         item.RegistrySlot = -1;
         if (s < 0 || s >= used || !ReferenceEquals(slots[s], item)) return;
         slots[s] = null;
+        kinds[s] = 0;
         holes++;
         Version++;
         while (used > 0 && slots[used - 1] is null)
@@ -74,9 +84,11 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
             var item = slots[r];
             if (item is null) continue;
             slots[w] = item;
+            kinds[w] = kinds[r];
             item.RegistrySlot = w++;
         }
         Array.Clear(slots, w, used - w);
+        Array.Clear(kinds, w, used - w);
         used = w;
         holes = 0;
         Version++;

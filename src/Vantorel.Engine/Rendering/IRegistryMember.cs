@@ -4,4 +4,7 @@ namespace Vantorel.Engine;
 internal interface IRegistryMember
 {
     int RegistrySlot { get; set; }
+
+    /// <summary>A small tag the registry keeps beside the slot, so a pass after one kind of member skips the others unread.</summary>
+    byte RegistryKind => 0;
 }

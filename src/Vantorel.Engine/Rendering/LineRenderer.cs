@@ -42,6 +42,11 @@ public sealed class LineRenderer : Renderer
     [NotCloned] private readonly ArrayView<float> widthView = new();
     [NotCloned] private readonly ArrayView<float> radiusView = new();
     [NotCloned] private readonly ArrayView<Color> colorView = new();
+    // what the draw list last listed this line with
+    [NotCloned] private int listedGeneration = -1;
+    [NotCloned] private int listedOrder;
+    [NotCloned] private int listedCorners;
+    [NotCloned] private int listedCaps;
 
     /// <summary>Number of points; changing it keeps the existing points and adds new ones at the origin.</summary>
     public int PositionCount
@@ -160,6 +165,19 @@ public sealed class LineRenderer : Renderer
             EnsureCache();
             return cacheGeneration;
         }
+    }
+
+    /// <summary>Whether anything a draw list entry is made of changed since the last call (the first call: true).</summary>
+    internal bool ListedChanged()
+    {
+        int generation = CacheGeneration;
+        if (listedGeneration == generation && listedOrder == SortingOrder && listedCorners == numCornerVertices && listedCaps == numCapVertices)
+            return false;
+        listedGeneration = generation;
+        listedOrder = SortingOrder;
+        listedCorners = numCornerVertices;
+        listedCaps = numCapVertices;
+        return true;
     }
 
     internal ArrayView<Vector3> WorldPointView

@@ -16,6 +16,14 @@ public abstract class Renderer : Behaviour, IRegistryMember
 
     int IRegistryMember.RegistrySlot { get => registrySlot; set => registrySlot = value; }
 
+    byte IRegistryMember.RegistryKind => (byte)(this switch
+    {
+        LineRenderer => RendererKind.Line,
+        MeshRenderer => RendererKind.Mesh,
+        WorldText => RendererKind.Text,
+        _ => RendererKind.Other,
+    });
+
     /// <summary>
     /// True when the bounds were inside the view of an enabled camera at the end of the last frame
     /// (computed headless too). False while disabled.

@@ -24,6 +24,7 @@ public static class SceneDrawList
         var renderers = ComponentRegistry<Renderer>.For(world);
         // a world other than last time's (a test's next host) starts every list afresh
         bool textsChanged = !ReferenceEquals(world, lastWorld) | TextsChanged(renderers);
+        bool linesChanged = !ReferenceEquals(world, lastWorld) | LinesChanged(renderers);
         lastWorld = world;
         foreach (var cam in Cameras)
         {
@@ -31,7 +32,7 @@ public static class SceneDrawList
             if (pose.PixelRect.Width <= 0f || pose.PixelRect.Height <= 0f) continue;
             if (Pool.Count == Lists.Count) Pool.Add(new CameraDrawList());
             var list = Pool[Lists.Count];
-            list.Reset(cam, pose, renderers.Version, textsChanged);
+            list.Reset(cam, pose, renderers.Version, textsChanged, linesChanged);
             Lists.Add(list);
         }
         Cameras.Clear();
@@ -39,15 +40,22 @@ public static class SceneDrawList
         allKeepTexts = true;
         foreach (var list in Lists) allKeepTexts &= list.KeepsTexts;
         KeptTexts = allKeepTexts;
+        allKeepLines = true;
+        foreach (var list in Lists) allKeepLines &= list.KeepsLines;
 
-        int sequence = 0;
+        // sprites (and, while every camera keeps its texts, the texts) are most of the registry: their slots are
+        // passed over by the kind kept beside them, without reading the renderer
+        byte skippedText = allKeepTexts ? RendererKind.Text : RendererKind.Other;
+        byte skippedLine = allKeepLines ? RendererKind.Line : RendererKind.Other;
         for (int i = 0; i < renderers.SlotCount; i++)
         {
+            byte kind = renderers.KindAt(i);
+            if (kind == RendererKind.Other || kind == skippedText || kind == skippedLine) continue;
             var r = renderers[i];
             if (r is null) continue;
             try
             {
-                Collect(r, sequence++);
+                Collect(r, i);
             }
             catch (Exception e)
             {
@@ -63,13 +71,23 @@ public static class SceneDrawList
     /// <summary>Whether the last build kept every camera's texts (for the frame log).</summary>
     internal static bool KeptTexts { get; private set; }
     private static bool allKeepTexts;
+    private static bool allKeepLines;
 
     /// <summary>Whether any world text changed or moved since the last build (every text looked at: a cheap pass of version numbers).</summary>
     private static bool TextsChanged(ComponentRegistry<Renderer> renderers)
     {
         bool changed = false;
         for (int i = 0; i < renderers.SlotCount; i++)
-            if (renderers[i] is WorldText text && text.ListedChanged()) changed = true;
+            if (renderers.KindAt(i) == RendererKind.Text && renderers[i] is WorldText text && text.ListedChanged()) changed = true;
+        return changed;
+    }
+
+    /// <summary>Whether any line changed since the last build (every line looked at, so each keeps its own stamp).</summary>
+    private static bool LinesChanged(ComponentRegistry<Renderer> renderers)
+    {
+        bool changed = false;
+        for (int i = 0; i < renderers.SlotCount; i++)
+            if (renderers.KindAt(i) == RendererKind.Line && renderers[i] is LineRenderer line && line.ListedChanged()) changed = true;
         return changed;
     }
 
@@ -84,7 +102,7 @@ public static class SceneDrawList
                 LineDraw? draw = null;
                 foreach (var list in Lists)
                 {
-                    if (!list.View.Intersects(bounds)) continue;
+                    if (list.KeepsLines || !list.View.Intersects(bounds)) continue;
                     draw ??= new LineDraw(line, sequence);
                     list.Add(draw.Value);
                 }

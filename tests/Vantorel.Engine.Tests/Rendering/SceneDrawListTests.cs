@@ -104,6 +104,45 @@ public sealed class SceneDrawListTests : IDisposable
         Assert.Empty(SceneDrawList.Build()[0].Meshes.ToArray());
     }
 
+
+    [Fact]
+    public void Lines_meshes_and_texts_among_many_sprites_stay_listed_in_order_when_the_registry_grows_and_compacts()
+    {
+        // the list passes over sprites by the kind kept beside each registry slot: growing the slots and closing
+        // the holes sprites leave must carry every kind along with its renderer
+        TestScene.Camera();
+        var sprites = new List<SceneObject>();
+        for (int i = 0; i < 40; i++) sprites.Add(SpriteObject(i));
+        var first = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        var mesh = TestScene.Object("Mesh", new Vector3(0, 0, 10));
+        mesh.AddComponent<MeshFilter>().SharedMesh = TestScene.Quad();
+        var meshRenderer = mesh.AddComponent<MeshRenderer>();
+        for (int i = 0; i < 60; i++) sprites.Add(SpriteObject(i));
+        var second = TestScene.Line(Vector3.Zero, 0.1f, new(0, 1, 10), new(1, 1, 10));
+        var text = TestScene.Object("Label", new Vector3(0, 0, 12)).AddComponent<WorldText>();
+        text.Text = "AB123";
+
+        void Check()
+        {
+            var list = SceneDrawList.Build()[0];
+            Assert.Equal([first, second], list.Lines.ToArray().Select(d => d.Renderer));
+            Assert.Equal([meshRenderer], list.Meshes.ToArray().Select(d => d.Renderer));
+            Assert.Equal([text], list.Texts.ToArray().Select(d => d.Renderer));
+        }
+        Check();
+        foreach (var s in sprites) EngineObject.Destroy(s);
+        scene.Step();
+        Check();
+        for (int i = 0; i < 200; i++) SpriteObject(i);
+        Check();
+
+        static SceneObject SpriteObject(int i)
+        {
+            var go = TestScene.Object("Sprite" + i, new Vector3(i * 0.01f, 0, 10));
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+            return go;
+        }
+    }
     [Theory]
     // distance, lower bound, upper bound, drawn size (0.5 units at 10 is about 26 px on this camera)
     [InlineData(10f, 0f, 0f, -1f)]
@@ -215,6 +254,69 @@ public sealed class SceneDrawListTests : IDisposable
         var fresh = SceneDrawList.Build()[0];
         Assert.True(fresh.KeepsTexts);
         Assert.Equal(Seen(after), Seen(Entry(fresh)));
+    }
+
+    public static TheoryData<string> LineChanges => new()
+    {
+        "point", "width", "colour", "material colour", "sorting order", "local line's object moved", "disabled",
+        "another line", "a line from off the view into it", "camera moved",
+    };
+
+    [Theory]
+    [MemberData(nameof(LineChanges))]
+    public void A_still_frame_keeps_the_line_entries_and_every_kind_of_change_reaches_them(string change)
+    {
+        var cam = TestScene.Camera();
+        var stalk = TestScene.Line(Vector3.Zero, 0.08f, new(1, 2, 20), new(1, -1, 20));
+        var local = TestScene.Line(new Vector3(-2, 0, 20), 0.1f, new(0, 0, 0), new(0, 1, 0));
+        local.UseWorldSpace = false;
+        var away = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, -20), new(1, 0, -20));
+        LineDraw Entry(CameraDrawList list, LineRenderer line) => list.Lines.ToArray().Single(d => d.Renderer == line);
+
+        var first = SceneDrawList.Build()[0];
+        Assert.False(first.KeepsLines);
+        scene.Step();
+        var still = SceneDrawList.Build()[0];
+        Assert.True(still.KeepsLines);
+        Assert.Equal([stalk, local], still.Lines.ToArray().Select(d => d.Renderer));
+        int stalkGeneration = Entry(still, stalk).Generation;
+        int localGeneration = Entry(still, local).Generation;
+
+        LineRenderer changed = stalk;
+        switch (change)
+        {
+            case "point": stalk.SetPosition(0, new Vector3(1, 4, 20)); break;
+            case "width": stalk.WidthMultiplier = 2f; break;
+            case "colour": stalk.EndColor = Color.Red; break;
+            case "material colour": stalk.Material.Color = Color.Blue; break;
+            case "sorting order": stalk.SortingOrder = -1; break;
+            case "local line's object moved": local.Transform.Position += new Vector3(0, 0.5f, 0); changed = local; break;
+            case "disabled": stalk.Enabled = false; break;
+            case "another line": changed = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 15), new(0, 1, 15)); break;
+            case "a line from off the view into it": away.SetPosition(0, new Vector3(0, 0, 25)); away.SetPosition(1, new Vector3(1, 0, 25)); changed = away; break;
+            default: cam.Transform.Position += new Vector3(0, 0, -1); break;
+        }
+        var list = SceneDrawList.Build()[0];
+
+        Assert.False(list.KeepsLines);
+        var listed = list.Lines.ToArray().Select(d => d.Renderer).ToList();
+        switch (change)
+        {
+            case "disabled": Assert.Equal([local], listed); break;
+            case "another line" or "a line from off the view into it": Assert.Contains(changed, listed); break;
+            case "sorting order": Assert.Equal([stalk, local], listed); Assert.Equal(-1, list.Lines[0].SortingOrder); break;
+            case "camera moved": Assert.Equal([stalk, local], listed); break;
+            default:
+                int before = changed == local ? localGeneration : stalkGeneration;
+                Assert.NotEqual(before, Entry(list, changed).Generation);
+                Assert.Equal(changed.WorldPoints.ToArray(), Entry(list, changed).Points.ToArray());
+                break;
+        }
+        // and the next still frame keeps what the change made
+        scene.Step();
+        var next = SceneDrawList.Build()[0];
+        Assert.True(next.KeepsLines);
+        Assert.Equal(listed, next.Lines.ToArray().Select(d => d.Renderer));
     }
 
     [Fact]
