@@ -40,18 +40,19 @@ public static class SceneDrawList
         foreach (var list in Lists) allKeepTexts &= list.KeepsTexts;
         KeptTexts = allKeepTexts;
 
-        int sequence = 0;
-        for (int i = 0; i < renderers.SlotCount; i++)
+        if (allKeepTexts)
         {
-            var r = renderers[i];
-            if (r is null) continue;
-            try
+            // every camera keeps its texts: only the other renderers are looked at, with the sequence numbers
+            // the whole pass would give them
+            for (int i = 0; i < othersCount; i++) CollectGuarded(others[i].Renderer, others[i].Sequence);
+        }
+        else
+        {
+            int sequence = 0;
+            for (int i = 0; i < renderers.SlotCount; i++)
             {
-                Collect(r, sequence++);
-            }
-            catch (Exception e)
-            {
-                EngineConsole.LogException(e, $"Draw list of {r.GetType().Name} on \"{r.Name}\"");
+                var r = renderers[i];
+                if (r is not null) CollectGuarded(r, sequence++);
             }
         }
         foreach (var list in Lists) list.Sort();
@@ -60,16 +61,54 @@ public static class SceneDrawList
 
     private static EngineWorld? lastWorld;
 
+    // the renderers that are not world texts, in registry order with their sequence numbers, from the last build
+    private static (Renderer Renderer, int Sequence)[] others = new (Renderer, int)[64];
+    private static int othersCount;
+
+    private static void CollectGuarded(Renderer r, int sequence)
+    {
+        try
+        {
+            Collect(r, sequence);
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, $"Draw list of {r.GetType().Name} on \"{r.Name}\"");
+        }
+    }
+
     /// <summary>Whether the last build kept every camera's texts (for the frame log).</summary>
     internal static bool KeptTexts { get; private set; }
     private static bool allKeepTexts;
 
-    /// <summary>Whether any world text changed or moved since the last build (every text looked at: a cheap pass of version numbers).</summary>
+    /// <summary>
+    /// Whether any world text changed or moved since the last build (every text looked at: a cheap pass of
+    /// version numbers); notes the other renderers on the way, so a frame that keeps its texts passes over
+    /// those alone.
+    /// </summary>
     private static bool TextsChanged(ComponentRegistry<Renderer> renderers)
     {
         bool changed = false;
+        int before = othersCount;
+        othersCount = 0;
+        int sequence = 0;
         for (int i = 0; i < renderers.SlotCount; i++)
-            if (renderers[i] is WorldText text && text.ListedChanged()) changed = true;
+        {
+            var r = renderers[i];
+            if (r is null) continue;
+            if (r is WorldText text)
+            {
+                if (text.ListedChanged()) changed = true;
+            }
+            else
+            {
+                if (othersCount == others.Length) Array.Resize(ref others, others.Length * 2);
+                others[othersCount++] = (r, sequence);
+            }
+            sequence++;
+        }
+        // the list must not keep renderers destroyed since
+        if (othersCount < before) Array.Clear(others, othersCount, before - othersCount);
         return changed;
     }
 
