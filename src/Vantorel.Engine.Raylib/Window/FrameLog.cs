@@ -6,7 +6,8 @@ using System.Globalization;
 /// <summary>
 /// For the window benchmark: with VANTOREL_FRAME_LOG=N set, the frame rate is not capped and every N frames one
 /// line goes to standard error with the mean frame time of those frames, the time since the first frame and the
-/// number of drawn sprites and labels (of the last frame). Off (and free) otherwise.
+/// number of drawn sprites and labels (of the last frame), and how many frames kept their texts and took their
+/// labels from the label layer. Off (and free) otherwise.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -17,6 +18,7 @@ internal sealed class FrameLog
     private long windowStart;
     private int frames;
     private int keptTexts;
+    private int labelsFromLayer;
 
     private FrameLog(int every) => this.every = every;
 
@@ -34,7 +36,7 @@ internal sealed class FrameLog
     }
 
     /// <summary>Called once a frame has been shown.</summary>
-    public void FrameShown(int frame, int uploaded, (int Atlas, int Rastered, int Fallback) labels)
+    public void FrameShown(int frame, int uploaded, (int Atlas, int Rastered, int Fallback, bool FromLayer) labels)
     {
         if (frame == 1)
         {
@@ -45,14 +47,16 @@ internal sealed class FrameLog
         }
         frames++;
         if (SceneDrawList.KeptTexts) keptTexts++;
+        if (labels.FromLayer) labelsFromLayer++;
         if (frames < every) return;
         long now = clock.ElapsedTicks;
         double meanMs = (now - windowStart) * 1000.0 / Stopwatch.Frequency / frames;
         var sprites = SpriteInstanceBuffer.Current;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-log: frame={frame} t={now / (double)Stopwatch.Frequency:F2}s mean_ms={meanMs:F2} sprites={sprites.LiveCount} uploaded={uploaded} labels={labels.Atlas} rastered={labels.Rastered} label_fallback={labels.Fallback} texts_kept={keptTexts}"));
+            $"frame-log: frame={frame} t={now / (double)Stopwatch.Frequency:F2}s mean_ms={meanMs:F2} sprites={sprites.LiveCount} uploaded={uploaded} labels={labels.Atlas} rastered={labels.Rastered} label_fallback={labels.Fallback} texts_kept={keptTexts} labels_from_layer={labelsFromLayer}"));
         windowStart = now;
         frames = 0;
         keptTexts = 0;
+        labelsFromLayer = 0;
     }
 }

@@ -11,7 +11,9 @@ using Raylib_cs;
 /// (immediate quads where the shader does not build). A text changes cells only when it changes. When the pages
 /// are full, the cells unused in the last two frames are freed; when none are, another page is made, up to
 /// <see cref="MaxPages"/>. Only texts much larger than the raster size, and what even the last page cannot
-/// take, are handed back for the interface's text path.
+/// take, are handed back for the interface's text path. While the draw list keeps every text as it was (a still
+/// view of still aircraft), nothing is taken, written or drawn quad by quad: the labels come from the label layer
+/// (see <see cref="LabelLayerPlan"/>).
 /// </summary>
 internal sealed class LabelAtlasRenderer : IDisposable
 {
@@ -62,6 +64,10 @@ internal sealed class LabelAtlasRenderer : IDisposable
     private readonly bool ready;
     private int frame;
     private int shelfTop;
+    private readonly LabelLayerPlan plan = new();
+    private RenderTexture2D layer;
+    private bool built;
+    private int builtWidth, builtHeight;
 
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct LabelVertex
@@ -197,11 +203,11 @@ internal sealed class LabelAtlasRenderer : IDisposable
     public int LastRastered { get; private set; }
 
     // a render target of colour only: the cells need no depth buffer, which would double the atlas's memory
-    private static unsafe RenderTexture2D LoadColourTarget()
+    private static unsafe RenderTexture2D LoadColourTarget(int width = AtlasWidth, int height = AtlasHeight)
     {
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return default;
-        uint texture = Rlgl.LoadTexture(null, AtlasWidth, AtlasHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
         {
@@ -212,7 +218,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
         return new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Raylib_cs.Texture2D { Id = texture, Width = AtlasWidth, Height = AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new Raylib_cs.Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
     }
 
@@ -228,7 +234,43 @@ internal sealed class LabelAtlasRenderer : IDisposable
     }
 
     /// <summary>Draws every camera's world texts in screen space (after the 3D scene, before the interface).</summary>
-    public void Draw(IReadOnlyList<CameraDrawList> lists, int screenHeight)
+    public void Draw(IReadOnlyList<CameraDrawList> lists, int screenWidth, int screenHeight)
+    {
+        // the draw list kept every text as it was: the quads, their cells and the vertex buffer still hold
+        bool still = built && batched && lists.Count > 0 && SceneDrawList.KeptTexts
+            && screenWidth == builtWidth && screenHeight == builtHeight;
+        if (!still) Build(lists, screenWidth, screenHeight);
+        else LastRastered = 0;
+        LastQuads = quads.Count;
+        var pass = plan.Next(!still);
+        LastPass = pass;
+        if (quads.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        if (!batched)
+        {
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawImmediate(screenHeight);
+            Raylib_cs.Raylib.EndBlendMode();
+            return;
+        }
+        if (pass == LabelPass.DrawLayer && !DrawLayer(screenWidth, screenHeight))
+        {
+            plan.LayerFailed();
+            pass = LastPass = LabelPass.Direct;
+        }
+        // the cells and the layer hold premultiplied colour
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (pass == LabelPass.Direct) DrawQuads();
+        else Composite(screenWidth, screenHeight);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    /// <summary>How the last frame's labels were drawn.</summary>
+    public LabelPass LastPass { get; private set; }
+
+    // Takes every text's cell, rasters the new ones and writes the quads into the vertex buffer.
+    private void Build(IReadOnlyList<CameraDrawList> lists, int screenWidth, int screenHeight)
     {
         frame++;
         fallback.Clear();
@@ -246,19 +288,14 @@ internal sealed class LabelAtlasRenderer : IDisposable
         }
         LastRastered = pending.Count;
         if (pending.Count > 0) Raster();
-        LastQuads = quads.Count;
-        if (quads.Count == 0) return;
-
-        Rlgl.DrawRenderBatchActive();
-        // the cells hold premultiplied colour
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (batched) DrawBatched(screenHeight);
-        else DrawImmediate(screenHeight);
-        Raylib_cs.Raylib.EndBlendMode();
+        built = true;
+        builtWidth = screenWidth;
+        builtHeight = screenHeight;
+        if (batched && quads.Count > 0) WriteVertices(screenHeight);
     }
 
-    /// <summary>The quads of every page in one vertex array, page after page, one draw call per page.</summary>
-    private unsafe void DrawBatched(int screenHeight)
+    /// <summary>The quads of every page in one vertex array, page after page, for one draw call per page.</summary>
+    private unsafe void WriteVertices(int screenHeight)
     {
         int total = quads.Count * 6;
         if (vertices.Length < total) vertices = new LabelVertex[Math.Max(total, vertices.Length * 2)];
@@ -291,7 +328,11 @@ internal sealed class LabelAtlasRenderer : IDisposable
             CreateBuffers(size);
         }
         fixed (LabelVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, total * VertexStride, 0);
+    }
 
+    /// <summary>The vertex buffer's quads, one draw call per page, in the current target's screen space.</summary>
+    private void DrawQuads()
+    {
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(shader.Id);
         Raylib_cs.Raylib.SetShaderValueMatrix(shader, locMvp, mvp);
@@ -311,6 +352,43 @@ internal sealed class LabelAtlasRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    // Draws every quad into the label layer (made or remade at the screen's size); false when it cannot be made.
+    private bool DrawLayer(int width, int height)
+    {
+        if (layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != height)
+        {
+            UnloadLayer();
+            layer = LoadColourTarget(width, height);
+            if (layer.Id == 0) return false;
+            // read back one texel to one pixel
+            Raylib_cs.Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
+        }
+        Raylib_cs.Raylib.BeginTextureMode(layer);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // premultiplied "over" for colour and alpha alike, so the layer drawn over the scene gives what the
+        // quads drawn one by one over it would
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawQuads();
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndTextureMode();
+        return true;
+    }
+
+    private void Composite(int width, int height)
+    {
+        // render texture rows run from the bottom
+        Raylib_cs.Raylib.DrawTextureRec(layer.Texture, new Raylib_cs.Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void UnloadLayer()
+    {
+        if (layer.Id == 0) return;
+        Rlgl.UnloadTexture(layer.Texture.Id);
+        Rlgl.UnloadFramebuffer(layer.Id);
+        layer = default;
     }
 
     private void DrawImmediate(int screenHeight)
@@ -495,6 +573,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
             Rlgl.UnloadFramebuffer(page.Id);
         }
         pages.Clear();
+        UnloadLayer();
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (batched) Raylib_cs.Raylib.UnloadShader(shader);

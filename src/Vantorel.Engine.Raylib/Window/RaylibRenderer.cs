@@ -41,8 +41,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     /// <summary>Sprite instances uploaded for the last frame.</summary>
     public int SpritesUploaded => sprites.LastUploaded;
 
-    /// <summary>The last frame's labels: drawn from the atlas, drawn into it, and left to the interface's text path.</summary>
-    public (int Atlas, int Rastered, int Fallback) Labels => (labels.LastQuads, labels.LastRastered, labels.Fallback.Count);
+    /// <summary>
+    /// The last frame's labels: drawn from the atlas, drawn into it, left to the interface's text path, and
+    /// whether they were all taken from the label layer of an earlier frame.
+    /// </summary>
+    public (int Atlas, int Rastered, int Fallback, bool FromLayer) Labels =>
+        (labels.LastQuads, labels.LastRastered, labels.Fallback.Count, labels.LastPass == LabelPass.Composite);
 
     public int Width => Raylib_cs.Raylib.GetRenderWidth();
 
@@ -73,7 +77,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
             }
             scene.Draw3D(list);
         }
-        labels.Draw(lists, h);
+        labels.Draw(lists, w, h);
         imgui.BeginFrame(FrameTime.UnscaledDeltaTime, w, h);
         ui.DrawWorldTexts(labels.Fallback, h);
         ui.DrawInterface(commands, InterfaceDrawList.TextPieces, h);

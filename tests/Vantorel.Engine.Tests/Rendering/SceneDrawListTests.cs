@@ -320,6 +320,53 @@ public sealed class SceneDrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_that_keeps_its_texts_lists_lines_and_meshes_as_a_full_pass_does()
+    {
+        TestScene.Camera();
+        WorldText Text(string name, float x)
+        {
+            var t = TestScene.Object(name, new Vector3(x, 0, 20)).AddComponent<WorldText>();
+            t.Text = name;
+            return t;
+        }
+        Text("T1", 0);
+        var a = TestScene.Line(Vector3.Zero, 0.1f, new(0, 0, 10), new(1, 0, 10));
+        Text("T2", 1);
+        var b = TestScene.Line(Vector3.Zero, 0.1f, new(0, 1, 10), new(1, 1, 10));
+        b.SortingOrder = -1;
+        var meshObject = TestScene.Object("Mesh", new Vector3(0, 0, 10));
+        meshObject.AddComponent<MeshFilter>().SharedMesh = TestScene.Quad();
+        var mesh = meshObject.AddComponent<MeshRenderer>();
+        Text("T3", 2);
+        var c = TestScene.Line(Vector3.Zero, 0.1f, new(0, 2, 10), new(1, 2, 10));
+        (Renderer, int)[] Lines(CameraDrawList l) => l.Lines.ToArray().Select(d => ((Renderer)d.Renderer, d.Sequence)).ToArray();
+
+        var full = SceneDrawList.Build()[0];
+        Assert.False(full.KeepsTexts);
+        var lines = Lines(full);
+        var meshes = full.Meshes.ToArray().Select(d => (d.Renderer, d.Sequence)).ToArray();
+        Assert.Equal([b, a, c], lines.Select(l => l.Item1));
+
+        var kept = SceneDrawList.Build()[0];
+        Assert.True(kept.KeepsTexts);
+        Assert.Equal(lines, Lines(kept));
+        Assert.Equal(meshes, kept.Meshes.ToArray().Select(d => (d.Renderer, d.Sequence)).ToArray());
+        Assert.Equal(3, kept.Texts.Length);
+
+        // lines change, come and go while the texts stay as they were
+        EngineObject.Destroy(a.Owner);
+        scene.Step();
+        var d = TestScene.Line(Vector3.Zero, 0.1f, new(0, 3, 10), new(1, 3, 10));
+        mesh.Enabled = false;
+        SceneDrawList.Build();
+        var after = SceneDrawList.Build()[0];
+        Assert.True(after.KeepsTexts);
+        Assert.Equal([b, c, d], after.Lines.ToArray().Select(l => (Renderer)l.Renderer));
+        Assert.Empty(after.Meshes.ToArray());
+        Assert.Equal(3, after.Texts.Length);
+    }
+
+    [Fact]
     public void Text_behind_the_camera_is_left_out_and_non_facing_text_turns_with_the_object()
     {
         TestScene.Camera();
