@@ -36,37 +36,18 @@ internal sealed class LabelAtlasRenderer : IDisposable
     private const int CellStep = 8;
     private const int Pad = 2;
 
-    private sealed class Cell
-    {
-        public int Page, X, Y, Width, Lines;
-        public float ContentWidth, ContentHeight;
-        public int LastUsed;
-        public bool Drawn;
-        public string Text = "";
-        public bool Bold;
-    }
-
-    private sealed class Shelf
-    {
-        public int Page, Y, Height, Lines, Cursor;
-    }
-
-    private readonly Dictionary<(string Text, bool Bold), Cell> cells = new();
-    private readonly Dictionary<(int Lines, int Width), Stack<Cell>> free = new();
-    private readonly List<Shelf> shelves = new();
-    private readonly List<Cell> pending = new();
-    private readonly List<(Cell Cell, TextDraw Text)> quads = new();
+    private readonly List<(LabelCells.Cell Cell, TextDraw Text)> quads = new();
     private readonly List<TextDraw> fallback = new();
-    private readonly List<(string, bool)> evicted = new();
     private readonly Font regular;
     private readonly Font bold;
     private readonly List<RenderTexture2D> pages = new();
     private readonly bool ready;
-    private int frame;
-    private int shelfTop;
+    private readonly LabelCells atlasCells;
     private readonly LabelLayerPlan plan = new();
     private RenderTexture2D layer;
     private bool built;
+    private (int X0, int Y0, int X1, int Y1) quadBounds;
+    private bool layerPays;
     private int builtWidth, builtHeight;
 
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
@@ -117,6 +98,8 @@ internal sealed class LabelAtlasRenderer : IDisposable
 
     public LabelAtlasRenderer(string fontFolder)
     {
+        atlasCells = new LabelCells(AtlasWidth, AtlasHeight, RasterSize * LineFactor, Pad, CellStep,
+            (line, isBold) => Raylib_cs.Raylib.MeasureTextEx(isBold ? bold : regular, line, RasterSize, 0f).X, AddPage);
         try
         {
             var codepoints = Codepoints();
@@ -152,7 +135,6 @@ internal sealed class LabelAtlasRenderer : IDisposable
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib_cs.Raylib.EndTextureMode();
         pages.Add(page);
-        shelfTop = 0;
         return true;
     }
 
@@ -242,7 +224,8 @@ internal sealed class LabelAtlasRenderer : IDisposable
         if (!still) Build(lists, screenWidth, screenHeight);
         else LastRastered = 0;
         LastQuads = quads.Count;
-        var pass = plan.Next(!still);
+        // a few labels cost less drawn again than the part of the layer around them
+        var pass = plan.Next(!still || !layerPays);
         LastPass = pass;
         if (quads.Count == 0) return;
 
@@ -262,7 +245,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
         // the cells and the layer hold premultiplied colour
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (pass == LabelPass.Direct) DrawQuads();
-        else Composite(screenWidth, screenHeight);
+        else Composite(screenHeight);
         Raylib_cs.Raylib.EndBlendMode();
     }
 
@@ -272,30 +255,29 @@ internal sealed class LabelAtlasRenderer : IDisposable
     // Takes every text's cell, rasters the new ones and writes the quads into the vertex buffer.
     private void Build(IReadOnlyList<CameraDrawList> lists, int screenWidth, int screenHeight)
     {
-        frame++;
+        atlasCells.BeginFrame();
         fallback.Clear();
         quads.Clear();
-        pending.Clear();
         foreach (var list in lists)
         {
             foreach (ref readonly var t in list.Texts)
             {
                 if (t.PixelSize < 2f) continue;
-                var cell = ready && t.PixelSize <= RasterSize * 1.5f ? Take(t.Text, t.Bold) : null;
+                var cell = ready && t.PixelSize <= RasterSize * 1.5f ? atlasCells.Take(ref t.Renderer.backendCache, t.Text, t.Bold) : null;
                 if (cell is null) fallback.Add(t);
                 else quads.Add((cell, t));
             }
         }
-        LastRastered = pending.Count;
-        if (pending.Count > 0) Raster();
+        LastRastered = atlasCells.Pending.Count;
+        if (LastRastered > 0) Raster();
         built = true;
         builtWidth = screenWidth;
         builtHeight = screenHeight;
-        if (batched && quads.Count > 0) WriteVertices(screenHeight);
+        if (batched && quads.Count > 0) WriteVertices(screenWidth, screenHeight);
     }
 
     /// <summary>The quads of every page in one vertex array, page after page, for one draw call per page.</summary>
-    private unsafe void WriteVertices(int screenHeight)
+    private unsafe void WriteVertices(int screenWidth, int screenHeight)
     {
         int total = quads.Count * 6;
         if (vertices.Length < total) vertices = new LabelVertex[Math.Max(total, vertices.Length * 2)];
@@ -304,9 +286,16 @@ internal sealed class LabelAtlasRenderer : IDisposable
         // where each page's quads start in the array
         Span<int> next = stackalloc int[MaxPages];
         for (int p = 1; p < MaxPages; p++) next[p] = next[p - 1] + pageQuads[p - 1];
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        float area = 0f;
         foreach (var (cell, t) in quads)
         {
             var (left, top, w, h, colour) = Place(cell, t, screenHeight);
+            minX = MathF.Min(minX, left);
+            minY = MathF.Min(minY, top);
+            maxX = MathF.Max(maxX, left + w);
+            maxY = MathF.Max(maxY, top + h);
+            area += w * h;
             float u0 = (float)cell.X / AtlasWidth, u1 = (cell.X + cell.ContentWidth) / AtlasWidth;
             float v0 = 1f - (float)cell.Y / AtlasHeight, v1 = 1f - (cell.Y + cell.ContentHeight) / AtlasHeight;
             int at = next[cell.Page]++ * 6;
@@ -328,6 +317,18 @@ internal sealed class LabelAtlasRenderer : IDisposable
             CreateBuffers(size);
         }
         fixed (LabelVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, total * VertexStride, 0);
+        quadBounds = LayerRect(minX, minY, maxX, maxY, screenWidth, screenHeight);
+        var (x0, y0, x1, y1) = quadBounds;
+        layerPays = area > 1.5f * (x1 - x0) * (y1 - y0);
+    }
+
+    /// <summary>Whole pixels of a screen of the given size that the quads within these bounds touch (empty when none).</summary>
+    internal static (int X0, int Y0, int X1, int Y1) LayerRect(float minX, float minY, float maxX, float maxY, int width, int height)
+    {
+        if (!(minX < maxX && minY < maxY)) return default;
+        int x0 = (int)Math.Clamp(MathF.Floor(minX), 0f, width), y0 = (int)Math.Clamp(MathF.Floor(minY), 0f, height);
+        int x1 = (int)Math.Clamp(MathF.Ceiling(maxX), 0f, width), y1 = (int)Math.Clamp(MathF.Ceiling(maxY), 0f, height);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1, y1) : default;
     }
 
     /// <summary>The vertex buffer's quads, one draw call per page, in the current target's screen space.</summary>
@@ -357,6 +358,8 @@ internal sealed class LabelAtlasRenderer : IDisposable
     // Draws every quad into the label layer (made or remade at the screen's size); false when it cannot be made.
     private bool DrawLayer(int width, int height)
     {
+        // a minimised window: nothing to show, and no reason to give the layer up
+        if (width <= 0 || height <= 0) return true;
         if (layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != height)
         {
             UnloadLayer();
@@ -376,10 +379,14 @@ internal sealed class LabelAtlasRenderer : IDisposable
         return true;
     }
 
-    private void Composite(int width, int height)
+    // Only the part of the layer the quads touch is drawn over the screen, texel for pixel.
+    private void Composite(int height)
     {
+        var (x0, y0, x1, y1) = quadBounds;
+        if (x1 <= x0) return;
         // render texture rows run from the bottom
-        Raylib_cs.Raylib.DrawTextureRec(layer.Texture, new Raylib_cs.Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        var source = new Raylib_cs.Rectangle(x0, height - y1, x1 - x0, -(y1 - y0));
+        Raylib_cs.Raylib.DrawTextureRec(layer.Texture, source, new Vector2(x0, y0), Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -422,7 +429,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
     }
 
     /// <summary>A label's quad on the screen (y down) and its premultiplied colour.</summary>
-    private static (float Left, float Top, float Width, float Height, uint Colour) Place(Cell cell, in TextDraw t, int screenHeight)
+    private static (float Left, float Top, float Width, float Height, uint Colour) Place(LabelCells.Cell cell, in TextDraw t, int screenHeight)
     {
         float scale = MathF.Min(t.PixelSize, 96f) / RasterSize;
         float w = cell.ContentWidth * scale, h = cell.ContentHeight * scale;
@@ -434,72 +441,6 @@ internal sealed class LabelAtlasRenderer : IDisposable
         return (left, top, w, h, colour);
     }
 
-    private Cell? Take(string text, bool isBold)
-    {
-        if (cells.TryGetValue((text, isBold), out var cell))
-        {
-            cell.LastUsed = frame;
-            return cell;
-        }
-        var font = isBold ? bold : regular;
-        int lines = 1;
-        foreach (char ch in text) if (ch == '\n') lines++;
-        float width = 0f;
-        foreach (var line in text.Split('\n'))
-            width = MathF.Max(width, Raylib_cs.Raylib.MeasureTextEx(font, line, RasterSize, 0f).X);
-        float contentWidth = width + 1f + Pad, contentHeight = lines * RasterSize * LineFactor + 1f + Pad;
-        int cellWidth = ((int)MathF.Ceiling(contentWidth) + Pad + CellStep - 1) / CellStep * CellStep;
-        if (cellWidth > AtlasWidth) return null;
-        cell = Allocate(lines, cellWidth) ?? (Evict() ? Allocate(lines, cellWidth) : null) ?? (AddPage() ? Allocate(lines, cellWidth) : null);
-        if (cell is null) return null;
-        cell.ContentWidth = contentWidth;
-        cell.ContentHeight = contentHeight;
-        cell.LastUsed = frame;
-        cell.Text = text;
-        cell.Bold = isBold;
-        cell.Drawn = false;
-        cells[(text, isBold)] = cell;
-        pending.Add(cell);
-        return cell;
-    }
-
-    private Cell? Allocate(int lines, int width)
-    {
-        if (free.TryGetValue((lines, width), out var stack) && stack.Count > 0) return stack.Pop();
-        int height = (int)MathF.Ceiling(lines * RasterSize * LineFactor) + 2 * Pad + 1;
-        foreach (var shelf in shelves)
-        {
-            if (shelf.Lines != lines || shelf.Cursor + width > AtlasWidth) continue;
-            var c = new Cell { Page = shelf.Page, X = shelf.Cursor, Y = shelf.Y, Width = width, Lines = lines };
-            shelf.Cursor += width;
-            return c;
-        }
-        // new shelves go on the last page made
-        if (shelfTop + height > AtlasHeight) return null;
-        int page = pages.Count - 1;
-        var added = new Shelf { Page = page, Y = shelfTop, Height = height, Lines = lines, Cursor = width };
-        shelfTop += height;
-        shelves.Add(added);
-        return new Cell { Page = page, X = 0, Y = added.Y, Width = width, Lines = lines };
-    }
-
-    // Frees the cells no label used in this frame or the last; false when there were none. Cells the labels of
-    // the last frame used stay, so more labels than the atlas holds fill it once and leave the rest to the
-    // interface's path, instead of pushing each other out every frame.
-    private bool Evict()
-    {
-        evicted.Clear();
-        foreach (var (key, cell) in cells)
-        {
-            if (cell.LastUsed >= frame - 1) continue;
-            evicted.Add(key);
-            if (!free.TryGetValue((cell.Lines, cell.Width), out var stack)) free[(cell.Lines, cell.Width)] = stack = new Stack<Cell>();
-            stack.Push(cell);
-        }
-        foreach (var key in evicted) cells.Remove(key);
-        return evicted.Count > 0;
-    }
-
     private void Raster()
     {
         for (int page = 0; page < pages.Count; page++) Raster(page);
@@ -508,7 +449,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
     private void Raster(int page)
     {
         bool any = false;
-        foreach (var cell in pending) any |= cell.Page == page;
+        foreach (var cell in atlasCells.Pending) any |= cell.Page == page;
         if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.BeginTextureMode(pages[page]);
@@ -516,10 +457,10 @@ internal sealed class LabelAtlasRenderer : IDisposable
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var shadow = new Raylib_cs.Color(0, 0, 0, 200);
-        foreach (var cell in pending)
+        foreach (var cell in atlasCells.Pending)
         {
             if (cell.Page != page) continue;
-            int height = (int)MathF.Ceiling(cell.Lines * RasterSize * LineFactor) + 2 * Pad + 1;
+            int height = atlasCells.CellHeight(cell.Lines);
             Raylib_cs.Raylib.BeginScissorMode(cell.X, cell.Y, cell.Width, height);
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             Raylib_cs.Raylib.EndScissorMode();
@@ -534,7 +475,6 @@ internal sealed class LabelAtlasRenderer : IDisposable
                 Raylib_cs.Raylib.DrawTextEx(font, lines[i], at + Vector2.One, RasterSize, 0f, shadow);
                 Raylib_cs.Raylib.DrawTextEx(font, lines[i], at, RasterSize, 0f, Raylib_cs.Color.White);
             }
-            cell.Drawn = true;
         }
         Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndTextureMode();
@@ -542,7 +482,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
 
     // Lines of a multi-line text keep one alignment whatever the anchor: the first label using the text decides.
     // Aircraft labels are one line, so this only matters for other world texts.
-    private float AlignOf(Cell cell, int lineCount)
+    private float AlignOf(LabelCells.Cell cell, int lineCount)
     {
         if (lineCount == 1) return 0f;
         foreach (var (c, t) in quads)
@@ -579,6 +519,5 @@ internal sealed class LabelAtlasRenderer : IDisposable
         if (batched) Raylib_cs.Raylib.UnloadShader(shader);
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
-        cells.Clear();
     }
 }

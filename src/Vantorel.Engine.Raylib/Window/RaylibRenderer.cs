@@ -46,7 +46,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     /// whether they were all taken from the label layer of an earlier frame.
     /// </summary>
     public (int Atlas, int Rastered, int Fallback, bool FromLayer) Labels =>
-        (labels.LastQuads, labels.LastRastered, labels.Fallback.Count, labels.LastPass == LabelPass.Composite);
+        (labels.LastQuads, labels.LastRastered, labels.Fallback.Count, labels.LastQuads > 0 && labels.LastPass == LabelPass.Composite);
 
     public int Width => Raylib_cs.Raylib.GetRenderWidth();
 

@@ -36,6 +36,9 @@ public sealed class WorldText : Renderer
     [NotCloned] internal Material? listedMaterial;
     [NotCloned] internal int listedOrder;
 
+    /// <summary>What the window backend keeps for this text from frame to frame (its label atlas cell).</summary>
+    [NotCloned] internal object? backendCache;
+
     /// <summary>Notes the versions the draw list sees now; answers whether any moved on since it last looked.</summary>
     internal bool ListedChanged()
     {
