@@ -16,7 +16,9 @@ internal sealed class EngineWorld
     }
 
     private readonly List<SceneObject> roots = new();
-    private readonly Dictionary<string, HashSet<SceneObject>> byName = new(StringComparer.Ordinal);
+    // a name held by one object maps to that object, a shared name to the set of them: most names (an aircraft's
+    // address) are held once, and a set for each cost more than the object's own transform
+    private readonly Dictionary<string, object> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HashSet<SceneObject>> byTag = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Behaviour> pendingStart = new();
@@ -62,7 +64,7 @@ internal sealed class EngineWorld
     {
         go.scene = buildingScene ?? ActiveScene;
         roots.Add(go);
-        Index(byName, go.Name, go);
+        IndexName(go.Name, go);
         Index(byTag, go.Tag, go);
         OnStructureChanged();
         if (buildDepth > 0) built.Add(go);
@@ -84,11 +86,32 @@ internal sealed class EngineWorld
         }
     }
 
+    private void IndexName(string name, SceneObject go)
+    {
+        if (!byName.TryGetValue(name, out var held)) byName[name] = go;
+        else if (held is HashSet<SceneObject> set) set.Add(go);
+        else if (!ReferenceEquals(held, go)) byName[name] = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance) { (SceneObject)held, go };
+    }
+
+    private void UnindexName(string name, SceneObject go)
+    {
+        if (!byName.TryGetValue(name, out var held)) return;
+        if (held is HashSet<SceneObject> set)
+        {
+            set.Remove(go);
+            if (set.Count == 0) byName.Remove(name);
+        }
+        else if (ReferenceEquals(held, go))
+        {
+            byName.Remove(name);
+        }
+    }
+
     internal void OnRenamed(SceneObject go, string old)
     {
         if (go.IsDestroyed) return;
-        Unindex(byName, old, go);
-        Index(byName, go.Name, go);
+        UnindexName(old, go);
+        IndexName(go.Name, go);
     }
 
     internal void OnRetagged(SceneObject go, string old)
@@ -189,10 +212,11 @@ internal sealed class EngineWorld
 
     public SceneObject? FindByName(string name)
     {
-        if (!byName.TryGetValue(name, out var set)) return null;
+        if (!byName.TryGetValue(name, out var held)) return null;
+        if (held is SceneObject one) return one.activeInHierarchy && !one.IsDestroyed ? one : null;
         EnsureOrdered();
         SceneObject? best = null;
-        foreach (var go in set)
+        foreach (var go in (HashSet<SceneObject>)held)
             if (go.activeInHierarchy && !go.IsDestroyed && (best is null || go.hierarchyOrder < best.hierarchyOrder)) best = go;
         return best;
     }
@@ -449,7 +473,7 @@ internal sealed class EngineWorld
         go.Transform.DetachForDestroy();
         foreach (var o in subtree)
         {
-            Unindex(byName, o.Name, o);
+            UnindexName(o.Name, o);
             Unindex(byTag, o.Tag, o);
             o.activeInHierarchy = false;
             foreach (var c in o.components) c.IsDestroyed = true;

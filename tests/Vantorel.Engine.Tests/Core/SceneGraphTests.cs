@@ -77,6 +77,31 @@ public sealed class SceneGraphTests : IDisposable
     }
 
     [Fact]
+    public void A_name_held_once_then_shared_then_once_again_is_found_in_hierarchy_order_while_active()
+    {
+        var late = new SceneObject("plane");
+        Assert.Same(late, SceneObject.Find("plane"));
+        late.SetActive(false);
+        Assert.Null(SceneObject.Find("plane"));
+        late.SetActive(true);
+
+        var early = new SceneObject("plane");
+        early.Transform.SetAsFirstSibling();
+        Assert.Same(early, SceneObject.Find("plane"));
+
+        early.Name = "glider";
+        Assert.Same(late, SceneObject.Find("plane"));
+        Assert.Same(early, SceneObject.Find("glider"));
+        EngineObject.Destroy(late);
+        f.Step();
+        Assert.Null(SceneObject.Find("plane"));
+
+        early.Name = "plane";
+        Assert.Same(early, SceneObject.Find("plane"));
+        Assert.Null(SceneObject.Find("glider"));
+    }
+
+    [Fact]
     public void Component_search_can_include_inactive_objects()
     {
         var r = f.Make<Recorder>("pooled", active: false);

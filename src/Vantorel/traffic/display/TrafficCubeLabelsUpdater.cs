@@ -55,9 +55,11 @@ public sealed class TrafficCubeLabelsUpdater : Behaviour
         if (listening || gameController?.trafficLabelsChangeEvent is null) return;
         listening = true;
         gameController.trafficLabelsChangeEvent.AddListener(DidMyLabelsChange);
-        gameController.acDeclutterClassChangeEvent?.AddListener(ModeChangeEventCheck);
-        gameController.watchlistButtonUpdateEvent?.AddListener(ModeChangeEventCheck);
-        gameController.acIsoHideChangeEvent?.AddListener(ModeChangeEventCheck);
+        // one delegate for the three events: every aircraft object listens, pooled ones too
+        Action modeCheck = ModeChangeEventCheck;
+        gameController.acDeclutterClassChangeEvent?.AddListener(modeCheck);
+        gameController.watchlistButtonUpdateEvent?.AddListener(modeCheck);
+        gameController.acIsoHideChangeEvent?.AddListener(modeCheck);
     }
 
     private VantorelUserSettings Settings => dataController?.playerSettings ?? DefaultSettings;
