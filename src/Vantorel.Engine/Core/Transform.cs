@@ -268,10 +268,18 @@ public class Transform : Component
     /// copy of derived data (a sprite's instance) knows when to be written again.</summary>
     internal int PlacementVersion { get; private set; }
 
+    /// <summary>
+    /// Told whenever this transform's world placement may have changed (its own or a parent's), so a pass that keeps
+    /// derived data beside many objects can wait to be told instead of looking at every object each frame. One per
+    /// transform; not copied to clones.
+    /// </summary>
+    public IPlacementListener? PlacementListener { get; set; }
+
     internal void MarkDirty()
     {
         PlacementVersion++;
         OnPlacementChanged();
+        PlacementListener?.PlacementChanged(this);
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();
     }

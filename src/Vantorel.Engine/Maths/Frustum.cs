@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vantorel.Engine;
 
@@ -50,10 +51,21 @@ public readonly struct Frustum
             && !Outside(p3, c, e) && !Outside(p4, c, e) && !Outside(p5, c, e);
     }
 
-    private static bool Outside(Vector4 plane, Vector3 c, Vector3 e)
+    /// <summary>
+    /// <see cref="Intersects"/> for a cube about <paramref name="centre"/> whose half side is <paramref name="halfSide"/>:
+    /// the same answer, without making a box (the test of many small boxes in one pass).
+    /// </summary>
+    public bool IntersectsCube(Vector3 centre, float halfSide)
     {
-        var n = new Vector3(plane.X, plane.Y, plane.Z);
-        float reach = MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
-        return Vector3.Dot(n, c) + plane.W + reach < 0f;
+        var e = new Vector3(halfSide);
+        return !Outside(p0, centre, e) && !Outside(p1, centre, e) && !Outside(p2, centre, e)
+            && !Outside(p3, centre, e) && !Outside(p4, centre, e) && !Outside(p5, centre, e);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Outside(in Vector4 plane, Vector3 c, Vector3 e)
+    {
+        float reach = MathF.Abs(plane.X) * e.X + MathF.Abs(plane.Y) * e.Y + MathF.Abs(plane.Z) * e.Z;
+        return plane.X * c.X + plane.Y * c.Y + plane.Z * c.Z + plane.W + reach < 0f;
     }
 }

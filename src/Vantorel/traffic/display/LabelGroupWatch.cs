@@ -12,11 +12,15 @@ internal sealed class LabelGroupWatch : Behaviour
 
     protected override void OnEnable()
     {
-        if (cube is not null) cube.labelGroupsShown++;
+        if (cube is null) return;
+        cube.labelGroupsShown++;
+        cube.NoteFrameInputChanged();
     }
 
     protected override void OnDisable()
     {
-        if (cube is not null && cube.labelGroupsShown > 0) cube.labelGroupsShown--;
+        if (cube is null || cube.labelGroupsShown == 0) return;
+        cube.labelGroupsShown--;
+        cube.NoteFrameInputChanged();
     }
 }

@@ -12,16 +12,22 @@ internal sealed class LabelPanelWatch : Behaviour
 
     protected override void Awake()
     {
-        if (cube is not null) cube.labelPanelWatched = true;
+        if (cube is null) return;
+        cube.labelPanelWatched = true;
+        cube.NoteFrameInputChanged();
     }
 
     protected override void OnEnable()
     {
-        if (cube is not null) cube.labelPanelShown = true;
+        if (cube is null) return;
+        cube.labelPanelShown = true;
+        cube.NoteFrameInputChanged();
     }
 
     protected override void OnDisable()
     {
-        if (cube is not null) cube.labelPanelShown = false;
+        if (cube is null) return;
+        cube.labelPanelShown = false;
+        cube.NoteFrameInputChanged();
     }
 }
