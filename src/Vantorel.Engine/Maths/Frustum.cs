@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Vantorel.Engine;
 
@@ -10,6 +11,9 @@ namespace Vantorel.Engine;
 public readonly struct Frustum
 {
     private readonly Vector4 p0, p1, p2, p3, p4, p5;
+    // the planes again across lanes, with each normal's absolute sum (a cube's reach per unit of half side): planes
+    // 0-3, then 4-5 padded with two that hold everything
+    private readonly Vector128<float> ax, ay, az, aw, asum, bx, by, bz, bw, bsum;
 
     public Frustum(in CameraPose camera)
     {
@@ -34,6 +38,16 @@ public readonly struct Frustum
             p4 = Plane(new Vector3(0f, 1f, halfH), 0f);
             p5 = Plane(new Vector3(0f, -1f, halfH), 0f);
         }
+        ax = Vector128.Create(p0.X, p1.X, p2.X, p3.X);
+        ay = Vector128.Create(p0.Y, p1.Y, p2.Y, p3.Y);
+        az = Vector128.Create(p0.Z, p1.Z, p2.Z, p3.Z);
+        aw = Vector128.Create(p0.W, p1.W, p2.W, p3.W);
+        asum = Vector128.Abs(ax) + Vector128.Abs(ay) + Vector128.Abs(az);
+        bx = Vector128.Create(p4.X, p5.X, 0f, 0f);
+        by = Vector128.Create(p4.Y, p5.Y, 0f, 0f);
+        bz = Vector128.Create(p4.Z, p5.Z, 0f, 0f);
+        bw = Vector128.Create(p4.W, p5.W, 1f, 1f);
+        bsum = Vector128.Abs(bx) + Vector128.Abs(by) + Vector128.Abs(bz);
 
         Vector4 Plane(Vector3 n, float k)
         {
@@ -57,9 +71,13 @@ public readonly struct Frustum
     /// </summary>
     public bool IntersectsCube(Vector3 centre, float halfSide)
     {
-        var e = new Vector3(halfSide);
-        return !Outside(p0, centre, e) && !Outside(p1, centre, e) && !Outside(p2, centre, e)
-            && !Outside(p3, centre, e) && !Outside(p4, centre, e) && !Outside(p5, centre, e);
+        var x = Vector128.Create(centre.X);
+        var y = Vector128.Create(centre.Y);
+        var z = Vector128.Create(centre.Z);
+        var h = Vector128.Create(halfSide);
+        var a = ax * x + ay * y + az * z + aw + asum * h;
+        var b = bx * x + by * y + bz * z + bw + bsum * h;
+        return (Vector128.LessThan(a, Vector128<float>.Zero) | Vector128.LessThan(b, Vector128<float>.Zero)) == Vector128<float>.Zero;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -85,6 +85,9 @@ public sealed class TrafficFrameUpdater : Behaviour
     /// <summary>Aircraft in the pass.</summary>
     public int LiveCount => count;
 
+    /// <summary>How many aircraft the last pass looked at (read their inputs, and stepped those that changed).</summary>
+    internal int LastLookedAt { get; private set; }
+
     /// <summary>The aircraft in the pass at <paramref name="index"/> (0 to <see cref="LiveCount"/> − 1), in no particular order.</summary>
     public TrafficCube LiveAt(int index)
     {
@@ -115,10 +118,10 @@ public sealed class TrafficFrameUpdater : Behaviour
                 // an icon without a watch: asked whether it is drawn
                 if (iconUnwatchedCount == 0 || !CountsUnwatched(i, out box)) continue;
             }
-            var bounds = new Bounds(new Vector3(box.X, box.Y, box.Z), new Vector3(2f * box.W));
+            var centre = new Vector3(box.X, box.Y, box.Z);
             foreach (ref readonly var view in views)
             {
-                if (!view.Intersects(bounds)) continue;
+                if (!view.IntersectsCube(centre, box.W)) continue;
                 visible++;
                 break;
             }
@@ -213,6 +216,7 @@ public sealed class TrafficFrameUpdater : Behaviour
     /// <summary>The pass of one frame.</summary>
     public void RunPass()
     {
+        LastLookedAt = 0;
         if (count == 0) return;
         if (!gameController) gameController = ManagerCache.Get<GameController>();
         var controller = gameController;
@@ -279,6 +283,7 @@ public sealed class TrafficFrameUpdater : Behaviour
     private void LookAt(int i, in PassFrame pass)
     {
         var cube = live[i]!;
+        LastLookedAt++;
         ref var seen = ref inputs[i];
         if (seen.PanelUnwatched == cube.labelPanelWatched)
         {
