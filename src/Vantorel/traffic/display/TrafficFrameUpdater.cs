@@ -13,8 +13,9 @@ namespace Vantorel.Traffic.Display;
 /// One per scene.
 /// The steps of an aircraft depend only on the frame's camera, pitch, map kind, traffic scale and Ctrl state and
 /// on the aircraft's own placement, track, label panel state and icon and colour marks; an aircraft in emergency
-/// strobes with the clock. When none of these changed since its last steps the aircraft is passed over, so a
-/// frame in which nothing moved touches little more than each aircraft's record and placement. The icons are
+/// strobes with the clock. The record tells the pass of each change of its own inputs (its placement through the
+/// root's placement listener), so a frame whose own inputs did not change looks only at the aircraft told of a
+/// change and the emergencies: a frame in which nothing moved costs nothing per aircraft. The icons are
 /// billboards turned to each camera when drawn, so on the flat map a camera that only moved steps just the
 /// aircraft whose label panel faces it.
 /// </summary>
