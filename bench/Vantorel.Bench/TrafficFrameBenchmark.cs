@@ -107,4 +107,15 @@ public class TrafficFrameBenchmark
         camera.Position += new Vector3(0.01f, 0f, 0f);
         host.Step(FrameSeconds);
     }
+
+    /// <summary>
+    /// A still frame plus the sprite instance update the window runs after it (headless draws nothing): with
+    /// nothing moving, only the emergencies' strobing icons are looked at and rewritten.
+    /// </summary>
+    [Benchmark]
+    public void FrameAndInstances()
+    {
+        host.Step(FrameSeconds);
+        SpriteInstanceBuffer.Current.Update();
+    }
 }

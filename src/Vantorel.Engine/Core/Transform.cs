@@ -268,10 +268,47 @@ public class Transform : Component
     /// copy of derived data (a sprite's instance) knows when to be written again.</summary>
     internal int PlacementVersion { get; private set; }
 
+    /// <summary>
+    /// Told whenever this transform's world placement may have changed (its own or a parent's), so a pass that keeps
+    /// derived data beside many objects can wait to be told instead of looking at every object each frame. One per
+    /// transform; not copied to clones.
+    /// </summary>
+    public IPlacementListener? PlacementListener { get; set; }
+
+    // the drawn sprites on this object, told of every move so their instances need no look while they stand still
+    private SpriteRenderer? sprites;
+
+    internal void LinkSprite(SpriteRenderer sprite)
+    {
+        for (var s = sprites; s is not null; s = s.nextOnTransform)
+            if (ReferenceEquals(s, sprite)) return;
+        sprite.nextOnTransform = sprites;
+        sprites = sprite;
+    }
+
+    internal void UnlinkSprite(SpriteRenderer sprite)
+    {
+        if (ReferenceEquals(sprites, sprite))
+        {
+            sprites = sprite.nextOnTransform;
+            sprite.nextOnTransform = null;
+            return;
+        }
+        for (var s = sprites; s is not null; s = s.nextOnTransform)
+        {
+            if (!ReferenceEquals(s.nextOnTransform, sprite)) continue;
+            s.nextOnTransform = sprite.nextOnTransform;
+            sprite.nextOnTransform = null;
+            return;
+        }
+    }
+
     internal void MarkDirty()
     {
         PlacementVersion++;
         OnPlacementChanged();
+        PlacementListener?.PlacementChanged(this);
+        for (var s = sprites; s is not null; s = s.nextOnTransform) s.PlacementMoved();
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();
     }

@@ -173,6 +173,12 @@ public sealed class Camera : Behaviour, IRegistryMember
     /// </summary>
     public static bool InLastFrameView(in Bounds bounds) => RenderFrame.InView(EngineWorld.Current, bounds);
 
+    /// <summary>
+    /// The views of the enabled cameras as taken at the end of the last frame, the ones <see cref="InLastFrameView"/>
+    /// tests against: a caller testing many boxes takes them once. Valid until the next frame end.
+    /// </summary>
+    public static ReadOnlySpan<Frustum> LastFrameViews => RenderFrame.Views(EngineWorld.Current);
+
     internal static Camera? FindMain(EngineWorld world)
     {
         var reg = ComponentRegistry<Camera>.For(world);

@@ -36,7 +36,7 @@ public sealed class Material
     public string ShaderName
     {
         get => shaderName;
-        set { shaderName = value ?? ""; Version++; }
+        set { shaderName = value ?? ""; Changed(); }
     }
 
     public Color Color
@@ -48,17 +48,33 @@ public sealed class Material
     public Texture2D? MainTexture
     {
         get => mainTexture;
-        set { mainTexture = value; Version++; }
+        set { mainTexture = value; Changed(); }
     }
 
     /// <summary>Bumped by every change, so caches built from the material know when to refresh.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>
+    /// Moves with every change of a material some drawn sprite uses, so the sprite instances need look at their
+    /// materials' tints only in a frame after one of those changed (a material only lines or meshes use may change
+    /// every frame without it).
+    /// </summary>
+    internal static int SpriteTintChanges { get; private set; }
+
+    // drawn sprites using this material
+    internal int spriteUsers;
+
+    private void Changed()
+    {
+        Version++;
+        if (spriteUsers > 0) SpriteTintChanges++;
+    }
+
     public void SetColor(string property, Color value)
     {
         ArgumentNullException.ThrowIfNull(property);
         colors[property] = value;
-        Version++;
+        Changed();
     }
 
     /// <summary>The colour set under that name; transparent black when none was.</summary>
@@ -72,7 +88,7 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(property);
         floats[property] = value;
-        Version++;
+        Changed();
     }
 
     /// <summary>The number set under that name; 0 when none was.</summary>

@@ -34,6 +34,10 @@ internal static class RenderFrame
         return false;
     }
 
+    /// <summary>The views taken at that world's last frame end (none before its first).</summary>
+    internal static ReadOnlySpan<Frustum> Views(EngineWorld world) =>
+        ReferenceEquals(world, viewsWorld) ? frustums.AsSpan(0, frustumCount) : ReadOnlySpan<Frustum>.Empty;
+
     /// <summary>Whether the bounds lie inside one of the views taken at the last frame's end.</summary>
     internal static bool InView(Renderer r)
     {

@@ -57,19 +57,19 @@ public abstract class Renderer : Behaviour, IRegistryMember
         {
             if (material is null)
             {
-                material = new Material();
+                Replace(new Material());
                 ownsMaterial = true;
             }
             else if (!ownsMaterial)
             {
-                material = new Material(material);
+                Replace(new Material(material));
                 ownsMaterial = true;
             }
-            return material;
+            return material!;
         }
         set
         {
-            material = value ?? throw new ArgumentNullException(nameof(value));
+            Replace(value ?? throw new ArgumentNullException(nameof(value)));
             ownsMaterial = true;
         }
     }
@@ -81,17 +81,27 @@ public abstract class Renderer : Behaviour, IRegistryMember
         {
             if (material is null)
             {
-                material = new Material();
+                Replace(new Material());
                 ownsMaterial = true;
             }
-            return material;
+            return material!;
         }
         set
         {
-            material = value ?? throw new ArgumentNullException(nameof(value));
+            Replace(value ?? throw new ArgumentNullException(nameof(value)));
             ownsMaterial = false;
         }
     }
+
+    private void Replace(Material value)
+    {
+        var old = material;
+        material = value;
+        if (!ReferenceEquals(old, value)) OnMaterialReplaced(old, value);
+    }
+
+    /// <summary>The renderer took another material (its own copy, or one handed to it).</summary>
+    private protected virtual void OnMaterialReplaced(Material? old, Material now) { }
 
     /// <summary>Axis-aligned world-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }

@@ -20,6 +20,20 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Moves with every change of what the instance is made of, apart from the placement and the tint.</summary>
     internal int Version { get; private set; }
 
+    // the buffer holding this renderer's instance while it is drawn, and the next drawn sprite on the same transform
+    // (the transform tells its sprites when it moves)
+    [NotCloned] private SpriteInstanceBuffer? buffer;
+    [NotCloned] internal SpriteRenderer? nextOnTransform;
+
+    private void Changed()
+    {
+        Version++;
+        buffer?.MarkChanged(this);
+    }
+
+    /// <summary>The transform's world placement may have changed.</summary>
+    internal void PlacementMoved() => buffer?.MarkChanged(this);
+
     public Sprite? Sprite
     {
         get => sprite;
@@ -27,7 +41,7 @@ public sealed class SpriteRenderer : Renderer
         {
             if (ReferenceEquals(sprite, value)) return;
             sprite = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -39,7 +53,7 @@ public sealed class SpriteRenderer : Renderer
         {
             if (color == value) return;
             color = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -50,7 +64,7 @@ public sealed class SpriteRenderer : Renderer
         {
             if (flipX == value) return;
             flipX = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -61,7 +75,7 @@ public sealed class SpriteRenderer : Renderer
         {
             if (flipY == value) return;
             flipY = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -73,7 +87,7 @@ public sealed class SpriteRenderer : Renderer
         {
             if (billboard == value) return;
             billboard = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -89,7 +103,7 @@ public sealed class SpriteRenderer : Renderer
             value = Math.Clamp(value, 0, MaxBillboardLayer);
             if (billboardLayer == value) return;
             billboardLayer = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -105,7 +119,7 @@ public sealed class SpriteRenderer : Renderer
         set
         {
             size = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -113,12 +127,32 @@ public sealed class SpriteRenderer : Renderer
     public void ResetSize()
     {
         size = null;
-        Version++;
+        Changed();
     }
 
-    private protected override void OnRegistered() => SpriteInstanceBuffer.For(Owner.world).Add(this);
+    private protected override void OnRegistered()
+    {
+        if (buffer is null && MaterialOrNull is { } material) material.spriteUsers++;
+        buffer = SpriteInstanceBuffer.For(Owner.world);
+        buffer.Add(this);
+        Transform.LinkSprite(this);
+    }
 
-    private protected override void OnUnregistered() => SpriteInstanceBuffer.For(Owner.world).Remove(this);
+    private protected override void OnUnregistered()
+    {
+        if (buffer is not null && MaterialOrNull is { } material) material.spriteUsers--;
+        Transform.UnlinkSprite(this);
+        SpriteInstanceBuffer.For(Owner.world).Remove(this);
+        buffer = null;
+    }
+
+    private protected override void OnMaterialReplaced(Material? old, Material now)
+    {
+        if (buffer is null) return;
+        if (old is not null) old.spriteUsers--;
+        now.spriteUsers++;
+        buffer.MarkChanged(this);
+    }
 
     /// <summary>The quad's world size: <see cref="Size"/> times the transform's X and Y scale.</summary>
     internal Vector2 WorldSize

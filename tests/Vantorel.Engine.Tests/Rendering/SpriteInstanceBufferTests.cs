@@ -91,6 +91,8 @@ public sealed class SpriteInstanceBufferTests : IDisposable
         var still = Updated();
         Assert.Equal(0, still.LastRewrites);
         Assert.True(still.DirtyRuns.IsEmpty);
+        // nothing told the buffer of a change: no slot is even looked at
+        Assert.Equal(0, still.LastLooks);
         // setting a value to what it is already is no change either
         var any = parent.Transform.GetChild(3).Owner.GetComponent<SpriteRenderer>()!;
         any.Color = any.Color;
@@ -101,7 +103,7 @@ public sealed class SpriteInstanceBufferTests : IDisposable
 
     public static TheoryData<string> Changes => new()
     {
-        "position", "parent moved", "scale", "rotation", "colour", "tint", "icon", "flip", "size", "billboard",
+        "position", "parent moved", "scale", "rotation", "colour", "tint", "material swapped", "icon", "flip", "size", "billboard",
     };
 
     [Theory]
@@ -124,6 +126,7 @@ public sealed class SpriteInstanceBufferTests : IDisposable
             case "rotation": sr.Transform.LocalEulerAngles = new Vector3(0, 0, 30); break;
             case "colour": sr.Color = Color.Green; break;
             case "tint": sr.Material.Color = Color.Red; break;
+            case "material swapped": sr.SharedMaterial = new Material { Color = Color.Blue }; break;
             case "icon": sr.Sprite = Engine.Sprite.Create(other, new Rect(0, 0, 16, 16), new Vector2(0.5f, 0f)); break;
             case "flip": sr.FlipX = true; break;
             case "size": sr.Size = new Vector2(4, 4); break;
@@ -132,6 +135,8 @@ public sealed class SpriteInstanceBufferTests : IDisposable
         var buffer = Updated();
         Assert.Equal(1, buffer.LastRewrites);
         Assert.Equal([new SpriteInstanceBuffer.DirtyRun(SpriteInstanceBuffer.SlotOf(sr), 1)], buffer.DirtyRuns.ToArray());
+        // the changed one alone is looked at; a sprite's material changing has every tint looked at
+        Assert.Equal(change == "tint" ? 3 : 1, buffer.LastLooks);
         var now = InstanceOf(sr);
         Assert.NotEqual(old, now);
         switch (change)
@@ -142,6 +147,7 @@ public sealed class SpriteInstanceBufferTests : IDisposable
             case "rotation": Approx.Equal(MathF.Cos(30 * MathX.Deg2Rad) * 0.32f, now.AxisX.X); break;
             case "colour": Assert.Equal(Color.Green, now.Color); break;
             case "tint": Assert.Equal(Color.Red, now.Color); break;
+            case "material swapped": Assert.Equal(Color.Blue, now.Color); break;
             case "icon":
                 Assert.Same(other, now.Texture);
                 Assert.Equal(new Vector2(0.5f, 0f), now.Pivot);
@@ -200,5 +206,74 @@ public sealed class SpriteInstanceBufferTests : IDisposable
         var kept = sprites.Where((_, i) => i % 3 == 2).ToArray();
         Assert.Equal(kept, buffer.Instances.ToArray().Where(s => !s.IsEmpty).Select(s => s.Renderer));
         foreach (var sr in kept) Assert.Same(sr, buffer.Instances[SpriteInstanceBuffer.SlotOf(sr)].Renderer);
+    }
+
+    [Fact]
+    public void A_material_only_a_line_uses_may_change_every_frame_and_a_shared_sprite_material_reaches_all_its_sprites()
+    {
+        TestScene.Camera();
+        var shared = new Material { Color = Color.White };
+        var users = Enumerable.Range(0, 3).Select(i => Sprite(new Vector3(i, 0, 10), name: "U" + i)).ToArray();
+        foreach (var u in users) u.SharedMaterial = shared;
+        var alone = Sprite(new Vector3(-3, 0, 10), name: "Alone");
+        var line = TestScene.Line(new Vector3(0, 0, 10), 0.2f, Vector3.Zero, Vector3.UnitX);
+        Updated();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            line.Material.Color = new Color(0.1f * frame, 0f, 0f);
+            scene.Step();
+            Assert.Equal(0, Updated().LastLooks);
+        }
+
+        shared.Color = Color.Red;
+        var buffer = Updated();
+        Assert.Equal(3, buffer.LastRewrites);
+        Assert.All(users, u => Assert.Equal(Color.Red, InstanceOf(u).Color));
+        Assert.Equal(Color.White, InstanceOf(alone).Color);
+
+        // a sprite that left no longer ties the material to the sprites; one that came back does again
+        foreach (var u in users) u.Enabled = false;
+        Updated();
+        shared.Color = Color.Green;
+        Assert.Equal(0, Updated().LastLooks);
+        users[1].Enabled = true;
+        Updated();
+        shared.Color = Color.Blue;
+        Updated();
+        Assert.Equal(Color.Blue, InstanceOf(users[1]).Color);
+    }
+
+    [Fact]
+    public void Every_drawn_sprite_of_an_object_follows_its_moves_and_one_that_left_and_came_back_does_again()
+    {
+        TestScene.Camera();
+        var holder = TestScene.Object("Holder", new Vector3(0, 0, 10));
+        var a = Sprite(Vector3.Zero, holder.Transform, "A");
+        var b = a.Owner.AddComponent<SpriteRenderer>();
+        b.Sprite = a.Sprite;
+        var c = a.Owner.AddComponent<SpriteRenderer>();
+        c.Sprite = a.Sprite;
+        Updated();
+
+        holder.Transform.Position = new Vector3(1, 0, 10);
+        var buffer = Updated();
+        Assert.Equal(3, buffer.LastRewrites);
+        foreach (var sr in new[] { a, b, c }) Approx.Equal(new Vector3(1, 0, 10), InstanceOf(sr).Position);
+
+        // the middle one of the object's sprites leaves: the others still follow
+        b.Enabled = false;
+        Updated();
+        holder.Transform.Position = new Vector3(2, 0, 10);
+        buffer = Updated();
+        Assert.Equal(2, buffer.LastRewrites);
+        Approx.Equal(new Vector3(2, 0, 10), InstanceOf(a).Position);
+        Approx.Equal(new Vector3(2, 0, 10), InstanceOf(c).Position);
+
+        b.Enabled = true;
+        Updated();
+        Approx.Equal(new Vector3(2, 0, 10), InstanceOf(b).Position);
+        holder.Transform.Position = new Vector3(3, 0, 10);
+        Updated();
+        foreach (var sr in new[] { a, b, c }) Approx.Equal(new Vector3(3, 0, 10), InstanceOf(sr).Position);
     }
 }

@@ -65,4 +65,29 @@ public sealed class VisibilityTests : IDisposable
         scene.Step();
         Assert.False(line.IsVisible);
     }
+
+    [Fact]
+    public void The_last_frame_views_are_those_the_visibility_tests_against_taken_at_each_frame_end()
+    {
+        var cam = TestScene.Camera();
+        Assert.True(Camera.LastFrameViews.IsEmpty); // none before the first frame end
+        scene.Step();
+        Assert.Equal(1, Camera.LastFrameViews.Length);
+        var ahead = new Vector3(0f, 0f, 20f);
+        Assert.True(Camera.LastFrameViews[0].IntersectsCube(ahead, 1f));
+        Assert.True(Camera.InLastFrameView(new Bounds(ahead, Vector3.One)));
+
+        // turned away: the views stay last frame's until the next frame end
+        cam.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        Assert.True(Camera.LastFrameViews[0].IntersectsCube(ahead, 1f));
+        scene.Step();
+        Assert.False(Camera.LastFrameViews[0].IntersectsCube(ahead, 1f));
+
+        TestScene.Camera(new Vector3(0f, 0f, 40f), new Vector3(0f, 180f, 0f), "Second");
+        scene.Step();
+        Assert.Equal(2, Camera.LastFrameViews.Length);
+        cam.Enabled = false;
+        scene.Step();
+        Assert.Equal(1, Camera.LastFrameViews.Length);
+    }
 }

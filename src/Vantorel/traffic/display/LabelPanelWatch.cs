@@ -12,11 +12,15 @@ internal sealed class LabelPanelWatch : Behaviour
 
     protected override void OnEnable()
     {
-        if (cube is not null) cube.labelPanelShown = true;
+        if (cube is null) return;
+        cube.labelPanelShown = true;
+        cube.NoteFrameInputChanged();
     }
 
     protected override void OnDisable()
     {
-        if (cube is not null) cube.labelPanelShown = false;
+        if (cube is null) return;
+        cube.labelPanelShown = false;
+        cube.NoteFrameInputChanged();
     }
 }

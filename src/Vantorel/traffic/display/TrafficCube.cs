@@ -14,7 +14,7 @@ namespace Vantorel.Traffic.Display;
 /// "Traffic" and named by its trimmed ICAO address while in use; the pool names it "inactive" when it goes back.
 /// Its per-frame work runs in the one pass of <see cref="TrafficFrameUpdater"/>, not in an update of its own.
 /// </summary>
-public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
+public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler, IPlacementListener
 {
     public const string TrafficTag = "Traffic";
     public const string NotAvailable = "[ NA ]";
@@ -53,13 +53,35 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     public string squakCode = "";
 
     /// <summary>Emergency state in lower case; "none" when there is none.</summary>
-    public string emergency = NoEmergency;
+    public string emergency
+    {
+        get => emergencyText;
+        set
+        {
+            if (string.Equals(emergencyText, value, StringComparison.Ordinal)) return;
+            emergencyText = value;
+            NoteFrameInputChanged();
+        }
+    }
+
+    private string emergencyText = NoEmergency;
 
     /// <summary>The airspace alerts ignore this object (the drone-fleet objects).</summary>
     public bool alertExemption;
 
     /// <summary>Track over ground, degrees.</summary>
-    public float track;
+    public float track
+    {
+        get => trackDegrees;
+        set
+        {
+            if (trackDegrees == value) return;
+            trackDegrees = value;
+            NoteFrameInputChanged();
+        }
+    }
+
+    private float trackDegrees;
 
     /// <summary>Speed in knots.</summary>
     public float aircraftSpeed;
@@ -90,8 +112,28 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     public bool isTypeIsolateMarked;
     public bool isTypeHidden;
     public bool isOtherwiseMarked;
-    public bool iconNeedsUpdating = true;
-    public bool colorNeedsUpdating = true;
+    public bool iconNeedsUpdating
+    {
+        get => iconMark;
+        set
+        {
+            iconMark = value;
+            if (value) NoteFrameInputChanged();
+        }
+    }
+
+    public bool colorNeedsUpdating
+    {
+        get => colourMark;
+        set
+        {
+            colourMark = value;
+            if (value) NoteFrameInputChanged();
+        }
+    }
+
+    private bool iconMark = true;
+    private bool colourMark = true;
     public bool isTraceHistoryMarked;
     public bool isMouseOver;
 
@@ -208,6 +250,8 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     protected override void OnEnable()
     {
         if (!frameUpdater) frameUpdater = ManagerCache.Get<TrafficFrameUpdater>();
+        // the frame pass hears of moves instead of looking at every aircraft's placement each frame
+        Transform.PlacementListener = this;
         frameUpdater?.Add(this);
         panelFacing = PanelFacing.Unknown;
         alignedOnce = false;
@@ -258,6 +302,17 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
         trafficCubeLabelsUpdater?.ClearCachedStates();
         panelFacing = PanelFacing.Unknown;
     }
+
+    /// <summary>
+    /// One of the frame step's inputs of this aircraft changed (placement, track, marks, emergency, label panel): the
+    /// frame pass looks at it next frame. Aircraft nobody told of are passed over without being looked at.
+    /// </summary>
+    internal void NoteFrameInputChanged()
+    {
+        if (frameSlot >= 0) frameUpdater?.NoteChanged(this);
+    }
+
+    void IPlacementListener.PlacementChanged(Transform transform) => NoteFrameInputChanged();
 
     /// <summary>The icon's watch reports it drawn or not; the frame pass keeps that beside the aircraft.</summary>
     internal void NoteIconShown(bool shown)

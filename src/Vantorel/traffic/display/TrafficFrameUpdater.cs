@@ -13,8 +13,9 @@ namespace Vantorel.Traffic.Display;
 /// One per scene.
 /// The steps of an aircraft depend only on the frame's camera, pitch, map kind, traffic scale and Ctrl state and
 /// on the aircraft's own placement, track, label panel state and icon and colour marks; an aircraft in emergency
-/// strobes with the clock. When none of these changed since its last steps the aircraft is passed over, so a
-/// frame in which nothing moved touches little more than each aircraft's record and placement. The icons are
+/// strobes with the clock. The record tells the pass of each change of its own inputs (its placement through the
+/// root's placement listener), so a frame whose own inputs did not change looks only at the aircraft told of a
+/// change and the emergencies: a frame in which nothing moved costs nothing per aircraft. The icons are
 /// billboards turned to each camera when drawn, so on the flat map a camera that only moved steps just the
 /// aircraft whose label panel faces it.
 /// </summary>
@@ -43,6 +44,8 @@ public sealed class TrafficFrameUpdater : Behaviour
         // whether the icon is drawn, as its watch reported (without a watch the count looks at the icon)
         public bool IconWatched;
         public bool IconShown;
+        // told of a change since its last look (listed in the hot list)
+        public bool Hot;
     }
 
     // the icon's corner from its centre, in icon sizes
@@ -50,7 +53,20 @@ public sealed class TrafficFrameUpdater : Behaviour
 
     private TrafficCube?[] live = new TrafficCube?[256];
     private Inputs[] inputs = new Inputs[256];
+    // each aircraft's icon box for the on-screen count, beside the list: centre and half side (w), or w < 0 when the
+    // icon is not counted (never stepped, or reported not drawn). Kept apart so the count reads 16 bytes an aircraft.
+    private Vector4[] countBoxes = new Vector4[256];
     private int count;
+
+    // aircraft told of a change since the pass last looked at them, and those whose marks make them step every frame;
+    // a frame whose own inputs did not change looks at these alone
+    private TrafficCube?[] hot = new TrafficCube?[256];
+    private int hotCount;
+    private TrafficCube?[] hotWork = new TrafficCube?[256];
+    // aircraft whose last steps saw the label panel on
+    private int panelOnCount;
+    // icons without a watch: the count asks them whether they are drawn
+    private int iconUnwatchedCount;
 
     // the frame's inputs of the last pass
     private bool frameSeen;
@@ -66,6 +82,9 @@ public sealed class TrafficFrameUpdater : Behaviour
 
     /// <summary>Aircraft in the pass.</summary>
     public int LiveCount => count;
+
+    /// <summary>How many aircraft the last pass looked at (read their inputs, and stepped those that changed).</summary>
+    internal int LastLookedAt { get; private set; }
 
     /// <summary>The aircraft in the pass at <paramref name="index"/> (0 to <see cref="LiveCount"/> − 1), in no particular order.</summary>
     public TrafficCube LiveAt(int index)
@@ -85,16 +104,42 @@ public sealed class TrafficFrameUpdater : Behaviour
     /// </remarks>
     public int OnScreenCount()
     {
+        var views = Camera.LastFrameViews;
+        if (views.IsEmpty) return 0;
         int visible = 0;
+        var boxes = countBoxes;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var seen = ref inputs[i];
-            if (seen.Flags == 0) continue;
-            // from the list alone: the icon's watch reported whether it is drawn
-            if (seen.IconWatched ? !seen.IconShown : seen.Icon is not { IsDrawn: true }) continue;
-            if (Camera.InLastFrameView(new Bounds(seen.Placement.Translation, new Vector3(2f * seen.IconReach)))) visible++;
+            var box = boxes[i];
+            if (box.W < 0f)
+            {
+                // an icon without a watch: asked whether it is drawn
+                if (iconUnwatchedCount == 0 || !CountsUnwatched(i, out box)) continue;
+            }
+            var centre = new Vector3(box.X, box.Y, box.Z);
+            foreach (ref readonly var view in views)
+            {
+                if (!view.IntersectsCube(centre, box.W)) continue;
+                visible++;
+                break;
+            }
         }
         return visible;
+    }
+
+    private bool CountsUnwatched(int slot, out Vector4 box)
+    {
+        ref readonly var seen = ref inputs[slot];
+        box = new Vector4(seen.Placement.Translation, seen.IconReach);
+        return seen.Flags != 0 && !seen.IconWatched && seen.Icon is { IsDrawn: true };
+    }
+
+    /// <summary>Writes a slot's count box from what its last steps saw.</summary>
+    private void WriteCountBox(int slot)
+    {
+        ref readonly var seen = ref inputs[slot];
+        bool counted = seen.Flags != 0 && seen.IconWatched && seen.IconShown;
+        countBoxes[slot] = new Vector4(seen.Placement.Translation, counted ? seen.IconReach : -1f);
     }
 
     protected override void OnEnable()
@@ -111,18 +156,37 @@ public sealed class TrafficFrameUpdater : Behaviour
         {
             Array.Resize(ref live, live.Length * 2);
             Array.Resize(ref inputs, live.Length);
+            Array.Resize(ref countBoxes, live.Length);
         }
         live[count] = cube;
         inputs[count] = new Inputs { Root = cube.Transform, Icon = cube.iconSprite, IconWatched = cube.iconShownWatched, IconShown = cube.iconShown };
+        if (!cube.iconShownWatched) iconUnwatchedCount++;
+        countBoxes[count] = new Vector4(0f, 0f, 0f, -1f);
         cube.frameSlot = count++;
+        NoteChanged(cube);
+    }
+
+    /// <summary>One of the aircraft's frame inputs changed: the pass looks at it in its next frame.</summary>
+    internal void NoteChanged(TrafficCube cube)
+    {
+        int slot = cube.frameSlot;
+        if (slot < 0 || slot >= count || !ReferenceEquals(live[slot], cube)) return;
+        ref var seen = ref inputs[slot];
+        if (seen.Hot) return;
+        seen.Hot = true;
+        if (hotCount == hot.Length) Array.Resize(ref hot, hot.Length * 2);
+        hot[hotCount++] = cube;
     }
 
     internal void NoteIconShown(TrafficCube cube, bool shown)
     {
         int slot = cube.frameSlot;
         if (slot < 0 || slot >= count || !ReferenceEquals(live[slot], cube)) return;
-        inputs[slot].IconWatched = true;
-        inputs[slot].IconShown = shown;
+        ref var seen = ref inputs[slot];
+        if (!seen.IconWatched) iconUnwatchedCount--;
+        seen.IconWatched = true;
+        seen.IconShown = shown;
+        WriteCountBox(slot);
     }
 
     internal void Remove(TrafficCube cube)
@@ -130,10 +194,14 @@ public sealed class TrafficFrameUpdater : Behaviour
         int slot = cube.frameSlot;
         cube.frameSlot = -1;
         if (slot < 0 || slot >= count || !ReferenceEquals(live[slot], cube)) return;
-        // swap the last one into the hole: no shifting
+        ref readonly var gone = ref inputs[slot];
+        if (!gone.IconWatched) iconUnwatchedCount--;
+        if ((gone.Flags & PanelOn) != 0) panelOnCount--;
+        // swap the last one into the hole: no shifting (a hot list entry of the one that left is passed over)
         var last = live[--count]!;
         live[slot] = last;
         inputs[slot] = inputs[count];
+        countBoxes[slot] = countBoxes[count];
         last.frameSlot = slot;
         live[count] = null;
         inputs[count] = default;
@@ -144,6 +212,7 @@ public sealed class TrafficFrameUpdater : Behaviour
     /// <summary>The pass of one frame.</summary>
     public void RunPass()
     {
+        LastLookedAt = 0;
         if (count == 0) return;
         if (!gameController) gameController = ManagerCache.Get<GameController>();
         var controller = gameController;
@@ -167,37 +236,81 @@ public sealed class TrafficFrameUpdater : Behaviour
         // aircraft but a label panel it faces. (On the globe the icons' size follows the view: every aircraft steps.)
         bool cameraMoved = change == FrameChange.Camera && !frame.LieFlat;
 
-        // backwards: a step that takes its aircraft out swaps in one already done
-        for (int i = count - 1; i >= 0; i--)
+        // Every aircraft is looked at when the frame's own inputs changed or when the camera moved and some label
+        // panel faces it; otherwise only the aircraft told of a change and those whose marks make them step every
+        // frame. (A built label panel always carries its watch, so its coming and going is told.)
+        bool lookAtAll = frameChanged || (cameraMoved && panelOnCount > 0);
+        var pass = new PassFrame(frame, trafficScale, isRoundMap, frameChanged, cameraMoved);
+        if (lookAtAll)
         {
-            if (i >= count) continue;
-            var cube = live[i]!;
-            ref var seen = ref inputs[i];
-            var placement = seen.Root.LocalToWorldMatrix;
-            byte flags = FlagsOf(cube);
-            if (!frameChanged && (flags & MustStep) == 0 && flags == seen.Flags && cube.track == seen.Track && placement == seen.Placement
-                && !(cameraMoved && (flags & PanelOn) != 0))
-                continue;
-            try
+            // the hot list is covered by this pass; aircraft told of a change during it are listed afresh
+            int listed = hotCount;
+            hotCount = 0;
+            Array.Clear(hot, 0, listed);
+            for (int i = count - 1; i >= 0; i--) inputs[i].Hot = false;
+            // backwards: a step that takes its aircraft out swaps in one already done
+            for (int i = count - 1; i >= 0; i--)
             {
-                cube.FrameStep(frame);
+                if (i >= count) continue;
+                LookAt(i, pass);
             }
-            catch (Exception e)
-            {
-                EngineConsole.LogException(e, "Frame step of aircraft \"" + cube.Name + "\"");
-            }
-            // the steps may have moved it or taken it out of the list
-            if (i >= count || !ReferenceEquals(live[i], cube)) continue;
-            seen.Placement = seen.Root.LocalToWorldMatrix;
-            seen.Track = cube.track;
-            seen.Flags = FlagsOf(cube);
-            // on the flat map the icon's size changes only with the traffic scale (a frame input); on the globe with the view too
-            if (isRoundMap || seen.ReachScale != trafficScale || seen.IconReach == 0f)
-            {
-                seen.IconReach = IconReachOf(cube);
-                seen.ReachScale = isRoundMap ? float.NaN : trafficScale;
-            }
+            return;
         }
+        // the listed ones only; the steps may list more (seen next frame)
+        var work = hot;
+        int n = hotCount;
+        hot = hotWork;
+        hotWork = work;
+        hotCount = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var cube = work[k]!;
+            work[k] = null;
+            int i = cube.frameSlot;
+            if (i < 0 || i >= count || !ReferenceEquals(live[i], cube) || !inputs[i].Hot) continue;
+            inputs[i].Hot = false;
+            LookAt(i, pass);
+        }
+    }
+
+    private readonly record struct PassFrame(TrafficFrame Frame, float TrafficScale, bool IsRoundMap, bool FrameChanged, bool CameraMoved);
+
+    /// <summary>Runs the steps of the aircraft in a slot if any of its inputs changed since its last steps.</summary>
+    private void LookAt(int i, in PassFrame pass)
+    {
+        var cube = live[i]!;
+        LastLookedAt++;
+        ref var seen = ref inputs[i];
+        var placement = seen.Root.LocalToWorldMatrix;
+        byte flags = FlagsOf(cube);
+        if (!pass.FrameChanged && (flags & MustStep) == 0 && flags == seen.Flags && cube.track == seen.Track && placement == seen.Placement
+            && !(pass.CameraMoved && (flags & PanelOn) != 0))
+            return;
+        try
+        {
+            cube.FrameStep(pass.Frame);
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, "Frame step of aircraft \"" + cube.Name + "\"");
+        }
+        // the steps may have moved it or taken it out of the list
+        if (i >= count || !ReferenceEquals(live[i], cube)) return;
+        seen = ref inputs[i];
+        seen.Placement = seen.Root.LocalToWorldMatrix;
+        seen.Track = cube.track;
+        byte now = FlagsOf(cube);
+        if (((now ^ seen.Flags) & PanelOn) != 0) panelOnCount += (now & PanelOn) != 0 ? 1 : -1;
+        seen.Flags = now;
+        // on the flat map the icon's size changes only with the traffic scale (a frame input); on the globe with the view too
+        if (pass.IsRoundMap || seen.ReachScale != pass.TrafficScale || seen.IconReach == 0f)
+        {
+            seen.IconReach = IconReachOf(cube);
+            seen.ReachScale = pass.IsRoundMap ? float.NaN : pass.TrafficScale;
+        }
+        WriteCountBox(i);
+        // marks still set and emergencies step again next frame
+        if ((now & MustStep) != 0) NoteChanged(cube);
     }
 
     private static float IconReachOf(TrafficCube cube)
