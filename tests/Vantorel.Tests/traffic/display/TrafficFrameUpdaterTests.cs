@@ -88,9 +88,9 @@ public sealed class TrafficFrameUpdaterTests : IDisposable
             case "emergency on": cube.emergency = "general"; break;
             case "emergency off": cube.emergency = TrafficCube.NoEmergency; break;
             case "label group shown":
-                scene.Settings.acLabelCallGlobalState = true;
-                cube.acDeetsPanel!.SetActive(true);
-                cube.acDeetsTopRight!.SetActive(true);
+                // the call sign of this aircraft alone: its panel is built and comes on
+                cube.labelPanel.Set(LabelGroups.TopRight, true);
+                Assert.NotNull(cube.acDeetsTopRight);
                 break;
         }
         int emergencies = cubes.Count(c => c.IsInEmergency);
