@@ -41,6 +41,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     /// <summary>Sprite instances uploaded for the last frame.</summary>
     public int SpritesUploaded => sprites.LastUploaded;
 
+    /// <summary>Two-point line segments uploaded for the last frame.</summary>
+    public int SegmentsUploaded => segments.LastUploaded;
+
     /// <summary>The last frame's labels: drawn from the atlas, drawn into it, and left to the interface's text path.</summary>
     public (int Atlas, int Rastered, int Fallback) Labels => (labels.LastQuads, labels.LastRastered, labels.Fallback.Count);
 
