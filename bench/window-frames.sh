@@ -4,16 +4,19 @@
 # The source is switched to all traffic around home, as a user would (xdotool). Prints, per count, when all the
 # aircraft were drawn (the time from the first frame until the drawn sprites, four an aircraft, reach the run's
 # most, within 2 %), the mean frame time after that, and the peak resident memory.
-#   bench/window-frames.sh [--labels] [--frames N] [COUNT...]      (default counts: 500 2000 5000 10000)
-# --labels also switches the call sign, type and statistics labels on through the labels panel.
+#   bench/window-frames.sh [--labels] [--globe] [--frames N] [COUNT...]      (default counts: 500 2000 5000 10000)
+# --labels also switches the call sign, type and statistics labels on through the labels panel; --globe starts the
+# application on the globe instead of the flat map.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 labels=""
+globe=""
 frames=1200
 counts=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --labels) labels=1 ;;
+    --globe) globe="--globe" ;;
     --frames) frames="$2"; shift ;;
     *) counts+=("$1") ;;
   esac
@@ -37,8 +40,8 @@ cat >"$work/run.sh" <<'RUN'
 #!/usr/bin/env bash
 # runs inside the virtual display: the application, and the label clicks when asked
 set -euo pipefail
-app="$1"; frames="$2"; data="$3"; log="$4"; labels="$5"; rss="$6"
-VANTOREL_FRAME_LOG=30 dotnet "$app" --frames "$frames" --data-dir "$data" >/dev/null 2>"$log" &
+app="$1"; frames="$2"; data="$3"; log="$4"; labels="$5"; rss="$6"; globe="${7:-}"
+VANTOREL_FRAME_LOG=30 dotnet "$app" --frames "$frames" --data-dir "$data" $globe >/dev/null 2>"$log" &
 pid=$!
 window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Vantorel$' | head -n 1)"
 # the login screen hands over to the main screen first (longer on a busy machine)
@@ -82,7 +85,7 @@ for n in "${counts[@]}"; do
   [ -n "$url" ] || { cat "$out" >&2; echo "the stand-ins did not start" >&2; exit 1; }
   log="$work/frames-$n.log"
   VANTOREL_STANDINS_URL="$url" LIBGL_ALWAYS_SOFTWARE=1 timeout 900 \
-    xvfb-run -a -s "-screen 0 1280x720x24" "$work/run.sh" "$app" "$frames" "$data" "$log" "$labels" "$work/rss-$n"
+    xvfb-run -a -s "-screen 0 1280x720x24" "$work/run.sh" "$app" "$frames" "$data" "$log" "$labels" "$work/rss-$n" "$globe"
   kill "$standins_pid" 2>/dev/null || true
   wait "$standins_pid" 2>/dev/null || true
   standins_pid=""

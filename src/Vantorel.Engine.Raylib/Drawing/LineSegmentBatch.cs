@@ -71,6 +71,7 @@ internal sealed class LineSegmentBatch : IDisposable
     private uint vao;
     private uint instanceVbo;
     private uint cornerVbo;
+    private uint cornerEbo;
     private int capacity;
     private int locMvp, locEye;
 
@@ -112,9 +113,9 @@ internal sealed class LineSegmentBatch : IDisposable
         capacity = size;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        // two triangles over the ribbon: a's side +1, b's +1, b's -1; a's +1, b's -1, a's -1
-        float* quad = stackalloc float[] { 0f, 1f, 1f, 1f, 1f, -1f, 0f, 1f, 1f, -1f, 0f, -1f };
-        cornerVbo = Rlgl.LoadVertexBuffer(quad, 12 * sizeof(float), false);
+        // the ribbon's corners (a's side +1, b's +1, b's -1, a's -1) as two indexed triangles
+        float* quad = stackalloc float[] { 0f, 1f, 1f, 1f, 1f, -1f, 0f, -1f };
+        cornerVbo = Rlgl.LoadVertexBuffer(quad, 8 * sizeof(float), false);
         Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(0);
         instanceVbo = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
@@ -123,8 +124,11 @@ internal sealed class LineSegmentBatch : IDisposable
         Attribute(3, 2, Rlgl.FLOAT, false, nameof(LineSegmentSlots.GpuSegment.HalfWidths));
         Attribute(4, 4, Rlgl.UNSIGNED_BYTE, true, nameof(LineSegmentSlots.GpuSegment.ColourA));
         Attribute(5, 4, Rlgl.UNSIGNED_BYTE, true, nameof(LineSegmentSlots.GpuSegment.ColourB));
+        ushort* corners = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+        cornerEbo = Rlgl.LoadVertexBufferElement(corners, 6 * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
     }
 
     private static void Attribute(uint index, int size, int type, bool normalized, string field)
@@ -157,7 +161,7 @@ internal sealed class LineSegmentBatch : IDisposable
     }
 
     /// <summary>Draws every live segment for one camera, inside its 3D mode (the segments off its view are clipped).</summary>
-    public void Draw(Vector3 eye)
+    public unsafe void Draw(Vector3 eye)
     {
         if (!active || slots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -166,7 +170,7 @@ internal sealed class LineSegmentBatch : IDisposable
         Raylib_cs.Raylib.SetShaderValueMatrix(shader, locMvp, mvp);
         Raylib_cs.Raylib.SetShaderValue(shader, locEye, eye, ShaderUniformDataType.Vec3);
         Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArrayInstanced(0, 6, slots.Count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, slots.Count);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
@@ -176,7 +180,8 @@ internal sealed class LineSegmentBatch : IDisposable
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
         if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
-        vao = instanceVbo = cornerVbo = 0;
+        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
+        vao = instanceVbo = cornerVbo = cornerEbo = 0;
     }
 
     public void Dispose()

@@ -6,8 +6,8 @@ using System.Globalization;
 /// <summary>
 /// For the window benchmark: with VANTOREL_FRAME_LOG=N set, the frame rate is not capped and every N frames one
 /// line goes to standard error with the mean frame time of those frames, the time since the first frame and the
-/// number of drawn sprites and labels (of the last frame), and how many frames kept their texts and took their
-/// labels from the label layer. Off (and free) otherwise.
+/// number of drawn sprites and labels and the instances and segments uploaded (of the last frame), and how many
+/// frames kept their texts and took their labels from the label layer. Off (and free) otherwise.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -36,7 +36,7 @@ internal sealed class FrameLog
     }
 
     /// <summary>Called once a frame has been shown.</summary>
-    public void FrameShown(int frame, int uploaded, (int Atlas, int Rastered, int Fallback, bool FromLayer) labels)
+    public void FrameShown(int frame, int uploaded, int segmentsUploaded, (int Atlas, int Rastered, int Fallback, bool FromLayer) labels)
     {
         if (frame == 1)
         {
@@ -53,7 +53,7 @@ internal sealed class FrameLog
         double meanMs = (now - windowStart) * 1000.0 / Stopwatch.Frequency / frames;
         var sprites = SpriteInstanceBuffer.Current;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-log: frame={frame} t={now / (double)Stopwatch.Frequency:F2}s mean_ms={meanMs:F2} sprites={sprites.LiveCount} uploaded={uploaded} labels={labels.Atlas} rastered={labels.Rastered} label_fallback={labels.Fallback} texts_kept={keptTexts} labels_from_layer={labelsFromLayer}"));
+            $"frame-log: frame={frame} t={now / (double)Stopwatch.Frequency:F2}s mean_ms={meanMs:F2} sprites={sprites.LiveCount} uploaded={uploaded} segments_uploaded={segmentsUploaded} labels={labels.Atlas} rastered={labels.Rastered} label_fallback={labels.Fallback} texts_kept={keptTexts} labels_from_layer={labelsFromLayer}"));
         windowStart = now;
         frames = 0;
         keptTexts = 0;

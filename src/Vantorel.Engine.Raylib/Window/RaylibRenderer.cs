@@ -41,6 +41,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     /// <summary>Sprite instances uploaded for the last frame.</summary>
     public int SpritesUploaded => sprites.LastUploaded;
 
+    /// <summary>Two-point line segments uploaded for the last frame.</summary>
+    public int SegmentsUploaded => segments.LastUploaded;
+
     /// <summary>
     /// The last frame's labels: drawn from the atlas, drawn into it, left to the interface's text path, and
     /// whether they were all taken from the label layer of an earlier frame.

@@ -90,6 +90,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private uint vao;
     private uint instanceVbo;
     private uint cornerVbo;
+    private uint cornerEbo;
     private int capacity;
     private int count;
     private int atlasLayout = -1;
@@ -140,12 +141,13 @@ internal sealed class SpriteBatchRenderer : IDisposable
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
         if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
+        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
         capacity = size;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        // two triangles over the unit square
-        float* quad = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 0f, 1f, 1f, 0f, 1f };
-        cornerVbo = Rlgl.LoadVertexBuffer(quad, 12 * sizeof(float), false);
+        // two triangles over the unit square, indexed: the GL shades each of the four corners once, not six times
+        float* quad = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 1f };
+        cornerVbo = Rlgl.LoadVertexBuffer(quad, 8 * sizeof(float), false);
         Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(0);
         instanceVbo = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
@@ -155,8 +157,11 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Attribute(4, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.PivotFlags)));
         Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv)));
         Attribute(6, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour)));
+        ushort* corners = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+        cornerEbo = Rlgl.LoadVertexBufferElement(corners, 6 * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
         bufferLayout = -1;
     }
 
@@ -242,7 +247,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     }
 
     /// <summary>Draws the synced sprites for one camera, inside its 3D mode.</summary>
-    public void Draw(SpriteInstanceBuffer buffer, in CameraPose pose)
+    public unsafe void Draw(SpriteInstanceBuffer buffer, in CameraPose pose)
     {
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -268,7 +273,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             Rlgl.EnableTexture(atlas.PageTexture(page));
             Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
             Raylib_cs.Raylib.SetShaderValue(shader, locPage, (float)page, ShaderUniformDataType.Float);
-            Rlgl.DrawVertexArrayInstanced(0, 6, count);
+            Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, count);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -318,7 +323,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
         if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
-        vao = instanceVbo = cornerVbo = 0;
+        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
+        vao = instanceVbo = cornerVbo = cornerEbo = 0;
         if (instancing) Raylib_cs.Raylib.UnloadShader(shader);
         instancing = false;
         atlas.Dispose();

@@ -43,7 +43,7 @@ public static class WindowRunner
                 // the first frame's delta is 0; a stalled frame is capped by the engine
                 host.Step(frame == 1 ? 0f : Raylib_cs.Raylib.GetFrameTime());
                 renderer.Present();
-                frameLog?.FrameShown(frame, renderer.SpritesUploaded, renderer.Labels);
+                frameLog?.FrameShown(frame, renderer.SpritesUploaded, renderer.SegmentsUploaded, renderer.Labels);
                 audio?.Pump();
                 if (!last) continue;
                 if (settings.ScreenshotPath is not null && !renderer.CaptureSucceeded)

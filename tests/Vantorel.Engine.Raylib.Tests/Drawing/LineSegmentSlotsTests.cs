@@ -82,6 +82,22 @@ public sealed class LineSegmentSlotsTests : IDisposable
         Assert.NotEqual(slots.SlotOf(line), slots.SlotOf(other));
     }
 
+    [Fact]
+    public void A_moving_camera_rewrites_no_segment_the_ribbon_turns_to_it_in_the_vertex_shader()
+    {
+        Stalk(1f);
+        Stalk(-1f);
+        Frame();
+        var camera = Camera.Main!;
+        for (int i = 1; i <= 3; i++)
+        {
+            camera.Transform.Position = new Vector3(i * 0.5f, 0, 0);
+            camera.Transform.LocalEulerAngles = new Vector3(0, i * 2f, 0);
+            Frame();
+            Assert.Equal(0, slots.DirtyCount);
+        }
+    }
+
     public static TheoryData<string> Changes => new() { "height", "position", "width", "colour", "tint" };
 
     [Theory]
