@@ -48,6 +48,9 @@ public sealed class TrafficFrameUpdater : Behaviour
     // the icon's corner from its centre, in icon sizes
     private const float IconCornerReach = 0.7072f;
 
+    /// <summary>The aircraft label panels built and taken down on a budget, stepped at the start of each pass.</summary>
+    internal readonly LabelPanelBuilder labelPanels = new();
+
     private TrafficCube?[] live = new TrafficCube?[256];
     private Inputs[] inputs = new Inputs[256];
     private int count;
@@ -144,6 +147,7 @@ public sealed class TrafficFrameUpdater : Behaviour
     /// <summary>The pass of one frame.</summary>
     public void RunPass()
     {
+        labelPanels.Step();
         if (count == 0) return;
         if (!gameController) gameController = ManagerCache.Get<GameController>();
         var controller = gameController;
