@@ -29,7 +29,11 @@ public static class LabelSwitchProbe
         AircraftMemoryProbe.Spawn(controller, new Random(20260314), 0, n);
         scene.Host.RunFrames(5, BenchMainScene.FrameSeconds);
         var pass = EngineObject.FindComponent<TrafficFrameUpdater>()!;
-        foreach (var (name, on) in new[] { ("on", true), ("off", false), ("on again", true), ("off again", false) })
+        foreach (var (name, on, settle) in new[]
+                 {
+                     ("on", true, 100), ("off", false, 100), ("on again soon (kept panels)", true, 100),
+                     ("off", false, SettleFrames), ("on again after the kept panels went", true, 100), ("off", false, SettleFrames),
+                 })
         {
             settings.acLabelCallGlobalState = settings.acLabelStatsGlobalState = on;
             long allocated = GC.GetTotalAllocatedBytes(precise: false);
@@ -41,10 +45,11 @@ public static class LabelSwitchProbe
             int frames = 1;
             while (!AllAre(pass, on) && frames < MaxFrames)
             {
+                var pausedBefore = GC.GetTotalPauseDuration();
                 frame.Restart();
                 scene.Host.RunFrames(1, BenchMainScene.FrameSeconds);
                 double ms = frame.Elapsed.TotalMilliseconds;
-                if (ms > 60) Console.WriteLine(FormattableString.Invariant($"  frame {frames}: {ms:F1} ms, GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
+                if (ms > 60) Console.WriteLine(FormattableString.Invariant($"  frame {frames}: {ms:F1} ms, of it GC pause {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms, GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
                 longest = Math.Max(longest, ms);
                 frames++;
             }
@@ -54,13 +59,14 @@ public static class LabelSwitchProbe
             // settle: what the switch leaves for later frames (trimming) runs before the next switch
             frame.Restart();
             longest = 0;
-            for (int i = 0; i < SettleFrames; i++)
+            allocated = GC.GetTotalAllocatedBytes(precise: false);
+            for (int i = 0; i < settle; i++)
             {
                 frame.Restart();
                 scene.Host.RunFrames(1, BenchMainScene.FrameSeconds);
                 longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
             }
-            Console.WriteLine(FormattableString.Invariant($"  next {SettleFrames} frames: longest {longest:F1} ms; managed {GC.GetTotalMemory(true) / 1024.0 / 1024.0:F1} MB"));
+            Console.WriteLine(FormattableString.Invariant($"  next {settle} frames: longest {longest:F1} ms, {(GC.GetTotalAllocatedBytes(false) - allocated) / 1024.0 / 1024.0:F1} MB allocated; managed {GC.GetTotalMemory(true) / 1024.0 / 1024.0:F1} MB"));
         }
     }
 
