@@ -44,7 +44,8 @@ public sealed class AircraftLabelPanel
     private SceneObject? dbBottom;
     // the panel switched off and kept for reuse (its group fields above stay set), and its eleven texts
     private SceneObject? spare;
-    private readonly WorldText?[] texts = new WorldText?[11];
+    // made with the panel, so an aircraft that never shows a label carries no array
+    private WorldText[]? texts;
     private bool pending;
 
     internal AircraftLabelPanel(TrafficCube cube) => this.cube = cube;
@@ -121,7 +122,8 @@ public sealed class AircraftLabelPanel
             return;
         }
         pending = true;
-        builder.Enqueue(this);
+        var at = cube.Transform.Position;
+        builder.Enqueue(this, Camera.InLastFrameView(new Bounds(at, new Vector3(2f * OctagonSize))));
     }
 
     private bool Wanted => panelOn && groups != LabelGroups.None && cube.Owner.ActiveSelf && !cube.IsDestroyed;
@@ -138,12 +140,14 @@ public sealed class AircraftLabelPanel
     // the builder's note of this spare: the age it was queued with, −1 while not queued
     internal long NotedAt { get; set; } = -1;
 
-    /// <summary>The builder's turn for a waiting panel: built if still wanted and missing.</summary>
-    internal void BuildPending()
+    /// <summary>The builder's turn for a waiting panel: built if still wanted and missing; false when nothing was to do.</summary>
+    internal bool BuildPending()
     {
-        if (!pending) return;
+        if (!pending) return false;
         pending = false;
-        if (Wanted && panel is null) Show();
+        if (!Wanted || panel is not null) return false;
+        Show();
+        return true;
     }
 
     /// <summary>Takes a spare down for good; false when there was none.</summary>
@@ -153,7 +157,7 @@ public sealed class AircraftLabelPanel
         if (old is null) return false;
         spare = null;
         topRight = topLeft = bottom = dbBottom = null;
-        Array.Clear(texts);
+        texts = null;
         if (!old.IsDestroyed) EngineObject.Destroy(old);
         return true;
     }
@@ -200,6 +204,7 @@ public sealed class AircraftLabelPanel
         bottom = Group("acDeetsBottom", root, new Vector3(0f, -OctagonSize * 0.85f, 0f));
         dbBottom = Group("acDbDeetsBottom", root, new Vector3(0f, -OctagonSize * 0.85f - 2.6f * LabelHeight, 0f));
 
+        var texts = this.texts = new WorldText[11];
         texts[0] = Label(topRight, TextAnchor.LowerLeft, bold: true);
         texts[1] = Label(topRight, TextAnchor.UpperLeft);
         texts[2] = Label(topLeft, TextAnchor.LowerRight, bold: true);
@@ -225,17 +230,18 @@ public sealed class AircraftLabelPanel
 
     private void BindTexts()
     {
-        cube.callsignText.Bind(texts[0]!);
-        cube.squakText.Bind(texts[1]!);
-        cube.typeText.Bind(texts[2]!);
-        cube.icaoTxt.Bind(texts[3]!);
-        cube.altNumTxt.Bind(texts[4]!);
-        cube.altCngTxt.Bind(texts[5]!);
-        cube.headingTxt.Bind(texts[6]!);
-        cube.speedTxt.Bind(texts[7]!);
-        cube.registrationText.Bind(texts[8]!);
-        cube.OwnOpText.Bind(texts[9]!);
-        cube.altIconTxt.Bind(texts[10]!);
+        var texts = this.texts!;
+        cube.callsignText.Bind(texts[0]);
+        cube.squakText.Bind(texts[1]);
+        cube.typeText.Bind(texts[2]);
+        cube.icaoTxt.Bind(texts[3]);
+        cube.altNumTxt.Bind(texts[4]);
+        cube.altCngTxt.Bind(texts[5]);
+        cube.headingTxt.Bind(texts[6]);
+        cube.speedTxt.Bind(texts[7]);
+        cube.registrationText.Bind(texts[8]);
+        cube.OwnOpText.Bind(texts[9]);
+        cube.altIconTxt.Bind(texts[10]);
     }
 
     private void Release()
@@ -252,7 +258,7 @@ public sealed class AircraftLabelPanel
         if (builder is null || old.IsDestroyed)
         {
             topRight = topLeft = bottom = dbBottom = null;
-            Array.Clear(texts);
+            texts = null;
             if (!old.IsDestroyed) EngineObject.Destroy(old);
             return;
         }
@@ -263,8 +269,8 @@ public sealed class AircraftLabelPanel
 
     private static SceneObject Group(string name, SceneObject parent, Vector3 position)
     {
+        // under the root, off while built: no switching off of its own
         var go = new SceneObject(name);
-        go.SetActive(false);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         return go;

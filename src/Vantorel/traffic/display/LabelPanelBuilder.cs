@@ -11,8 +11,8 @@ namespace Vantorel.Traffic.Display;
 /// </summary>
 /// <remarks>
 /// A panel asked for while the frame's budget lasts is built at once (a single aircraft, hover, a spawn with labels
-/// on: nothing changes for them); past the budget it waits here and later frames build it, oldest request first.
-/// A panel switched off is only hidden and kept as its aircraft's spare: switched on again, or the aircraft taken from
+/// on: nothing changes for them); past the budget it waits here and later frames build it, those of aircraft in view
+/// when asked for first, then the oldest requests. A panel switched off is only hidden and kept as its aircraft's spare: switched on again, or the aircraft taken from
 /// its pool again, it shows at once with the record's texts. Spares left off for <see cref="SpareFrames"/> frames are
 /// destroyed a few per frame, so with the labels off the memory per aircraft comes back to what it was.
 /// </remarks>
@@ -24,6 +24,8 @@ public sealed class LabelPanelBuilder
     /// <summary>Spares destroyed per frame at most (their destruction runs at the end of the frame, outside the budget's clock).</summary>
     public const int TrimPerFrame = 200;
 
+    // waiting panels of aircraft in a camera's view when asked for go first
+    private readonly Queue<AircraftLabelPanel> pendingInView = new();
     private readonly Queue<AircraftLabelPanel> pending = new();
     private readonly Queue<AircraftLabelPanel> spares = new();
     private long frame;
@@ -32,7 +34,7 @@ public sealed class LabelPanelBuilder
     private TrafficDataManager? traffic;
 
     /// <summary>Panels waiting for a frame with budget left.</summary>
-    public int PendingCount => pending.Count;
+    public int PendingCount => pendingInView.Count + pending.Count;
 
     /// <summary>The frames counted so far (a spare's age is told in them).</summary>
     internal long Frame => frame;
@@ -50,12 +52,12 @@ public sealed class LabelPanelBuilder
     private long BudgetTicks => (long)(budgetMs * Stopwatch.Frequency / 1000.0);
 
     /// <summary>Whether a panel asked for now may be built at once: the frame's budget is not used up and nobody waits before it.</summary>
-    internal bool MayBuildNow => pending.Count == 0 && spentTicks < BudgetTicks;
+    internal bool MayBuildNow => PendingCount == 0 && spentTicks < BudgetTicks;
 
     /// <summary>Counts the time since <paramref name="startTimestamp"/> against the frame's budget.</summary>
     internal void Charge(long startTimestamp) => spentTicks += Stopwatch.GetTimestamp() - startTimestamp;
 
-    internal void Enqueue(AircraftLabelPanel panel) => pending.Enqueue(panel);
+    internal void Enqueue(AircraftLabelPanel panel, bool inView) => (inView ? pendingInView : pending).Enqueue(panel);
 
     /// <summary>A panel was switched off and kept; noted once, however often it goes off and on before it is looked at.</summary>
     internal void NoteSpare(AircraftLabelPanel panel)
@@ -75,9 +77,10 @@ public sealed class LabelPanelBuilder
         if (traffic) BudgetMs = traffic!.walkFrameBudgetMs;
         long budget = BudgetTicks;
         long start = Stopwatch.GetTimestamp();
-        while (pending.Count > 0 && Stopwatch.GetTimestamp() - start < budget)
-            pending.Dequeue().BuildPending();
-        if (pending.Count > 0) return;
+        // at least one a frame, however small the budget or slow the machine
+        for (bool built = false; PendingCount > 0 && (!built || Stopwatch.GetTimestamp() - start < budget);)
+            built |= (pendingInView.Count > 0 ? pendingInView : pending).Dequeue().BuildPending();
+        if (PendingCount > 0) return;
         long oldest = frame - SpareFrames;
         // in the order they were noted; one switched off again since then goes to the back with its new age
         for (int trimmed = 0, looked = spares.Count; trimmed < TrimPerFrame && looked > 0; looked--)

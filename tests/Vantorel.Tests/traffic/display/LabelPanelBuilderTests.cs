@@ -163,4 +163,22 @@ public sealed class LabelPanelBuilderTests : IDisposable
         for (int i = 0; i < 4 * Aircraft && scene.Pass.labelPanels.PendingCount > 0; i++) scene.Step();
         Assert.All(cubes, c => Assert.Equal(c.callsignText.Text, c.callsignText.Shown!.Text));
     }
+
+    [Fact]
+    public void Waiting_panels_of_aircraft_in_view_are_built_before_those_out_of_it()
+    {
+        // most of the aircraft far outside the view, the last one taken at home, in it
+        var far = scene.Camera.Transform.Position - 1e5f * scene.Camera.Transform.Forward;
+        for (int i = 0; i < cubes.Count - 1; i++) cubes[i].Transform.SetPositionAndRotation(far, System.Numerics.Quaternion.Identity);
+        var inView = cubes[^1];
+        scene.Step();
+        scene.Step();
+        Assert.True(Camera.InLastFrameView(new Bounds(inView.Transform.Position, System.Numerics.Vector3.One)));
+        Assert.False(Camera.InLastFrameView(new Bounds(cubes[0].Transform.Position, System.Numerics.Vector3.One)));
+
+        Do("on");
+        if (inView.acDeetsPanel is null) scene.Step();
+        Assert.NotNull(inView.acDeetsPanel);
+        Assert.Contains(cubes, c => c.acDeetsPanel is null);
+    }
 }
