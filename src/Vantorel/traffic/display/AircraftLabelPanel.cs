@@ -42,9 +42,9 @@ public sealed class AircraftLabelPanel
     private SceneObject? topLeft;
     private SceneObject? bottom;
     private SceneObject? dbBottom;
-    // the panel switched off and kept for reuse (its group fields above stay set), and its eleven texts
+    // the panel switched off and kept for reuse (its group fields above stay set)
     private SceneObject? spare;
-    // made with the panel, so an aircraft that never shows a label carries no array
+    // the panel's eleven texts, made with it, so an aircraft that never shows a label carries no array
     private WorldText[]? texts;
     private bool pending;
 
@@ -127,9 +127,6 @@ public sealed class AircraftLabelPanel
     }
 
     private bool Wanted => panelOn && groups != LabelGroups.None && cube.Owner.ActiveSelf && !cube.IsDestroyed;
-
-    /// <summary>Waiting for the builder: a frame with budget left builds the panel.</summary>
-    internal bool IsPending => pending;
 
     /// <summary>Kept switched off for reuse: its objects exist, hidden, and no figure is bound to them.</summary>
     internal bool IsSpare => spare is not null;
