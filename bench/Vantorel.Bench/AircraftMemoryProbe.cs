@@ -23,6 +23,20 @@ public static class AircraftMemoryProbe
         int from = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2_000;
         int to = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10_000;
         using var scene = new BenchMainScene(signedIn: true);
+        var controller = Prepare();
+        var random = new Random(20260314);
+        Spawn(controller, random, 0, from);
+        long first = Settle(scene.Host);
+        Spawn(controller, random, from, to);
+        long second = Settle(scene.Host);
+        int live = EngineObject.FindComponent<TrafficFrameUpdater>()!.LiveCount;
+        Console.WriteLine(FormattableString.Invariant(
+            $"aircraft {from}: {first / 1024.0 / 1024.0:F1} MB managed; {live}: {second / 1024.0 / 1024.0:F1} MB; per extra aircraft {(second - first) / (double)(to - from) / 1024.0:F2} KB"));
+    }
+
+    /// <summary>The main scene's traffic parts ready for aircraft spawned by <see cref="Spawn"/>, auto refresh off.</summary>
+    internal static GameController Prepare()
+    {
         var controller = EngineObject.FindComponent<GameController>()!;
         var data = controller.dataController!;
         controller.autoRefresh = false;
@@ -35,14 +49,7 @@ public static class AircraftMemoryProbe
             controller.trafficPool = new SceneObject("TrafficPool").AddComponent<SimpleObjectPool>();
             controller.trafficPool.prefab = TrafficCubeTemplate.Create();
         }
-        var random = new Random(20260314);
-        Spawn(controller, random, 0, from);
-        long first = Settle(scene.Host);
-        Spawn(controller, random, from, to);
-        long second = Settle(scene.Host);
-        int live = EngineObject.FindComponent<TrafficFrameUpdater>()!.LiveCount;
-        Console.WriteLine(FormattableString.Invariant(
-            $"aircraft {from}: {first / 1024.0 / 1024.0:F1} MB managed; {live}: {second / 1024.0 / 1024.0:F1} MB; per extra aircraft {(second - first) / (double)(to - from) / 1024.0:F2} KB"));
+        return controller;
     }
 
     private static long Settle(EngineHost host)
@@ -51,7 +58,7 @@ public static class AircraftMemoryProbe
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    private static void Spawn(GameController controller, Random random, int start, int end)
+    internal static void Spawn(GameController controller, Random random, int start, int end)
     {
         var traffic = EngineObject.FindComponent<TrafficDataManager>()!;
         var formulas = EngineObject.FindComponent<VantorelFormulas>()!;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Vantorel.Engine;
 
@@ -41,6 +42,11 @@ public sealed class AircraftLabelPanel
     private SceneObject? topLeft;
     private SceneObject? bottom;
     private SceneObject? dbBottom;
+    // the panel switched off and kept for reuse (its group fields above stay set)
+    private SceneObject? spare;
+    // the panel's eleven texts, made with it, so an aircraft that never shows a label carries no array
+    private WorldText[]? texts;
+    private bool pending;
 
     internal AircraftLabelPanel(TrafficCube cube) => this.cube = cube;
 
@@ -53,13 +59,13 @@ public sealed class AircraftLabelPanel
     /// <summary>The built panel; null while no label of the aircraft would show.</summary>
     public SceneObject? Panel => panel;
 
-    public SceneObject? TopRight => topRight;
+    public SceneObject? TopRight => panel is null ? null : topRight;
 
-    public SceneObject? TopLeft => topLeft;
+    public SceneObject? TopLeft => panel is null ? null : topLeft;
 
-    public SceneObject? Bottom => bottom;
+    public SceneObject? Bottom => panel is null ? null : bottom;
 
-    public SceneObject? DbBottom => dbBottom;
+    public SceneObject? DbBottom => panel is null ? null : dbBottom;
 
     public bool IsOn(LabelGroups group) => (groups & group) == group;
 
@@ -82,13 +88,93 @@ public sealed class AircraftLabelPanel
         Sync();
     }
 
-    /// <summary>Builds the panel when some label would show and it is missing, takes it down when none would.</summary>
+    /// <summary>
+    /// Builds the panel when some label would show and it is missing (at once while the frame's building budget
+    /// lasts or the aircraft is hovered, else in a later frame), hides it when none would.
+    /// </summary>
     internal void Sync()
     {
-        bool wanted = panelOn && groups != LabelGroups.None && cube.Owner.ActiveSelf && !cube.IsDestroyed;
-        if (wanted && panel is null) Build();
-        else if (!wanted && panel is not null) Release();
-        else if (panel is not null) ShowGroups();
+        if (!Wanted)
+        {
+            pending = false;
+            if (panel is not null) Release();
+            return;
+        }
+        if (panel is not null)
+        {
+            ShowGroups();
+            return;
+        }
+        // a hovered aircraft's labels never wait
+        if (pending && !cube.isMouseOver) return;
+        pending = false;
+        var builder = cube.LabelBuilder;
+        if (builder is null)
+        {
+            Show();
+            return;
+        }
+        if (spare is not null || builder.MayBuildNow || cube.isMouseOver)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Show();
+            builder.Charge(start);
+            return;
+        }
+        pending = true;
+        var at = cube.Transform.Position;
+        builder.Enqueue(this, Camera.InLastFrameView(new Bounds(at, new Vector3(2f * OctagonSize))));
+    }
+
+    private bool Wanted => panelOn && groups != LabelGroups.None && cube.Owner.ActiveSelf && !cube.IsDestroyed;
+
+    /// <summary>Kept switched off for reuse: its objects exist, hidden, and no figure is bound to them.</summary>
+    internal bool IsSpare => spare is not null;
+
+    /// <summary>The builder's frame in which the panel last went off.</summary>
+    internal long SpareSince { get; private set; }
+
+    // the builder's note of this spare: the age it was queued with, −1 while not queued
+    internal long NotedAt { get; set; } = -1;
+
+    /// <summary>The builder's turn for a waiting panel: built if still wanted and missing; false when nothing was to do.</summary>
+    internal bool BuildPending()
+    {
+        if (!pending) return false;
+        pending = false;
+        if (!Wanted || panel is not null) return false;
+        Show();
+        return true;
+    }
+
+    /// <summary>Takes a spare down for good; false when there was none.</summary>
+    internal bool DropSpare()
+    {
+        var old = spare;
+        if (old is null) return false;
+        spare = null;
+        topRight = topLeft = bottom = dbBottom = null;
+        texts = null;
+        if (!old.IsDestroyed) EngineObject.Destroy(old);
+        return true;
+    }
+
+    /// <summary>The spare shown again with the record's figures, or a new panel built.</summary>
+    private void Show()
+    {
+        var kept = spare;
+        if (kept is null || kept.IsDestroyed)
+        {
+            spare = null;
+            Build();
+            return;
+        }
+        spare = null;
+        BindTexts();
+        panel = kept;
+        ShowGroups();
+        cube.LabelPanelBuilt();
+        kept.SetActive(true);
     }
 
     private void ShowGroups()
@@ -115,21 +201,23 @@ public sealed class AircraftLabelPanel
         bottom = Group("acDeetsBottom", root, new Vector3(0f, -OctagonSize * 0.85f, 0f));
         dbBottom = Group("acDbDeetsBottom", root, new Vector3(0f, -OctagonSize * 0.85f - 2.6f * LabelHeight, 0f));
 
-        cube.callsignText.Bind(Label(topRight, TextAnchor.LowerLeft, bold: true));
-        cube.squakText.Bind(Label(topRight, TextAnchor.UpperLeft));
-        cube.typeText.Bind(Label(topLeft, TextAnchor.LowerRight, bold: true));
-        cube.icaoTxt.Bind(Label(topLeft, TextAnchor.UpperRight));
-        cube.altNumTxt.Bind(Label(bottom, TextAnchor.LowerRight, new Vector2(-LabelGap, BelowIcon)));
-        cube.altCngTxt.Bind(Label(bottom, TextAnchor.LowerLeft, new Vector2(LabelGap, BelowIcon)));
-        cube.headingTxt.Bind(Label(bottom, TextAnchor.UpperRight, new Vector2(-LabelGap, BelowIcon)));
-        cube.speedTxt.Bind(Label(bottom, TextAnchor.UpperLeft, new Vector2(LabelGap, BelowIcon)));
-        cube.registrationText.Bind(Label(dbBottom, TextAnchor.LowerCenter, new Vector2(0f, BelowFigures)));
-        cube.OwnOpText.Bind(Label(dbBottom, TextAnchor.UpperCenter, new Vector2(0f, BelowFigures)));
+        var texts = this.texts = new WorldText[11];
+        texts[0] = Label(topRight, TextAnchor.LowerLeft, bold: true);
+        texts[1] = Label(topRight, TextAnchor.UpperLeft);
+        texts[2] = Label(topLeft, TextAnchor.LowerRight, bold: true);
+        texts[3] = Label(topLeft, TextAnchor.UpperRight);
+        texts[4] = Label(bottom, TextAnchor.LowerRight, new Vector2(-LabelGap, BelowIcon));
+        texts[5] = Label(bottom, TextAnchor.LowerLeft, new Vector2(LabelGap, BelowIcon));
+        texts[6] = Label(bottom, TextAnchor.UpperRight, new Vector2(-LabelGap, BelowIcon));
+        texts[7] = Label(bottom, TextAnchor.UpperLeft, new Vector2(LabelGap, BelowIcon));
+        texts[8] = Label(dbBottom, TextAnchor.LowerCenter, new Vector2(0f, BelowFigures));
+        texts[9] = Label(dbBottom, TextAnchor.UpperCenter, new Vector2(0f, BelowFigures));
         // the climb arrow has an object of its own, above the figures: its writer flips that object
         var arrow = new SceneObject("altIconTxt");
         arrow.Transform.SetParent(bottom.Transform, false);
         arrow.Transform.LocalPosition = new Vector3(0f, LabelHeight * 1.1f, 0f);
-        cube.altIconTxt.Bind(Label(arrow, TextAnchor.LowerCenter, new Vector2(0f, BelowIcon)));
+        texts[10] = Label(arrow, TextAnchor.LowerCenter, new Vector2(0f, BelowIcon));
+        BindTexts();
 
         panel = root;
         ShowGroups();
@@ -137,23 +225,49 @@ public sealed class AircraftLabelPanel
         root.SetActive(true);
     }
 
+    private void BindTexts()
+    {
+        var texts = this.texts!;
+        cube.callsignText.Bind(texts[0]);
+        cube.squakText.Bind(texts[1]);
+        cube.typeText.Bind(texts[2]);
+        cube.icaoTxt.Bind(texts[3]);
+        cube.altNumTxt.Bind(texts[4]);
+        cube.altCngTxt.Bind(texts[5]);
+        cube.headingTxt.Bind(texts[6]);
+        cube.speedTxt.Bind(texts[7]);
+        cube.registrationText.Bind(texts[8]);
+        cube.OwnOpText.Bind(texts[9]);
+        cube.altIconTxt.Bind(texts[10]);
+    }
+
     private void Release()
     {
         var old = panel!;
-        panel = topRight = topLeft = bottom = dbBottom = null;
+        panel = null;
         cube.callsignText.shown = cube.squakText.shown = cube.typeText.shown = cube.icaoTxt.shown = null;
         cube.altNumTxt.shown = cube.altCngTxt.shown = cube.headingTxt.shown = cube.speedTxt.shown = null;
         cube.registrationText.shown = cube.OwnOpText.shown = null;
         cube.altIconTxt.shown = null;
-        // off at once (its watch tells the record), gone at the end of the frame
+        // off at once (its watch tells the record); kept for a while, so on again costs no build
         old.SetActive(false);
-        EngineObject.Destroy(old);
+        var builder = cube.LabelBuilder;
+        if (builder is null || old.IsDestroyed)
+        {
+            topRight = topLeft = bottom = dbBottom = null;
+            texts = null;
+            if (!old.IsDestroyed) EngineObject.Destroy(old);
+            return;
+        }
+        spare = old;
+        SpareSince = builder.Frame;
+        builder.NoteSpare(this);
     }
 
     private static SceneObject Group(string name, SceneObject parent, Vector3 position)
     {
+        // under the root, off while built: no switching off of its own
         var go = new SceneObject(name);
-        go.SetActive(false);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         return go;

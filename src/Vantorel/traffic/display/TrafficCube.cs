@@ -275,6 +275,9 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     /// <summary>A new label panel was built: the pass turns it at its next steps.</summary>
     internal void LabelPanelBuilt() => panelFacing = PanelFacing.Unknown;
 
+    /// <summary>The scene's label panel builder, while this aircraft is in the frame pass's scene.</summary>
+    internal LabelPanelBuilder? LabelBuilder => frameUpdater is { IsDestroyed: false } pass ? pass.labelPanels : null;
+
     protected override void OnDestroy()
     {
         frameUpdater?.Remove(this);

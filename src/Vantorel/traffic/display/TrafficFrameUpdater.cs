@@ -51,6 +51,9 @@ public sealed class TrafficFrameUpdater : Behaviour
     // the icon's corner from its centre, in icon sizes
     private const float IconCornerReach = 0.7072f;
 
+    /// <summary>The aircraft label panels built and taken down on a budget, stepped at the start of each pass.</summary>
+    internal readonly LabelPanelBuilder labelPanels = new();
+
     private TrafficCube?[] live = new TrafficCube?[256];
     private Inputs[] inputs = new Inputs[256];
     // each aircraft's icon box for the on-screen count, beside the list: centre and half side (w), or w < 0 when the
@@ -213,6 +216,7 @@ public sealed class TrafficFrameUpdater : Behaviour
     public void RunPass()
     {
         LastLookedAt = 0;
+        labelPanels.Step();
         if (count == 0) return;
         if (!gameController) gameController = ManagerCache.Get<GameController>();
         var controller = gameController;

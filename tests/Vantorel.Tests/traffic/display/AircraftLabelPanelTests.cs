@@ -102,36 +102,54 @@ public sealed class AircraftLabelPanelTests : IDisposable
         Assert.Equal("13,000'", cube.altNumTxt.Shown!.Text);
 
         var built = cube.acDeetsPanel!;
+        var bound = cube.altNumTxt.Shown;
         Switch("figures", false);
         Assert.Null(cube.acDeetsPanel);
-        Assert.True(built.IsDestroyed);
         Assert.Null(cube.altNumTxt.Shown);
-        Assert.Empty(DrawnTexts(cube));
+        Assert.DoesNotContain(DrawnTexts(cube), t => t.IsDrawn);
         cube.altNumTxt.Text = "14,000'";
         cube.altIconTxt.LocalScale = Vector3.One;
+        // a text of the hidden panel is no longer written through
+        Assert.Equal("13,000'", bound.Text);
 
+        // soon on again: the kept panel, with the figures written meanwhile
         Switch("figures", true);
-        Assert.NotSame(built, cube.acDeetsPanel);
+        Assert.Same(built, cube.acDeetsPanel);
         Assert.Equal("14,000'", cube.altNumTxt.Shown!.Text);
         Assert.Equal(Vector3.One, cube.altIconTxt.Shown!.Transform.LocalScale);
+
+        // left off past the keeping time: taken down, and on again builds a new one
+        Switch("figures", false);
+        for (int i = 0; i <= LabelPanelBuilder.SpareFrames; i++) scene.Step();
+        Assert.True(built.IsDestroyed);
+        Assert.Empty(DrawnTexts(cube));
+        cube.altNumTxt.Text = "15,000'";
+        Switch("figures", true);
+        Assert.NotSame(built, cube.acDeetsPanel);
+        Assert.Equal("15,000'", cube.altNumTxt.Shown!.Text);
     }
 
     [Fact]
-    public void A_pooled_aircraft_lets_its_panel_go_and_shows_it_again_when_taken_with_the_labels_still_on()
+    public void A_pooled_aircraft_hides_its_panel_and_taken_again_as_another_aircraft_shows_that_aircrafts_texts()
     {
         var cube = Written("D00003");
         Switch("call sign", true);
-        Assert.NotNull(cube.acDeetsPanel);
+        var built = cube.acDeetsPanel;
+        Assert.NotNull(built);
 
         scene.Pool.ReturnObject(cube.Owner);
         scene.Step();
         Assert.Null(cube.acDeetsPanel);
-        Assert.Empty(DrawnTexts(cube));
+        Assert.DoesNotContain(DrawnTexts(cube), t => t.IsDrawn);
 
         var again = scene.Traffic.TakeAircraftFromPool("D00004");
         Assert.Same(cube, again);
+        again.callsignText.Text = "UAL7";
+        again.squakText.Text = "7000";
+        Assert.Same(built, again.acDeetsPanel);
         Assert.True(again.acDeetsTopRight!.ActiveInHierarchy);
-        Assert.Equal("DAL12", again.callsignText.Shown!.Text);
+        var drawn = again.acDeetsTopRight.GetComponentsInChildren<WorldText>().Select(t => t.Text).Order();
+        Assert.Equal(["7000", "UAL7"], drawn);
     }
 
     [Fact]
