@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Vantorel.Core;
 using Vantorel.Engine;
 using Vantorel.SceneSetup;
-using Vantorel.Traffic.Data;
 using Vantorel.Traffic.Display;
 
 namespace Vantorel.Bench;
@@ -20,7 +19,6 @@ public class TrafficFrameBenchmark
     private const float FrameSeconds = 1f / 60f;
 
     // about 100 nm in degrees of latitude
-    private const double SpreadDegrees = 100.0 / 60.0;
 
     private BenchMainScene scene = null!;
     private EngineHost host = null!;
@@ -51,39 +49,11 @@ public class TrafficFrameBenchmark
         }
 
         cameraContainer = controller.cameraContainer?.Transform;
-        Spawn(controller);
+        AircraftMemoryProbe.Spawn(controller, new Random(20260314), 0, Aircraft);
         // the first frames choose icons and colours and face every panel once
         host.RunFrames(3, FrameSeconds);
         int live = EngineObject.FindComponent<TrafficFrameUpdater>()!.LiveCount;
         if (live != Aircraft) throw new InvalidOperationException($"{live} aircraft in the frame pass, {Aircraft} spawned.");
-    }
-
-    private void Spawn(GameController controller)
-    {
-        var traffic = EngineObject.FindComponent<TrafficDataManager>()!;
-        var formulas = EngineObject.FindComponent<VantorelFormulas>()!;
-        var settings = controller.dataController!.playerSettings;
-        var random = new Random(20260314);
-        double now = controller.TimeSinceContact(0);
-        for (int i = 0; i < Aircraft; i++)
-        {
-            var cube = traffic.TakeAircraftFromPool(i.ToString("X6"));
-            double lat = settings.playerLat + (random.NextDouble() * 2 - 1) * SpreadDegrees;
-            double lon = settings.playerLon + (random.NextDouble() * 2 - 1) * SpreadDegrees;
-            cube.icaoCode = cube.Name;
-            cube.currentLat = (float)lat;
-            cube.currentLon = (float)lon;
-            cube.geo_altitude = cube.baro_altitude = random.Next(500, 41000);
-            cube.track = random.Next(0, 360);
-            cube.verticalSpeed = random.Next(-2000, 2000);
-            cube.db_flags = (i % 10) switch { 0 => "1", 1 => "4", _ => "0" };
-            cube.emergency = i % 50 == 0 ? "general" : TrafficCube.NoEmergency;
-            cube.aircraftTypeCode = (i % 3) switch { 0 => "A320", 1 => "B738", _ => "C172" };
-            cube.now = now;
-            var xz = formulas.GetWorldPositionsFromData(lat, lon);
-            float y = (float)formulas.GetWorldAltitudeFromData(cube.geo_altitude);
-            cube.Transform.SetPositionAndRotation(new Vector3((float)xz.X, y, (float)xz.Y), Rotation.Euler(0f, cube.track, 0f));
-        }
     }
 
     [GlobalCleanup]

@@ -115,9 +115,7 @@ internal sealed class LineMeshCache : IDisposable
     {
         try
         {
-            if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return false;
-            shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-            if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+            if (!GlShader.TryLoad(VertexShader, FragmentShader, out shader)) return false;
             locMvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
             locEye = Raylib_cs.Raylib.GetShaderLocation(shader, "eye");
             locMiter = Raylib_cs.Raylib.GetShaderLocation(shader, "miterLimit");

@@ -142,9 +142,7 @@ internal sealed class LabelAtlasRenderer : IDisposable
     {
         try
         {
-            if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return false;
-            shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-            if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+            if (!GlShader.TryLoad(VertexShader, FragmentShader, out shader)) return false;
             locMvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
             locAtlas = Raylib_cs.Raylib.GetShaderLocation(shader, "atlas");
             CreateBuffers(6 * 4096);

@@ -116,10 +116,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         try
         {
-            var version = Rlgl.GetVersion();
-            if (version is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return false;
-            shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-            if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+            if (!GlShader.TryLoad(VertexShader, FragmentShader, out shader)) return false;
             locMvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
             locRight = Raylib_cs.Raylib.GetShaderLocation(shader, "cameraRight");
             locUp = Raylib_cs.Raylib.GetShaderLocation(shader, "cameraUp");
