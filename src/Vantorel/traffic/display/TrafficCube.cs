@@ -236,7 +236,9 @@ public sealed class TrafficCube : Behaviour, IPointerEnterHandler, IPointerExitH
     {
         gameController = ManagerCache.Get<GameController>();
         dataController = ManagerCache.Get<DataController>();
-        newCameraMover = ManagerCache.Get<NewCameraMover>();
+        // the controller holds the flat map's rig even while the globe has it switched off, when a search finds
+        // nothing and is repeated every frame, a walk of the whole scene for the frame's first new aircraft
+        newCameraMover = gameController?.newCameraMover ?? ManagerCache.Get<NewCameraMover>();
         watchListManager = ManagerCache.Get<WatchListManager>();
         uIController = ManagerCache.Get<UIController>();
         trafficDataManager = ManagerCache.Get<TrafficDataManager>();

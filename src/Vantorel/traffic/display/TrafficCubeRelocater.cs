@@ -32,7 +32,8 @@ public sealed class TrafficCubeRelocater : Behaviour
         thisTarget ??= Owner;
         gameController = ManagerCache.Get<GameController>();
         dataController = ManagerCache.Get<DataController>();
-        cameraMover = ManagerCache.Get<NewCameraMover>();
+        // as the frame pass: the controller's rig, switched off on the globe but still the one a switch back uses
+        cameraMover = gameController?.newCameraMover ?? ManagerCache.Get<NewCameraMover>();
         formulas = ManagerCache.Get<VantorelFormulas>();
         Listen();
     }
