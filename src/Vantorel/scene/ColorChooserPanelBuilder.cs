@@ -287,19 +287,7 @@ public static class ColorChooserPanelBuilder
     private static Dropdown PresetDropdown(RectTransform row, AcIconColorChooserUserInterface chooser)
     {
         var rt = TypeListPanelBuilder.Place(PresetDropdownName, row, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(120, ButtonHeight));
-        var frame = rt.Owner.AddComponent<Image>();
-        frame.Color = TypeListPanelBuilder.ControlColor;
-        frame.BorderWidth = 1f;
-        frame.BorderColor = TypeListPanelBuilder.BorderColor;
-        var caption = TypeListPanelBuilder.Label(PresetDropdownName + "Text", rt, 12f, TextAlign.MiddleLeft);
-        TypeListPanelBuilder.Fill(caption.RectTransform, 6f);
-        var dropdown = rt.Owner.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = frame;
-        dropdown.ListColor = TypeListPanelBuilder.RowColor;
-        dropdown.ListBorderColor = TypeListPanelBuilder.BorderColor;
-        dropdown.HighlightColor = TypeListPanelBuilder.HandleColor;
-        dropdown.ChosenColor = TypeListPanelBuilder.ControlColor;
-        dropdown.CaptionText = caption;
+        var dropdown = TypeListPanelBuilder.DropdownOn(PresetDropdownName, rt, 12f, TextAlign.MiddleLeft, 6f, TypeListPanelBuilder.RowColor, TypeListPanelBuilder.HandleColor);
         dropdown.OnValueChanged.AddListener(chooser.PreviewDropdownScheme);
         TypeListPanelBuilder.Guard(rt, PresetHelp);
         return dropdown;

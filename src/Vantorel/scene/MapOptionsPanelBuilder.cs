@@ -173,20 +173,7 @@ public static class MapOptionsPanelBuilder
     {
         var rt = TypeListPanelBuilder.Element(StyleDropdownName, row);
         TypeListPanelBuilder.Span(rt, 0, LabelWidth, 1, 0);
-        var frame = rt.Owner.AddComponent<Image>();
-        frame.Color = TypeListPanelBuilder.ControlColor;
-        frame.BorderWidth = 1f;
-        frame.BorderColor = TypeListPanelBuilder.BorderColor;
-        var caption = TypeListPanelBuilder.Label(StyleDropdownName + "Text", rt, 13f, TextAlign.MiddleLeft);
-        TypeListPanelBuilder.Fill(caption.RectTransform, 6f);
-
-        var dropdown = rt.Owner.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = frame;
-        dropdown.ListColor = ListColor;
-        dropdown.ListBorderColor = TypeListPanelBuilder.BorderColor;
-        dropdown.HighlightColor = HighlightColor;
-        dropdown.ChosenColor = TypeListPanelBuilder.ControlColor;
-        dropdown.CaptionText = caption;
+        var dropdown = TypeListPanelBuilder.DropdownOn(StyleDropdownName, rt, 13f, TextAlign.MiddleLeft, 6f, ListColor, HighlightColor);
         dropdown.AddOptions(StyleNames);
         dropdown.OnValueChanged.AddListener(ui.MapStyleChosen);
         TypeListPanelBuilder.Guard(rt, StyleHelp);

@@ -117,19 +117,7 @@ public static class OverwatchImportPanelsBuilder
     {
         var rt = Element(name, row);
         Fill(rt, 0f);
-        var frame = rt.Owner.AddComponent<Image>();
-        frame.Color = ControlColor;
-        frame.BorderWidth = 1f;
-        frame.BorderColor = BorderColor;
-        var caption = Label(name + "Text", rt, 12f, TextAlign.MiddleLeft);
-        Fill(caption.RectTransform, 4f);
-        var dropdown = rt.Owner.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = frame;
-        dropdown.ListColor = MapOptionsPanelBuilder.ListColor;
-        dropdown.HighlightColor = MapOptionsPanelBuilder.HighlightColor;
-        dropdown.ListBorderColor = BorderColor;
-        dropdown.ChosenColor = ControlColor;
-        dropdown.CaptionText = caption;
+        var dropdown = DropdownOn(name, rt, 12f, TextAlign.MiddleLeft, 4f, MapOptionsPanelBuilder.ListColor, MapOptionsPanelBuilder.HighlightColor);
         Guard(rt, help);
         return dropdown;
     }

@@ -67,19 +67,7 @@ public static class SharedWatchlistPanelBuilder
     private static Dropdown PageSize(RectTransform toolbar, VantorelAccountFileManager files)
     {
         var rt = Place(PageSizeName, toolbar, new Vector2(0, 0.5f), new Vector2(162, 0), new Vector2(50, ToolbarHeight - 6));
-        var frame = rt.Owner.AddComponent<Image>();
-        frame.Color = ControlColor;
-        frame.BorderWidth = 1f;
-        frame.BorderColor = BorderColor;
-        var caption = Label(PageSizeName + "Text", rt, 12f, TextAlign.MiddleCenter);
-        Fill(caption.RectTransform, 2f);
-        var dropdown = rt.Owner.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = frame;
-        dropdown.CaptionText = caption;
-        dropdown.ListColor = RowColor;
-        dropdown.ListBorderColor = BorderColor;
-        dropdown.HighlightColor = HandleColor;
-        dropdown.ChosenColor = ControlColor;
+        var dropdown = DropdownOn(PageSizeName, rt, 12f, TextAlign.MiddleCenter, 2f, RowColor, HandleColor);
         foreach (string size in PageSizes) dropdown.Options.Add(new DropdownOption(size));
         dropdown.SetValueWithoutNotify(1);
         dropdown.OnValueChanged.AddListener(_ => files.UpdatePageLoadCountNumber());

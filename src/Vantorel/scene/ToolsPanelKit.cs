@@ -117,19 +117,7 @@ internal static class ToolsPanelKit
     internal static Dropdown Choice(string name, RectTransform panel, int row, float from, float to, IEnumerable<string> options, string help, Action onChange)
     {
         var rt = At(name, panel, row, from, to);
-        var frame = rt.Owner.AddComponent<Image>();
-        frame.Color = ControlColor;
-        frame.BorderWidth = 1f;
-        frame.BorderColor = BorderColor;
-        var caption = Label(name + "Text", rt, 13f, TextAlign.MiddleLeft);
-        Fill(caption.RectTransform, 6f);
-        var dropdown = rt.Owner.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = frame;
-        dropdown.ListColor = ListColor;
-        dropdown.ListBorderColor = BorderColor;
-        dropdown.HighlightColor = HighlightColor;
-        dropdown.ChosenColor = ControlColor;
-        dropdown.CaptionText = caption;
+        var dropdown = DropdownOn(name, rt, 13f, TextAlign.MiddleLeft, 6f, ListColor, HighlightColor);
         dropdown.AddOptions(options);
         dropdown.OnValueChanged.AddListener(_ => onChange());
         Guard(rt, help);

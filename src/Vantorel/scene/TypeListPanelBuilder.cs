@@ -309,6 +309,28 @@ public static class TypeListPanelBuilder
         return button;
     }
 
+    /// <summary>
+    /// A drop-down on <paramref name="rt"/>, framed like the buttons, its caption inset by <paramref name="inset"/>
+    /// and its open list in the given colours.
+    /// </summary>
+    internal static Dropdown DropdownOn(string name, RectTransform rt, float size, TextAlign alignment, float inset, Color listColor, Color highlightColor)
+    {
+        var frame = rt.Owner.AddComponent<Image>();
+        frame.Color = ControlColor;
+        frame.BorderWidth = 1f;
+        frame.BorderColor = BorderColor;
+        var caption = Label(name + "Text", rt, size, alignment);
+        Fill(caption.RectTransform!, inset);
+        var dropdown = rt.Owner.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = frame;
+        dropdown.CaptionText = caption;
+        dropdown.ListColor = listColor;
+        dropdown.ListBorderColor = BorderColor;
+        dropdown.HighlightColor = highlightColor;
+        dropdown.ChosenColor = ControlColor;
+        return dropdown;
+    }
+
     /// <summary>At the parent's top left corner, <paramref name="left"/> in and <paramref name="top"/> (negative) down.</summary>
     internal static void Box(RectTransform? rt, float left, float top, float width, float height)
     {

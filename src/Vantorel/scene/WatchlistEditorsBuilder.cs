@@ -227,16 +227,7 @@ public static class WatchlistEditorsBuilder
     {
         var rt = TypeListPanelBuilder.Element(name, parent);
         TopLeft(rt, at, new Vector2(width, LineHeight));
-        var image = rt.Owner.AddComponent<Image>();
-        image.Color = TypeListPanelBuilder.ControlColor;
-        image.BorderWidth = 1f;
-        image.BorderColor = TypeListPanelBuilder.BorderColor;
-        var button = rt.Owner.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = TypeListPanelBuilder.Label(name + "Text", rt, 12f, TextAlign.MiddleCenter);
-        TypeListPanelBuilder.Fill(label.RectTransform, 2f);
-        label.Text = caption;
-        TypeListPanelBuilder.Guard(rt, help);
+        var button = TypeListPanelBuilder.TextButton(name, rt, 12f, caption, help);
         button.OnClick.AddListener(pressed);
         return button;
     }
@@ -245,19 +236,7 @@ public static class WatchlistEditorsBuilder
     {
         var rt = TypeListPanelBuilder.Element(EditorGroupListName, parent);
         TopLeft(rt, Vector2.Zero, new Vector2(160, LineHeight));
-        var frame = rt.Owner.AddComponent<Image>();
-        frame.Color = TypeListPanelBuilder.ControlColor;
-        frame.BorderWidth = 1f;
-        frame.BorderColor = TypeListPanelBuilder.BorderColor;
-        var caption = TypeListPanelBuilder.Label(EditorGroupListName + "Text", rt, 12f, TextAlign.MiddleLeft);
-        TypeListPanelBuilder.Fill(caption.RectTransform, 6f);
-        var dropdown = rt.Owner.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = frame;
-        dropdown.ListColor = TypeListPanelBuilder.RowColor;
-        dropdown.ListBorderColor = TypeListPanelBuilder.BorderColor;
-        dropdown.HighlightColor = TypeListPanelBuilder.HandleColor;
-        dropdown.ChosenColor = TypeListPanelBuilder.ControlColor;
-        dropdown.CaptionText = caption;
+        var dropdown = TypeListPanelBuilder.DropdownOn(EditorGroupListName, rt, 12f, TextAlign.MiddleLeft, 6f, TypeListPanelBuilder.RowColor, TypeListPanelBuilder.HandleColor);
         TypeListPanelBuilder.Guard(rt, "The group the aircraft goes into when saved.");
         _ = manager;
         return dropdown;

@@ -109,20 +109,8 @@ public static class WeatherPanelBuilder
     private static Dropdown Dropdown(RectTransform panel, float top)
     {
         var rt = TypeListPanelBuilder.Place(DropdownName, panel, new Vector2(0, 1), new Vector2(Inset, -top), new Vector2(Width - 2 * Inset, RowHeight));
-        var frame = rt.Owner.AddComponent<Image>();
-        frame.Color = TypeListPanelBuilder.ControlColor;
-        frame.BorderWidth = 1f;
-        frame.BorderColor = TypeListPanelBuilder.BorderColor;
-        var caption = TypeListPanelBuilder.Label(DropdownName + "Text", rt, 13f, TextAlign.MiddleLeft);
-        TypeListPanelBuilder.Fill(caption.RectTransform, 6f);
-        var dropdown = rt.Owner.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = frame;
-        dropdown.ListColor = TypeListPanelBuilder.RowColor;
-        dropdown.ListBorderColor = TypeListPanelBuilder.BorderColor;
-        dropdown.HighlightColor = TypeListPanelBuilder.HandleColor;
-        dropdown.ChosenColor = TypeListPanelBuilder.ControlColor;
+        var dropdown = TypeListPanelBuilder.DropdownOn(DropdownName, rt, 13f, TextAlign.MiddleLeft, 6f, TypeListPanelBuilder.RowColor, TypeListPanelBuilder.HandleColor);
         dropdown.MaxVisibleItems = 12;
-        dropdown.CaptionText = caption;
         TypeListPanelBuilder.Guard(rt, DropdownHelp);
         return dropdown;
     }
