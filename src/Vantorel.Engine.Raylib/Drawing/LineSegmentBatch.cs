@@ -5,14 +5,27 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 
 /// <summary>
-/// Draws the two-point lines (<see cref="LineSegmentSlots"/>) from a persistent instance buffer: one instanced draw
-/// per camera, the ribbon turned to face the eye in the vertex shader as <see cref="LineDrawing.DrawThickPolyline"/>
-/// does on the CPU, and only the slots rewritten since the last frame uploaded. Where the GL has no instancing (or
-/// the shader does not build) the caller draws those lines immediately, as before.
+/// Draws the two-point lines (<see cref="LineSegmentSlots"/>) from a persistent vertex array (a ribbon of two
+/// triangles a slot): one draw per camera, the ribbon turned to face the eye in the vertex shader as
+/// <see cref="LineDrawing.DrawThickPolyline"/> does on the CPU, and only the slots rewritten since the last frame
+/// uploaded. Where the GL is older than 3.3 (or the shader does not build) the caller draws those lines
+/// immediately, as before.
 /// </summary>
 internal sealed class LineSegmentBatch : IDisposable
 {
-    private static readonly int Stride = Marshal.SizeOf<LineSegmentSlots.GpuSegment>();
+    // A slot's segment repeated with each of its six corners: a software GL runs one long plain vertex array far
+    // faster than one small instance at a time.
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private struct GpuVertex
+    {
+        public Vector2 Corner; // along (0 at a, 1 at b), side (+1 or -1)
+        public LineSegmentSlots.GpuSegment Segment;
+    }
+
+    private static readonly int Stride = Marshal.SizeOf<GpuVertex>();
+    private const int CornersPerSegment = 6;
+    // the ribbon's corners: a's side +1, b's +1, b's -1, then a's +1, b's -1, a's -1
+    private static readonly Vector2[] Corners = [new(0f, 1f), new(1f, 1f), new(1f, -1f), new(0f, 1f), new(1f, -1f), new(0f, -1f)];
 
     private const string VertexShader = """
         #version 330
@@ -69,9 +82,8 @@ internal sealed class LineSegmentBatch : IDisposable
     private Shader shader;
     private bool active;
     private uint vao;
-    private uint instanceVbo;
-    private uint cornerVbo;
-    private uint cornerEbo;
+    private uint vertexVbo;
+    private GpuVertex[] mirror = new GpuVertex[1024 * CornersPerSegment];
     private int capacity;
     private int locMvp, locEye;
 
@@ -79,13 +91,13 @@ internal sealed class LineSegmentBatch : IDisposable
     {
         active = TryLoadShader();
         if (!active)
-            EngineConsole.LogWarning("Two-point lines are drawn one by one: this GL has no instanced drawing or the segment shader did not build.");
+            EngineConsole.LogWarning("Two-point lines are drawn one by one: this GL is older than 3.3 or the segment shader did not build.");
     }
 
     /// <summary>Whether this line is drawn by the batch (else the caller draws it immediately).</summary>
     public bool Takes(in LineDraw line) => active && LineSegmentSlots.Takes(line);
 
-    /// <summary>Segment instances uploaded for the last frame, for the frame log.</summary>
+    /// <summary>Segments uploaded for the last frame, for the frame log.</summary>
     public int LastUploaded { get; private set; }
 
     private bool TryLoadShader()
@@ -111,29 +123,24 @@ internal sealed class LineSegmentBatch : IDisposable
         capacity = size;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        // the ribbon's corners (a's side +1, b's +1, b's -1, a's -1) as two indexed triangles
-        float* quad = stackalloc float[] { 0f, 1f, 1f, 1f, 1f, -1f, 0f, -1f };
-        cornerVbo = Rlgl.LoadVertexBuffer(quad, 8 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(0);
-        instanceVbo = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
-        Attribute(1, 3, Rlgl.FLOAT, false, nameof(LineSegmentSlots.GpuSegment.A));
-        Attribute(2, 3, Rlgl.FLOAT, false, nameof(LineSegmentSlots.GpuSegment.B));
-        Attribute(3, 2, Rlgl.FLOAT, false, nameof(LineSegmentSlots.GpuSegment.HalfWidths));
-        Attribute(4, 4, Rlgl.UNSIGNED_BYTE, true, nameof(LineSegmentSlots.GpuSegment.ColourA));
-        Attribute(5, 4, Rlgl.UNSIGNED_BYTE, true, nameof(LineSegmentSlots.GpuSegment.ColourB));
-        ushort* corners = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
-        cornerEbo = Rlgl.LoadVertexBufferElement(corners, 6 * sizeof(ushort), false);
+        vertexVbo = Rlgl.LoadVertexBuffer(null, capacity * CornersPerSegment * Stride, true);
+        Attribute(0, 2, Rlgl.FLOAT, false, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Corner)));
+        Attribute(1, 3, Rlgl.FLOAT, false, SegmentField(nameof(LineSegmentSlots.GpuSegment.A)));
+        Attribute(2, 3, Rlgl.FLOAT, false, SegmentField(nameof(LineSegmentSlots.GpuSegment.B)));
+        Attribute(3, 2, Rlgl.FLOAT, false, SegmentField(nameof(LineSegmentSlots.GpuSegment.HalfWidths)));
+        Attribute(4, 4, Rlgl.UNSIGNED_BYTE, true, SegmentField(nameof(LineSegmentSlots.GpuSegment.ColourA)));
+        Attribute(5, 4, Rlgl.UNSIGNED_BYTE, true, SegmentField(nameof(LineSegmentSlots.GpuSegment.ColourB)));
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
     }
 
-    private static void Attribute(uint index, int size, int type, bool normalized, string field)
+    private static int SegmentField(string field) =>
+        (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Segment)) + (int)Marshal.OffsetOf<LineSegmentSlots.GpuSegment>(field);
+
+    private static void Attribute(uint index, int size, int type, bool normalized, int offset)
     {
-        Rlgl.SetVertexAttribute(index, size, type, normalized, Stride, (int)Marshal.OffsetOf<LineSegmentSlots.GpuSegment>(field));
+        Rlgl.SetVertexAttribute(index, size, type, normalized, Stride, offset);
         Rlgl.EnableVertexAttribute(index);
-        Rlgl.SetVertexAttributeDivisor(index, 1);
     }
 
     /// <summary>Brings the slots and their GPU copy up to this frame's lists; once a frame, before any camera draws.</summary>
@@ -153,8 +160,18 @@ internal sealed class LineSegmentBatch : IDisposable
             count = segments.Length;
         }
         if (count == 0) return;
-        fixed (LineSegmentSlots.GpuSegment* p = &segments[start])
-            Rlgl.UpdateVertexBuffer(instanceVbo, p, count * Stride, start * Stride);
+        if (mirror.Length < capacity * CornersPerSegment) Array.Resize(ref mirror, capacity * CornersPerSegment);
+        for (int i = start; i < start + count; i++)
+        {
+            var vertex = new GpuVertex { Segment = segments[i] };
+            for (int k = 0; k < CornersPerSegment; k++)
+            {
+                vertex.Corner = Corners[k];
+                mirror[i * CornersPerSegment + k] = vertex;
+            }
+        }
+        fixed (GpuVertex* p = &mirror[start * CornersPerSegment])
+            Rlgl.UpdateVertexBuffer(vertexVbo, p, count * CornersPerSegment * Stride, start * CornersPerSegment * Stride);
         LastUploaded = count;
     }
 
@@ -168,7 +185,7 @@ internal sealed class LineSegmentBatch : IDisposable
         Raylib_cs.Raylib.SetShaderValueMatrix(shader, locMvp, mvp);
         Raylib_cs.Raylib.SetShaderValue(shader, locEye, eye, ShaderUniformDataType.Vec3);
         Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, slots.Count);
+        Rlgl.DrawVertexArray(0, slots.Count * CornersPerSegment);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
@@ -176,10 +193,8 @@ internal sealed class LineSegmentBatch : IDisposable
     private void ReleaseBuffers()
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
-        if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
-        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
-        vao = instanceVbo = cornerVbo = cornerEbo = 0;
+        if (vertexVbo != 0) Rlgl.UnloadVertexBuffer(vertexVbo);
+        vao = vertexVbo = 0;
     }
 
     public void Dispose()

@@ -86,6 +86,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         ui.DrawInterface(commands, InterfaceDrawList.TextPieces, h);
         imgui.EndFrame();
         Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
         if (CapturePath is not null)
         {
             var image = Raylib_cs.Raylib.LoadImageFromScreen();

@@ -5,20 +5,23 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 
 /// <summary>
-/// Draws the world's sprites from their persistent instances: one instanced draw per atlas page and camera, the
-/// quads turned towards the camera (billboards) in the vertex shader, overlap settled by the depth test with a
-/// cut-out of the transparent texels instead of a far-to-near sort. Only the instance runs that the engine
-/// rewrote are uploaded. Where the GL has no instancing (or the shader does not build) the same instances are
-/// drawn as immediate quads in slot order.
+/// Draws the world's sprites from their persistent instances, kept on the GPU as one vertex array (a quad a
+/// sprite): one draw per atlas page and camera, the quads turned towards the camera (billboards) in the vertex
+/// shader, overlap settled by the depth test with a cut-out of the transparent texels instead of a far-to-near
+/// sort. Only the instance runs that the engine rewrote are uploaded. Where the GL is older than 3.3 (or the
+/// shader does not build) the same instances are drawn as immediate quads in slot order.
 /// </summary>
 internal sealed class SpriteBatchRenderer : IDisposable
 {
     // Texels this transparent or more are cut out (and write no depth).
     private const float CutOut = 0.1f;
 
+    // Six of these a sprite (two triangles), the sprite's data repeated with each corner: a software GL runs a
+    // long plain vertex array far faster than one small instance at a time, and so do most GPUs for quads.
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct GpuSprite
     {
+        public Vector2 Corner;
         public Vector3 Position;
         public Vector3 AxisX;
         public Vector3 AxisY;
@@ -28,6 +31,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
     }
 
     private static readonly int Stride = Marshal.SizeOf<GpuSprite>();
+    private const int CornersPerSprite = 6;
+    private static readonly Vector2[] Corners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(0f, 1f)];
 
     private const string VertexShader = """
         #version 330
@@ -60,7 +65,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             gl_Position = mvp * vec4(p, 1.0);
             // a billboard's layer brings it a hair nearer in depth only: over the billboards below it at its point
             if (iPivotFlags.z > 1.5) gl_Position.z -= (iPivotFlags.z - 1.0) * layerDepth * gl_Position.w;
-            // instances of other pages, and free slots, fall outside the clip volume
+            // sprites of other pages, and free slots, fall outside the clip volume
             if (abs(iPivotFlags.w - page) > 0.5 || iColour.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
         }
         """;
@@ -83,14 +88,12 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SpriteAtlas atlas;
     private readonly Vector3[] corners = new Vector3[4];
-    private GpuSprite[] mirror = new GpuSprite[1024];
+    private GpuSprite[] mirror = new GpuSprite[1024 * CornersPerSprite];
     private bool[] pageUsed = new bool[1];
     private Shader shader;
-    private bool instancing;
+    private bool batched;
     private uint vao;
-    private uint instanceVbo;
-    private uint cornerVbo;
-    private uint cornerEbo;
+    private uint vertexVbo;
     private int capacity;
     private int count;
     private int atlasLayout = -1;
@@ -101,13 +104,10 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         this.textures = textures;
         atlas = new SpriteAtlas(textures);
-        instancing = TryLoadShader();
-        if (!instancing)
-            EngineConsole.LogWarning("Sprites are drawn one by one: this GL has no instanced drawing or the sprite shader did not build.");
+        batched = TryLoadShader();
+        if (!batched)
+            EngineConsole.LogWarning("Sprites are drawn one by one: this GL is older than 3.3 or the sprite shader did not build.");
     }
-
-    /// <summary>True while sprites are drawn by instancing; false on the fallback.</summary>
-    public bool Instanced => instancing;
 
     /// <summary>Instances uploaded by the last <see cref="Sync"/>, for the frame log.</summary>
     public int LastUploaded { get; private set; }
@@ -136,29 +136,20 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private unsafe void CreateBuffers(int size)
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
-        if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
-        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
+        if (vertexVbo != 0) Rlgl.UnloadVertexBuffer(vertexVbo);
         capacity = size;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        // two triangles over the unit square, indexed: the GL shades each of the four corners once, not six times
-        float* quad = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 1f };
-        cornerVbo = Rlgl.LoadVertexBuffer(quad, 8 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(0);
-        instanceVbo = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
+        vertexVbo = Rlgl.LoadVertexBuffer(null, capacity * CornersPerSprite * Stride, true);
+        Attribute(0, 2, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Corner)));
         Attribute(1, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Position)));
         Attribute(2, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisX)));
         Attribute(3, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisY)));
         Attribute(4, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.PivotFlags)));
         Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv)));
         Attribute(6, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour)));
-        ushort* corners = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
-        cornerEbo = Rlgl.LoadVertexBufferElement(corners, 6 * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
         bufferLayout = -1;
     }
 
@@ -166,7 +157,6 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         Rlgl.SetVertexAttribute(index, size, type, normalized, Stride, (int)offset);
         Rlgl.EnableVertexAttribute(index);
-        Rlgl.SetVertexAttributeDivisor(index, 1);
     }
 
     /// <summary>Brings the GPU copy up to the instances: only the rewritten runs, unless slots or atlas cells moved.</summary>
@@ -175,13 +165,13 @@ internal sealed class SpriteBatchRenderer : IDisposable
         buffer.Update();
         var instances = buffer.Instances;
         count = instances.Length;
-        if (mirror.Length < count) Array.Resize(ref mirror, Math.Max(count, mirror.Length * 2));
+        if (mirror.Length < count * CornersPerSprite) Array.Resize(ref mirror, Math.Max(count * CornersPerSprite, mirror.Length * 2));
         // new textures may repack the atlas: look every rewritten instance's texture up first
         foreach (var run in buffer.DirtyRuns)
             for (int i = run.Start; i < run.Start + run.Count; i++)
                 if (instances[i].Texture is { } t) atlas.Get(t);
         bool all = atlas.Layout != atlasLayout || buffer.Layout != bufferLayout;
-        if (instancing && count > capacity)
+        if (batched && count > capacity)
         {
             int size = capacity;
             while (size < count) size *= 2;
@@ -192,8 +182,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
         if (all)
         {
             for (int i = 0; i < count; i++) Write(i, instances[i]);
-            if (instancing && count > 0)
-                fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(instanceVbo, p, count * Stride, 0);
+            if (batched && count > 0)
+                fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(vertexVbo, p, count * CornersPerSprite * Stride, 0);
             uploaded = count;
             atlasLayout = atlas.Layout;
             bufferLayout = buffer.Layout;
@@ -203,8 +193,9 @@ internal sealed class SpriteBatchRenderer : IDisposable
             foreach (var run in buffer.DirtyRuns)
             {
                 for (int i = run.Start; i < run.Start + run.Count; i++) Write(i, instances[i]);
-                if (instancing)
-                    fixed (GpuSprite* p = &mirror[run.Start]) Rlgl.UpdateVertexBuffer(instanceVbo, p, run.Count * Stride, run.Start * Stride);
+                if (batched)
+                    fixed (GpuSprite* p = &mirror[run.Start * CornersPerSprite])
+                        Rlgl.UpdateVertexBuffer(vertexVbo, p, run.Count * CornersPerSprite * Stride, run.Start * CornersPerSprite * Stride);
                 uploaded += run.Count;
             }
         }
@@ -213,16 +204,18 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Array.Clear(pageUsed);
         for (int i = 0; i < count; i++)
         {
-            int page = (int)mirror[i].PivotFlags.W;
-            if (mirror[i].Colour != 0 && (uint)page < (uint)pageUsed.Length) pageUsed[page] = true;
+            ref var first = ref mirror[i * CornersPerSprite];
+            int page = (int)first.PivotFlags.W;
+            if (first.Colour != 0 && (uint)page < (uint)pageUsed.Length) pageUsed[page] = true;
         }
     }
 
     private void Write(int i, in SpriteInstance s)
     {
+        var quad = mirror.AsSpan(i * CornersPerSprite, CornersPerSprite);
         if (s.Texture is not { } texture)
         {
-            mirror[i] = default;
+            quad.Clear();
             return;
         }
         var cell = atlas.Get(texture);
@@ -231,7 +224,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         // the v of the atlas runs from the top, the engine's from the bottom
         float u0 = cell.X + uv.X * cell.Width;
         float v0 = cell.Y + (1f - uv.Y) * cell.Height;
-        mirror[i] = new GpuSprite
+        var sprite = new GpuSprite
         {
             Position = SceneRenderer.ToGl(s.Position),
             AxisX = s.Billboard ? s.AxisX : SceneRenderer.ToGl(s.AxisX),
@@ -241,6 +234,11 @@ internal sealed class SpriteBatchRenderer : IDisposable
             // a colour of no alpha marks the slot as drawing nothing
             Colour = c.A == 0 ? 0u : (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24),
         };
+        for (int k = 0; k < CornersPerSprite; k++)
+        {
+            sprite.Corner = Corners[k];
+            quad[k] = sprite;
+        }
     }
 
     /// <summary>Draws the synced sprites for one camera, inside its 3D mode.</summary>
@@ -248,7 +246,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        if (!instancing)
+        if (!batched)
         {
             DrawImmediate(buffer.Instances, pose);
             return;
@@ -270,7 +268,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             Rlgl.EnableTexture(atlas.PageTexture(page));
             Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
             Raylib_cs.Raylib.SetShaderValue(shader, locPage, (float)page, ShaderUniformDataType.Float);
-            Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, count);
+            Rlgl.DrawVertexArray(0, count * CornersPerSprite);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -318,12 +316,10 @@ internal sealed class SpriteBatchRenderer : IDisposable
     public void Dispose()
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
-        if (cornerVbo != 0) Rlgl.UnloadVertexBuffer(cornerVbo);
-        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
-        vao = instanceVbo = cornerVbo = cornerEbo = 0;
-        if (instancing) Raylib_cs.Raylib.UnloadShader(shader);
-        instancing = false;
+        if (vertexVbo != 0) Rlgl.UnloadVertexBuffer(vertexVbo);
+        vao = vertexVbo = 0;
+        if (batched) Raylib_cs.Raylib.UnloadShader(shader);
+        batched = false;
         atlas.Dispose();
     }
 }

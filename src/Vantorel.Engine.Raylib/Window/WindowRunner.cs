@@ -42,7 +42,9 @@ public static class WindowRunner
                 if (last && settings.ScreenshotPath is not null) renderer.CapturePath = settings.ScreenshotPath;
                 // the first frame's delta is 0; a stalled frame is capped by the engine
                 host.Step(frame == 1 ? 0f : Raylib_cs.Raylib.GetFrameTime());
-                renderer.Present();
+                // the frame is shown by the next frame's drawing, after its update, so a GL that draws on its own
+                // threads draws this frame meanwhile; the last one is shown now
+                if (last) renderer.Present();
                 frameLog?.FrameShown(frame, renderer.SpritesUploaded, renderer.SegmentsUploaded, renderer.Labels);
                 audio?.Pump();
                 if (!last) continue;
