@@ -17,22 +17,30 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private const float CutOut = 0.1f;
 
     // Six of these a sprite (two triangles), the sprite's data repeated with each corner: a software GL runs a
-    // long plain vertex array far faster than one small instance at a time, and so do most GPUs for quads.
+    // long plain vertex array far faster than one small instance at a time, and so do most GPUs for quads. A stack
+    // of sprites in one plane (an icon over its frame over its background) is one quad over all of them whose
+    // fragments composite the layers; the layers' own slots draw nothing.
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct GpuSprite
     {
-        public Vector2 Corner;
+        public Vector2 Corner; // in the base's corner coordinates: 0..1 across the base, beyond it for wider layers
         public Vector3 Position;
         public Vector3 AxisX;
         public Vector3 AxisY;
         public Vector4 PivotFlags; // pivot x, pivot y, billboard (0, or 1 + its layer), page
-        public Vector4 Uv; // u, v at the bottom-left, then the change across the quad
-        public uint Colour; // RGBA bytes
+        public Vector4 Layers01; // the corner in the first and the second layer's own coordinates (0..1 where it covers)
+        public Vector2 Layer2; // and in the third's
+        public Vector4 Uv0; // each layer's u, v at its bottom-left, then the change across it
+        public Vector4 Uv1;
+        public Vector4 Uv2;
+        public uint Colour0; // each layer's RGBA bytes; none for a layer not there
+        public uint Colour1;
+        public uint Colour2;
     }
 
     private static readonly int Stride = Marshal.SizeOf<GpuSprite>();
     private const int CornersPerSprite = 6;
-    private static readonly Vector2[] Corners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(0f, 1f)];
+    private static readonly int[] QuadCorners = [0, 1, 2, 0, 2, 3];
 
     private const string VertexShader = """
         #version 330
@@ -41,15 +49,27 @@ internal sealed class SpriteBatchRenderer : IDisposable
         layout(location = 2) in vec3 iAxisX;
         layout(location = 3) in vec3 iAxisY;
         layout(location = 4) in vec4 iPivotFlags;
-        layout(location = 5) in vec4 iUv;
-        layout(location = 6) in vec4 iColour;
+        layout(location = 5) in vec4 iLayers01;
+        layout(location = 6) in vec2 iLayer2;
+        layout(location = 7) in vec4 iUv0;
+        layout(location = 8) in vec4 iUv1;
+        layout(location = 9) in vec4 iUv2;
+        layout(location = 10) in vec4 iColour0;
+        layout(location = 11) in vec4 iColour1;
+        layout(location = 12) in vec4 iColour2;
         uniform mat4 mvp;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform float page;
         const float layerDepth = 0.000002;
-        out vec2 uv;
-        out vec4 tint;
+        out vec4 st01;
+        out vec2 st2;
+        flat out vec4 uv0;
+        flat out vec4 uv1;
+        flat out vec4 uv2;
+        flat out vec4 tint0;
+        flat out vec4 tint1;
+        flat out vec4 tint2;
         void main()
         {
             vec3 ax = iAxisX;
@@ -60,28 +80,52 @@ internal sealed class SpriteBatchRenderer : IDisposable
                 ay = cameraRight * iAxisY.x + cameraUp * iAxisY.y;
             }
             vec3 p = iPosition + ax * (corner.x - iPivotFlags.x) + ay * (corner.y - iPivotFlags.y);
-            uv = iUv.xy + iUv.zw * corner;
-            tint = iColour;
+            st01 = iLayers01;
+            st2 = iLayer2;
+            uv0 = iUv0;
+            uv1 = iUv1;
+            uv2 = iUv2;
+            tint0 = iColour0;
+            tint1 = iColour1;
+            tint2 = iColour2;
             gl_Position = mvp * vec4(p, 1.0);
             // a billboard's layer brings it a hair nearer in depth only: over the billboards below it at its point
             if (iPivotFlags.z > 1.5) gl_Position.z -= (iPivotFlags.z - 1.0) * layerDepth * gl_Position.w;
             // sprites of other pages, and free slots, fall outside the clip volume
-            if (abs(iPivotFlags.w - page) > 0.5 || iColour.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+            if (abs(iPivotFlags.w - page) > 0.5 || iColour0.a + iColour1.a + iColour2.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
         }
         """;
 
+    // Each layer's texels below the cut-out count as transparent, as they would drawn alone; the layers are laid
+    // over each other in order (premultiplied), and the result is blended onto the scene as one colour of their
+    // combined coverage, which gives the pixels of drawing them one after the other.
     private const string FragmentShader = """
         #version 330
-        in vec2 uv;
-        in vec4 tint;
+        in vec4 st01;
+        in vec2 st2;
+        flat in vec4 uv0;
+        flat in vec4 uv1;
+        flat in vec4 uv2;
+        flat in vec4 tint0;
+        flat in vec4 tint1;
+        flat in vec4 tint2;
         uniform sampler2D atlas;
         uniform float cutOut;
         out vec4 colour;
+        vec4 over(vec4 below, vec2 st, vec4 uv, vec4 tint)
+        {
+            if (tint.a <= 0.0 || st.x < 0.0 || st.y < 0.0 || st.x > 1.0 || st.y > 1.0) return below;
+            vec4 c = texture(atlas, uv.xy + uv.zw * st) * tint;
+            if (c.a < cutOut) return below;
+            return vec4(c.rgb * c.a + below.rgb * (1.0 - c.a), c.a + below.a * (1.0 - c.a));
+        }
         void main()
         {
-            vec4 c = texture(atlas, uv) * tint;
+            vec4 c = over(vec4(0.0), st01.xy, uv0, tint0);
+            c = over(c, st01.zw, uv1, tint1);
+            c = over(c, st2, uv2, tint2);
             if (c.a < cutOut) discard;
-            colour = c;
+            colour = vec4(c.rgb / c.a, c.a);
         }
         """;
 
@@ -146,8 +190,14 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Attribute(2, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisX)));
         Attribute(3, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisY)));
         Attribute(4, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.PivotFlags)));
-        Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv)));
-        Attribute(6, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour)));
+        Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Layers01)));
+        Attribute(6, 2, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Layer2)));
+        Attribute(7, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv0)));
+        Attribute(8, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv1)));
+        Attribute(9, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv2)));
+        Attribute(10, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour0)));
+        Attribute(11, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour1)));
+        Attribute(12, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour2)));
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         bufferLayout = -1;
@@ -181,7 +231,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         int uploaded = 0;
         if (all)
         {
-            for (int i = 0; i < count; i++) Write(i, instances[i]);
+            for (int i = 0; i < count; i++) Write(buffer, instances, i);
             if (batched && count > 0)
                 fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(vertexVbo, p, count * CornersPerSprite * Stride, 0);
             uploaded = count;
@@ -192,7 +242,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         {
             foreach (var run in buffer.DirtyRuns)
             {
-                for (int i = run.Start; i < run.Start + run.Count; i++) Write(i, instances[i]);
+                for (int i = run.Start; i < run.Start + run.Count; i++) Write(buffer, instances, i);
                 if (batched)
                     fixed (GpuSprite* p = &mirror[run.Start * CornersPerSprite])
                         Rlgl.UpdateVertexBuffer(vertexVbo, p, run.Count * CornersPerSprite * Stride, run.Start * CornersPerSprite * Stride);
@@ -206,39 +256,89 @@ internal sealed class SpriteBatchRenderer : IDisposable
         {
             ref var first = ref mirror[i * CornersPerSprite];
             int page = (int)first.PivotFlags.W;
-            if (first.Colour != 0 && (uint)page < (uint)pageUsed.Length) pageUsed[page] = true;
+            if ((first.Colour0 | first.Colour1 | first.Colour2) != 0 && (uint)page < (uint)pageUsed.Length) pageUsed[page] = true;
         }
     }
 
-    private void Write(int i, in SpriteInstance s)
+    private void Write(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i)
     {
         var quad = mirror.AsSpan(i * CornersPerSprite, CornersPerSprite);
-        if (s.Texture is not { } texture)
+        ref readonly var s = ref instances[i];
+        if (s.Texture is not { } texture || DrawnInBase(buffer, instances, i, s))
         {
             quad.Clear();
             return;
         }
         var cell = atlas.Get(texture);
-        var uv = s.Uv;
-        ColorBytes c = s.Color;
-        // the v of the atlas runs from the top, the engine's from the bottom
-        float u0 = cell.X + uv.X * cell.Width;
-        float v0 = cell.Y + (1f - uv.Y) * cell.Height;
+        Span<int> stack = stackalloc int[SpriteStack.MaxLayers - 1];
+        int layers = buffer.GetStack(i, stack);
+        // the composite quad covers every layer's corners (a turned icon reaches past its octagons)
+        Vector2 min = Vector2.Zero, max = Vector2.One;
+        int kept = 0;
+        for (int k = 0; k < layers; k++)
+        {
+            ref readonly var layer = ref instances[stack[k]];
+            if (atlas.Get(layer.Texture!).Page != cell.Page) continue;
+            stack[kept++] = stack[k];
+            SpriteStack.Extend(s, layer, ref min, ref max);
+        }
+        Span<Vector2> box = [new(min.X, min.Y), new(max.X, min.Y), new(max.X, max.Y), new(min.X, max.Y)];
         var sprite = new GpuSprite
         {
             Position = SceneRenderer.ToGl(s.Position),
             AxisX = s.Billboard ? s.AxisX : SceneRenderer.ToGl(s.AxisX),
             AxisY = s.Billboard ? s.AxisY : SceneRenderer.ToGl(s.AxisY),
             PivotFlags = new Vector4(s.Pivot.X, s.Pivot.Y, s.Billboard ? 1f + s.Layer : 0f, cell.Page),
-            Uv = new Vector4(u0, v0, uv.Width * cell.Width, -uv.Height * cell.Height),
-            // a colour of no alpha marks the slot as drawing nothing
-            Colour = c.A == 0 ? 0u : (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24),
+            Uv0 = UvOf(s, cell),
+            Colour0 = Pack(s.Color),
         };
+        SpriteLayerMap map1 = default, map2 = default;
+        if (kept > 0)
+        {
+            ref readonly var layer = ref instances[stack[0]];
+            map1 = SpriteStack.Map(s, layer);
+            sprite.Uv1 = UvOf(layer, atlas.Get(layer.Texture!));
+            sprite.Colour1 = Pack(layer.Color);
+        }
+        if (kept > 1)
+        {
+            ref readonly var layer = ref instances[stack[1]];
+            map2 = SpriteStack.Map(s, layer);
+            sprite.Uv2 = UvOf(layer, atlas.Get(layer.Texture!));
+            sprite.Colour2 = Pack(layer.Color);
+        }
         for (int k = 0; k < CornersPerSprite; k++)
         {
-            sprite.Corner = Corners[k];
+            var c = box[QuadCorners[k]];
+            sprite.Corner = c;
+            var l1 = map1.Apply(c);
+            sprite.Layers01 = new Vector4(c.X, c.Y, l1.X, l1.Y);
+            sprite.Layer2 = map2.Apply(c);
             quad[k] = sprite;
         }
+    }
+
+    // a layer that its base's composite draws (on the same atlas page) draws nothing of its own
+    private bool DrawnInBase(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i, in SpriteInstance s)
+    {
+        int b = buffer.StackedInto(i);
+        return b >= 0 && atlas.Get(instances[b].Texture!).Page == atlas.Get(s.Texture!).Page;
+    }
+
+    private static Vector4 UvOf(in SpriteInstance s, SpriteAtlas.Cell cell)
+    {
+        var uv = s.Uv;
+        // the v of the atlas runs from the top, the engine's from the bottom
+        float u0 = cell.X + uv.X * cell.Width;
+        float v0 = cell.Y + (1f - uv.Y) * cell.Height;
+        return new Vector4(u0, v0, uv.Width * cell.Width, -uv.Height * cell.Height);
+    }
+
+    // a colour of no alpha marks a layer (or, all three so, the slot) as drawing nothing
+    private static uint Pack(Vantorel.Engine.Color colour)
+    {
+        ColorBytes c = colour;
+        return c.A == 0 ? 0u : (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
     }
 
     /// <summary>Draws the synced sprites for one camera, inside its 3D mode.</summary>
