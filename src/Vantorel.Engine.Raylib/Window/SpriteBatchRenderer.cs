@@ -132,14 +132,20 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SpriteAtlas atlas;
     private readonly Vector3[] corners = new Vector3[4];
+    // the drawn quads, packed, and for each slot its place among them (-1 for none) and for each place its slot
     private GpuSprite[] mirror = new GpuSprite[1024 * CornersPerSprite];
-    private bool[] pageUsed = new bool[1];
+    private int[] packedOf = Enumerable.Repeat(-1, 1024).ToArray();
+    private int[] slotAt = new int[1024];
+    private readonly GpuSprite[] scratch = new GpuSprite[CornersPerSprite];
+    private readonly List<int> changedQuads = new();
+    private int[] pageQuads = new int[1];
+    private int drawn;
+    private int slotCount;
     private Shader shader;
     private bool batched;
     private uint vao;
     private uint vertexVbo;
     private int capacity;
-    private int count;
     private int atlasLayout = -1;
     private int bufferLayout = -1;
     private int locMvp, locRight, locUp, locPage, locAtlas, locCutOut;
@@ -209,66 +215,136 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Rlgl.EnableVertexAttribute(index);
     }
 
-    /// <summary>Brings the GPU copy up to the instances: only the rewritten runs, unless slots or atlas cells moved.</summary>
+    /// <summary>
+    /// Brings the GPU copy up to the instances: only the rewritten slots, unless slots or atlas cells moved. The
+    /// vertex array holds only the quads that draw something (a stack's layers, free slots and hidden sprites
+    /// take no vertices), packed: a slot that stops drawing hands its place to the last quad.
+    /// </summary>
     public unsafe void Sync(SpriteInstanceBuffer buffer)
     {
         buffer.Update();
         var instances = buffer.Instances;
-        count = instances.Length;
-        if (mirror.Length < count * CornersPerSprite) Array.Resize(ref mirror, Math.Max(count * CornersPerSprite, mirror.Length * 2));
+        int slots = instances.Length;
+        if (packedOf.Length < slots)
+        {
+            int old = packedOf.Length;
+            Array.Resize(ref packedOf, Math.Max(slots, old * 2));
+            Array.Fill(packedOf, -1, old, packedOf.Length - old);
+            Array.Resize(ref slotAt, packedOf.Length);
+            Array.Resize(ref mirror, packedOf.Length * CornersPerSprite);
+        }
         // new textures may repack the atlas: look every rewritten instance's texture up first
         foreach (var run in buffer.DirtyRuns)
             for (int i = run.Start; i < run.Start + run.Count; i++)
                 if (instances[i].Texture is { } t) atlas.Get(t);
+        if (pageQuads.Length < atlas.PageCount) Array.Resize(ref pageQuads, atlas.PageCount);
         bool all = atlas.Layout != atlasLayout || buffer.Layout != bufferLayout;
-        if (batched && count > capacity)
+        if (batched && slots > capacity)
         {
             int size = capacity;
-            while (size < count) size *= 2;
+            while (size < slots) size *= 2;
             CreateBuffers(size);
             all = true;
         }
         int uploaded = 0;
         if (all)
         {
-            for (int i = 0; i < count; i++) Write(buffer, instances, i);
-            if (batched && count > 0)
-                fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(vertexVbo, p, count * CornersPerSprite * Stride, 0);
-            uploaded = count;
+            Array.Fill(packedOf, -1);
+            Array.Clear(pageQuads);
+            drawn = 0;
+            for (int i = 0; i < slots; i++) Place(i, Write(buffer, instances, i));
+            changedQuads.Clear();
+            if (batched && drawn > 0)
+                fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(vertexVbo, p, drawn * CornersPerSprite * Stride, 0);
+            uploaded = drawn;
             atlasLayout = atlas.Layout;
             bufferLayout = buffer.Layout;
         }
         else
         {
+            // slots dropped from the end of the buffer draw no more
+            for (int i = slots; i < slotCount; i++) Place(i, false);
             foreach (var run in buffer.DirtyRuns)
-            {
-                for (int i = run.Start; i < run.Start + run.Count; i++) Write(buffer, instances, i);
-                if (batched)
-                    fixed (GpuSprite* p = &mirror[run.Start * CornersPerSprite])
-                        Rlgl.UpdateVertexBuffer(vertexVbo, p, run.Count * CornersPerSprite * Stride, run.Start * CornersPerSprite * Stride);
-                uploaded += run.Count;
-            }
+                for (int i = run.Start; i < run.Start + run.Count; i++) Place(i, Write(buffer, instances, i));
+            uploaded = UploadChanged();
         }
+        slotCount = slots;
         LastUploaded = uploaded;
-        if (pageUsed.Length < atlas.PageCount) pageUsed = new bool[atlas.PageCount];
-        Array.Clear(pageUsed);
-        for (int i = 0; i < count; i++)
-        {
-            ref var first = ref mirror[i * CornersPerSprite];
-            int page = (int)first.PivotFlags.W;
-            if ((first.Colour0 | first.Colour1 | first.Colour2) != 0 && (uint)page < (uint)pageUsed.Length) pageUsed[page] = true;
-        }
     }
 
-    private void Write(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i)
+    /// <summary>Puts the scratch quad in the slot's place (taking one at the end if it had none), or frees its place.</summary>
+    private void Place(int slot, bool draws)
     {
-        var quad = mirror.AsSpan(i * CornersPerSprite, CornersPerSprite);
-        ref readonly var s = ref instances[i];
-        if (s.Texture is not { } texture || DrawnInBase(buffer, instances, i, s))
+        int at = packedOf[slot];
+        if (!draws)
         {
-            quad.Clear();
+            if (at < 0) return;
+            pageQuads[PageAt(at)]--;
+            packedOf[slot] = -1;
+            int last = --drawn;
+            if (at == last) return;
+            int moved = slotAt[last];
+            Array.Copy(mirror, last * CornersPerSprite, mirror, at * CornersPerSprite, CornersPerSprite);
+            slotAt[at] = moved;
+            packedOf[moved] = at;
+            changedQuads.Add(at);
             return;
         }
+        if (at < 0)
+        {
+            at = drawn++;
+            packedOf[slot] = at;
+            slotAt[at] = slot;
+        }
+        else
+        {
+            pageQuads[PageAt(at)]--;
+        }
+        scratch.CopyTo(mirror.AsSpan(at * CornersPerSprite, CornersPerSprite));
+        pageQuads[PageAt(at)]++;
+        changedQuads.Add(at);
+    }
+
+    private int PageAt(int at) => (int)mirror[at * CornersPerSprite].PivotFlags.W;
+
+    /// <summary>Uploads the changed places below the drawn count, in runs.</summary>
+    private unsafe int UploadChanged()
+    {
+        if (changedQuads.Count == 0) return 0;
+        changedQuads.Sort();
+        int uploaded = 0, start = -1, end = -1;
+        foreach (int at in changedQuads)
+        {
+            if (at >= drawn || at < end) continue;
+            if (at == end)
+            {
+                end++;
+                continue;
+            }
+            uploaded += UploadRun(start, end);
+            start = at;
+            end = at + 1;
+        }
+        uploaded += UploadRun(start, end);
+        changedQuads.Clear();
+        return uploaded;
+    }
+
+    private unsafe int UploadRun(int start, int end)
+    {
+        if (start < 0 || end <= start) return 0;
+        if (batched)
+            fixed (GpuSprite* p = &mirror[start * CornersPerSprite])
+                Rlgl.UpdateVertexBuffer(vertexVbo, p, (end - start) * CornersPerSprite * Stride, start * CornersPerSprite * Stride);
+        return end - start;
+    }
+
+    /// <summary>Writes a slot's quad into the scratch quad; false when it draws nothing of its own.</summary>
+    private bool Write(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i)
+    {
+        var quad = scratch.AsSpan();
+        ref readonly var s = ref instances[i];
+        if (s.Texture is not { } texture || DrawnInBase(buffer, instances, i, s)) return false;
         var cell = atlas.Get(texture);
         Span<int> stack = stackalloc int[SpriteStack.MaxLayers - 1];
         int layers = buffer.GetStack(i, stack);
@@ -316,6 +392,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             sprite.Layer2 = map2.Apply(c);
             quad[k] = sprite;
         }
+        return (sprite.Colour0 | sprite.Colour1 | sprite.Colour2) != 0;
     }
 
     // a layer that its base's composite draws (on the same atlas page) draws nothing of its own
@@ -344,7 +421,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     /// <summary>Draws the synced sprites for one camera, inside its 3D mode.</summary>
     public unsafe void Draw(SpriteInstanceBuffer buffer, in CameraPose pose)
     {
-        if (count == 0) return;
+        if (buffer.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         if (!batched)
         {
@@ -361,14 +438,14 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(vao);
-        for (int page = 0; page < pageUsed.Length; page++)
+        for (int page = 0; page < pageQuads.Length; page++)
         {
-            if (!pageUsed[page]) continue;
+            if (pageQuads[page] <= 0) continue;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(atlas.PageTexture(page));
             Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
             Raylib_cs.Raylib.SetShaderValue(shader, locPage, (float)page, ShaderUniformDataType.Float);
-            Rlgl.DrawVertexArray(0, count * CornersPerSprite);
+            Rlgl.DrawVertexArray(0, drawn * CornersPerSprite);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
