@@ -132,14 +132,10 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SpriteAtlas atlas;
     private readonly Vector3[] corners = new Vector3[4];
-    // the drawn quads, packed, and for each slot its place among them (-1 for none) and for each place its slot
-    private GpuSprite[] mirror = new GpuSprite[1024 * CornersPerSprite];
-    private int[] packedOf = Enumerable.Repeat(-1, 1024).ToArray();
-    private int[] slotAt = new int[1024];
+    // the quads that draw, packed (a slot that draws nothing takes no vertices)
+    private readonly PackedQuads<GpuSprite> quads = new(CornersPerSprite);
     private readonly GpuSprite[] scratch = new GpuSprite[CornersPerSprite];
-    private readonly List<int> changedQuads = new();
-    private int[] pageQuads = new int[1];
-    private int drawn;
+    private readonly List<(int Start, int Count)> uploads = new();
     private int slotCount;
     private Shader shader;
     private bool batched;
@@ -225,19 +221,11 @@ internal sealed class SpriteBatchRenderer : IDisposable
         buffer.Update();
         var instances = buffer.Instances;
         int slots = instances.Length;
-        if (packedOf.Length < slots)
-        {
-            int old = packedOf.Length;
-            Array.Resize(ref packedOf, Math.Max(slots, old * 2));
-            Array.Fill(packedOf, -1, old, packedOf.Length - old);
-            Array.Resize(ref slotAt, packedOf.Length);
-            Array.Resize(ref mirror, packedOf.Length * CornersPerSprite);
-        }
+        quads.EnsureSlots(slots);
         // new textures may repack the atlas: look every rewritten instance's texture up first
         foreach (var run in buffer.DirtyRuns)
             for (int i = run.Start; i < run.Start + run.Count; i++)
                 if (instances[i].Texture is { } t) atlas.Get(t);
-        if (pageQuads.Length < atlas.PageCount) Array.Resize(ref pageQuads, atlas.PageCount);
         bool all = atlas.Layout != atlasLayout || buffer.Layout != bufferLayout;
         if (batched && slots > capacity)
         {
@@ -246,97 +234,38 @@ internal sealed class SpriteBatchRenderer : IDisposable
             CreateBuffers(size);
             all = true;
         }
-        int uploaded = 0;
         if (all)
         {
-            Array.Fill(packedOf, -1);
-            Array.Clear(pageQuads);
-            drawn = 0;
-            for (int i = 0; i < slots; i++) Place(i, Write(buffer, instances, i));
-            changedQuads.Clear();
-            if (batched && drawn > 0)
-                fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(vertexVbo, p, drawn * CornersPerSprite * Stride, 0);
-            uploaded = drawn;
+            quads.Clear();
+            for (int i = 0; i < slots; i++) Place(buffer, instances, i);
             atlasLayout = atlas.Layout;
             bufferLayout = buffer.Layout;
         }
         else
         {
             // slots dropped from the end of the buffer draw no more
-            for (int i = slots; i < slotCount; i++) Place(i, false);
+            for (int i = slots; i < slotCount; i++) quads.Remove(i);
             foreach (var run in buffer.DirtyRuns)
-                for (int i = run.Start; i < run.Start + run.Count; i++) Place(i, Write(buffer, instances, i));
-            uploaded = UploadChanged();
+                for (int i = run.Start; i < run.Start + run.Count; i++) Place(buffer, instances, i);
         }
         slotCount = slots;
+        quads.TakeChanged(uploads);
+        int uploaded = 0;
+        var vertices = quads.Vertices;
+        foreach (var (start, n) in uploads)
+        {
+            if (batched)
+                fixed (GpuSprite* p = &vertices[start * CornersPerSprite])
+                    Rlgl.UpdateVertexBuffer(vertexVbo, p, n * CornersPerSprite * Stride, start * CornersPerSprite * Stride);
+            uploaded += n;
+        }
         LastUploaded = uploaded;
     }
 
-    /// <summary>Puts the scratch quad in the slot's place (taking one at the end if it had none), or frees its place.</summary>
-    private void Place(int slot, bool draws)
+    private void Place(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i)
     {
-        int at = packedOf[slot];
-        if (!draws)
-        {
-            if (at < 0) return;
-            pageQuads[PageAt(at)]--;
-            packedOf[slot] = -1;
-            int last = --drawn;
-            if (at == last) return;
-            int moved = slotAt[last];
-            Array.Copy(mirror, last * CornersPerSprite, mirror, at * CornersPerSprite, CornersPerSprite);
-            slotAt[at] = moved;
-            packedOf[moved] = at;
-            changedQuads.Add(at);
-            return;
-        }
-        if (at < 0)
-        {
-            at = drawn++;
-            packedOf[slot] = at;
-            slotAt[at] = slot;
-        }
-        else
-        {
-            pageQuads[PageAt(at)]--;
-        }
-        scratch.CopyTo(mirror.AsSpan(at * CornersPerSprite, CornersPerSprite));
-        pageQuads[PageAt(at)]++;
-        changedQuads.Add(at);
-    }
-
-    private int PageAt(int at) => (int)mirror[at * CornersPerSprite].PivotFlags.W;
-
-    /// <summary>Uploads the changed places below the drawn count, in runs.</summary>
-    private unsafe int UploadChanged()
-    {
-        if (changedQuads.Count == 0) return 0;
-        changedQuads.Sort();
-        int uploaded = 0, start = -1, end = -1;
-        foreach (int at in changedQuads)
-        {
-            if (at >= drawn || at < end) continue;
-            if (at == end)
-            {
-                end++;
-                continue;
-            }
-            uploaded += UploadRun(start, end);
-            start = at;
-            end = at + 1;
-        }
-        uploaded += UploadRun(start, end);
-        changedQuads.Clear();
-        return uploaded;
-    }
-
-    private unsafe int UploadRun(int start, int end)
-    {
-        if (start < 0 || end <= start) return 0;
-        if (batched)
-            fixed (GpuSprite* p = &mirror[start * CornersPerSprite])
-                Rlgl.UpdateVertexBuffer(vertexVbo, p, (end - start) * CornersPerSprite * Stride, start * CornersPerSprite * Stride);
-        return end - start;
+        if (Write(buffer, instances, i)) quads.Put(i, scratch, (int)scratch[0].PivotFlags.W);
+        else quads.Remove(i);
     }
 
     /// <summary>Writes a slot's quad into the scratch quad; false when it draws nothing of its own.</summary>
@@ -438,14 +367,14 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(vao);
-        for (int page = 0; page < pageQuads.Length; page++)
+        for (int page = 0; page < quads.Pages; page++)
         {
-            if (pageQuads[page] <= 0) continue;
+            if (quads.QuadsOnPage(page) <= 0) continue;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(atlas.PageTexture(page));
             Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
             Raylib_cs.Raylib.SetShaderValue(shader, locPage, (float)page, ShaderUniformDataType.Float);
-            Rlgl.DrawVertexArray(0, drawn * CornersPerSprite);
+            Rlgl.DrawVertexArray(0, quads.Count * CornersPerSprite);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
