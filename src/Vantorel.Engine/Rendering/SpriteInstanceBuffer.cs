@@ -261,9 +261,11 @@ public sealed class SpriteInstanceBuffer
         if (r.StackBase is { } b && b.instanceSlot >= 0)
         {
             AddPartner(b.instanceSlot);
-            foreach (var sibling in b.StackLayers) AddPartner(sibling.instanceSlot);
+            if (b.StackLayers is { } siblings)
+                foreach (var sibling in siblings) AddPartner(sibling.instanceSlot);
         }
-        foreach (var layer in r.StackLayers) AddPartner(layer.instanceSlot);
+        if (r.StackLayers is { } layers)
+            foreach (var layer in layers) AddPartner(layer.instanceSlot);
     }
 
     private void AddPartner(int slot)
@@ -307,7 +309,7 @@ public sealed class SpriteInstanceBuffer
                 instances[i] = default;
                 EngineConsole.LogException(e, $"Sprite instance of \"{r.Name}\"");
             }
-            if (r.StackBase is not null || r.StackLayers.Count > 0) AddPartners(r);
+            if (r.StackBase is not null || r.StackLayers is { Count: > 0 }) AddPartners(r);
         }
         writtenIn[i] = updates;
         pass.Rewrites++;

@@ -135,8 +135,8 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    /// <summary>The drawn layers stacked on this sprite.</summary>
-    internal IReadOnlyList<SpriteRenderer> StackLayers => (IReadOnlyList<SpriteRenderer>?)stackLayers ?? [];
+    /// <summary>The drawn layers stacked on this sprite; none when nothing was ever stacked on it.</summary>
+    internal List<SpriteRenderer>? StackLayers => stackLayers;
 
     private void Restack()
     {
