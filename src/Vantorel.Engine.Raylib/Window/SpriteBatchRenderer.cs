@@ -6,7 +6,8 @@ using Raylib_cs;
 
 /// <summary>
 /// Draws the world's sprites from their persistent instances, kept on the GPU as one vertex array (a quad a
-/// sprite): one draw per atlas page and camera, the quads turned towards the camera (billboards) in the vertex
+/// sprite, or one for a stack of sprites in one plane, see <see cref="SpriteRenderer.StackBase"/>): one draw per
+/// atlas page and camera, the quads turned towards the camera (billboards) in the vertex
 /// shader, overlap settled by the depth test with a cut-out of the transparent texels instead of a far-to-near
 /// sort. Only the instance runs that the engine rewrote are uploaded. Where the GL is older than 3.3 (or the
 /// shader does not build) the same instances are drawn as immediate quads in slot order.
