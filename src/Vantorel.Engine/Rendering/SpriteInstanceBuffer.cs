@@ -10,7 +10,9 @@ namespace Vantorel.Engine;
 /// frame in which nothing moved rewrites nothing. The renderers and their transforms tell the buffer of their
 /// changes, so a frame looks only at the slots it was told of (every slot's tint only after some material
 /// changed). Slots of renderers that left are cleared and reused only after a compaction, which keeps the order
-/// (the tie-break of equal depths) stable.
+/// (the tie-break of equal depths) stable. Sprites stacked on a base (<see cref="SpriteRenderer.StackBase"/>) keep
+/// their own instances; a write of any member of a stack writes the others too, so the backend draws the stack's
+/// composite again (<see cref="GetStack"/>, <see cref="StackedInto"/>).
 /// </summary>
 public sealed class SpriteInstanceBuffer
 {
