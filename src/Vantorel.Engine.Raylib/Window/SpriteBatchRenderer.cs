@@ -6,7 +6,8 @@ using Raylib_cs;
 
 /// <summary>
 /// Draws the world's sprites from their persistent instances, kept on the GPU as one vertex array (a quad a
-/// sprite): one draw per atlas page and camera, the quads turned towards the camera (billboards) in the vertex
+/// sprite, or one for a stack of sprites in one plane, see <see cref="SpriteRenderer.StackBase"/>): one draw per
+/// atlas page and camera, the quads turned towards the camera (billboards) in the vertex
 /// shader, overlap settled by the depth test with a cut-out of the transparent texels instead of a far-to-near
 /// sort. Only the instance runs that the engine rewrote are uploaded. Where the GL is older than 3.3 (or the
 /// shader does not build) the same instances are drawn as immediate quads in slot order.
@@ -17,22 +18,30 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private const float CutOut = 0.1f;
 
     // Six of these a sprite (two triangles), the sprite's data repeated with each corner: a software GL runs a
-    // long plain vertex array far faster than one small instance at a time, and so do most GPUs for quads.
+    // long plain vertex array far faster than one small instance at a time, and so do most GPUs for quads. A stack
+    // of sprites in one plane (an icon over its frame over its background) is one quad over all of them whose
+    // fragments composite the layers; the layers' own slots draw nothing.
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct GpuSprite
     {
-        public Vector2 Corner;
+        public Vector2 Corner; // in the base's corner coordinates: 0..1 across the base, beyond it for wider layers
         public Vector3 Position;
         public Vector3 AxisX;
         public Vector3 AxisY;
         public Vector4 PivotFlags; // pivot x, pivot y, billboard (0, or 1 + its layer), page
-        public Vector4 Uv; // u, v at the bottom-left, then the change across the quad
-        public uint Colour; // RGBA bytes
+        public Vector4 Layers01; // the corner in the first and the second layer's own coordinates (0..1 where it covers)
+        public Vector2 Layer2; // and in the third's
+        public Vector4 Uv0; // each layer's u, v at its bottom-left, then the change across it
+        public Vector4 Uv1;
+        public Vector4 Uv2;
+        public uint Colour0; // each layer's RGBA bytes; none for a layer not there
+        public uint Colour1;
+        public uint Colour2;
     }
 
     private static readonly int Stride = Marshal.SizeOf<GpuSprite>();
     private const int CornersPerSprite = 6;
-    private static readonly Vector2[] Corners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(0f, 1f)];
+    private static readonly int[] QuadCorners = [0, 1, 2, 0, 2, 3];
 
     private const string VertexShader = """
         #version 330
@@ -41,15 +50,27 @@ internal sealed class SpriteBatchRenderer : IDisposable
         layout(location = 2) in vec3 iAxisX;
         layout(location = 3) in vec3 iAxisY;
         layout(location = 4) in vec4 iPivotFlags;
-        layout(location = 5) in vec4 iUv;
-        layout(location = 6) in vec4 iColour;
+        layout(location = 5) in vec4 iLayers01;
+        layout(location = 6) in vec2 iLayer2;
+        layout(location = 7) in vec4 iUv0;
+        layout(location = 8) in vec4 iUv1;
+        layout(location = 9) in vec4 iUv2;
+        layout(location = 10) in vec4 iColour0;
+        layout(location = 11) in vec4 iColour1;
+        layout(location = 12) in vec4 iColour2;
         uniform mat4 mvp;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform float page;
         const float layerDepth = 0.000002;
-        out vec2 uv;
-        out vec4 tint;
+        out vec4 st01;
+        out vec2 st2;
+        flat out vec4 uv0;
+        flat out vec4 uv1;
+        flat out vec4 uv2;
+        flat out vec4 tint0;
+        flat out vec4 tint1;
+        flat out vec4 tint2;
         void main()
         {
             vec3 ax = iAxisX;
@@ -60,42 +81,68 @@ internal sealed class SpriteBatchRenderer : IDisposable
                 ay = cameraRight * iAxisY.x + cameraUp * iAxisY.y;
             }
             vec3 p = iPosition + ax * (corner.x - iPivotFlags.x) + ay * (corner.y - iPivotFlags.y);
-            uv = iUv.xy + iUv.zw * corner;
-            tint = iColour;
+            st01 = iLayers01;
+            st2 = iLayer2;
+            uv0 = iUv0;
+            uv1 = iUv1;
+            uv2 = iUv2;
+            tint0 = iColour0;
+            tint1 = iColour1;
+            tint2 = iColour2;
             gl_Position = mvp * vec4(p, 1.0);
             // a billboard's layer brings it a hair nearer in depth only: over the billboards below it at its point
             if (iPivotFlags.z > 1.5) gl_Position.z -= (iPivotFlags.z - 1.0) * layerDepth * gl_Position.w;
             // sprites of other pages, and free slots, fall outside the clip volume
-            if (abs(iPivotFlags.w - page) > 0.5 || iColour.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+            if (abs(iPivotFlags.w - page) > 0.5 || iColour0.a + iColour1.a + iColour2.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
         }
         """;
 
+    // Each layer's texels below the cut-out count as transparent, as they would drawn alone; the layers are laid
+    // over each other in order (premultiplied), and the result is blended onto the scene as one colour of their
+    // combined coverage, which gives the pixels of drawing them one after the other.
     private const string FragmentShader = """
         #version 330
-        in vec2 uv;
-        in vec4 tint;
+        in vec4 st01;
+        in vec2 st2;
+        flat in vec4 uv0;
+        flat in vec4 uv1;
+        flat in vec4 uv2;
+        flat in vec4 tint0;
+        flat in vec4 tint1;
+        flat in vec4 tint2;
         uniform sampler2D atlas;
         uniform float cutOut;
         out vec4 colour;
+        vec4 over(vec4 below, vec2 st, vec4 uv, vec4 tint)
+        {
+            if (tint.a <= 0.0 || st.x < 0.0 || st.y < 0.0 || st.x > 1.0 || st.y > 1.0) return below;
+            vec4 c = texture(atlas, uv.xy + uv.zw * st) * tint;
+            if (c.a < cutOut) return below;
+            return vec4(c.rgb * c.a + below.rgb * (1.0 - c.a), c.a + below.a * (1.0 - c.a));
+        }
         void main()
         {
-            vec4 c = texture(atlas, uv) * tint;
+            vec4 c = over(vec4(0.0), st01.xy, uv0, tint0);
+            c = over(c, st01.zw, uv1, tint1);
+            c = over(c, st2, uv2, tint2);
             if (c.a < cutOut) discard;
-            colour = c;
+            colour = vec4(c.rgb / c.a, c.a);
         }
         """;
 
     private readonly TextureCache textures;
     private readonly SpriteAtlas atlas;
     private readonly Vector3[] corners = new Vector3[4];
-    private GpuSprite[] mirror = new GpuSprite[1024 * CornersPerSprite];
-    private bool[] pageUsed = new bool[1];
+    // the quads that draw, packed (a slot that draws nothing takes no vertices)
+    private readonly PackedQuads<GpuSprite> quads = new(CornersPerSprite);
+    private readonly GpuSprite[] scratch = new GpuSprite[CornersPerSprite];
+    private readonly List<(int Start, int Count)> uploads = new();
+    private int slotCount;
     private Shader shader;
     private bool batched;
     private uint vao;
     private uint vertexVbo;
     private int capacity;
-    private int count;
     private int atlasLayout = -1;
     private int bufferLayout = -1;
     private int locMvp, locRight, locUp, locPage, locAtlas, locCutOut;
@@ -146,8 +193,14 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Attribute(2, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisX)));
         Attribute(3, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisY)));
         Attribute(4, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.PivotFlags)));
-        Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv)));
-        Attribute(6, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour)));
+        Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Layers01)));
+        Attribute(6, 2, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Layer2)));
+        Attribute(7, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv0)));
+        Attribute(8, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv1)));
+        Attribute(9, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv2)));
+        Attribute(10, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour0)));
+        Attribute(11, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour1)));
+        Attribute(12, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour2)));
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         bufferLayout = -1;
@@ -159,92 +212,146 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Rlgl.EnableVertexAttribute(index);
     }
 
-    /// <summary>Brings the GPU copy up to the instances: only the rewritten runs, unless slots or atlas cells moved.</summary>
+    /// <summary>
+    /// Brings the GPU copy up to the instances: only the rewritten slots, unless slots or atlas cells moved. The
+    /// vertex array holds only the quads that draw something (a stack's layers, free slots and hidden sprites
+    /// take no vertices), packed: a slot that stops drawing hands its place to the last quad.
+    /// </summary>
     public unsafe void Sync(SpriteInstanceBuffer buffer)
     {
         buffer.Update();
         var instances = buffer.Instances;
-        count = instances.Length;
-        if (mirror.Length < count * CornersPerSprite) Array.Resize(ref mirror, Math.Max(count * CornersPerSprite, mirror.Length * 2));
+        int slots = instances.Length;
+        quads.EnsureSlots(slots);
         // new textures may repack the atlas: look every rewritten instance's texture up first
         foreach (var run in buffer.DirtyRuns)
             for (int i = run.Start; i < run.Start + run.Count; i++)
                 if (instances[i].Texture is { } t) atlas.Get(t);
         bool all = atlas.Layout != atlasLayout || buffer.Layout != bufferLayout;
-        if (batched && count > capacity)
+        if (batched && slots > capacity)
         {
             int size = capacity;
-            while (size < count) size *= 2;
+            while (size < slots) size *= 2;
             CreateBuffers(size);
             all = true;
         }
-        int uploaded = 0;
         if (all)
         {
-            for (int i = 0; i < count; i++) Write(i, instances[i]);
-            if (batched && count > 0)
-                fixed (GpuSprite* p = mirror) Rlgl.UpdateVertexBuffer(vertexVbo, p, count * CornersPerSprite * Stride, 0);
-            uploaded = count;
+            quads.Clear();
+            for (int i = 0; i < slots; i++) Place(buffer, instances, i);
             atlasLayout = atlas.Layout;
             bufferLayout = buffer.Layout;
         }
         else
         {
+            // slots dropped from the end of the buffer draw no more
+            for (int i = slots; i < slotCount; i++) quads.Remove(i);
             foreach (var run in buffer.DirtyRuns)
-            {
-                for (int i = run.Start; i < run.Start + run.Count; i++) Write(i, instances[i]);
-                if (batched)
-                    fixed (GpuSprite* p = &mirror[run.Start * CornersPerSprite])
-                        Rlgl.UpdateVertexBuffer(vertexVbo, p, run.Count * CornersPerSprite * Stride, run.Start * CornersPerSprite * Stride);
-                uploaded += run.Count;
-            }
+                for (int i = run.Start; i < run.Start + run.Count; i++) Place(buffer, instances, i);
+        }
+        slotCount = slots;
+        quads.TakeChanged(uploads);
+        int uploaded = 0;
+        var vertices = quads.Vertices;
+        foreach (var (start, n) in uploads)
+        {
+            if (batched)
+                fixed (GpuSprite* p = &vertices[start * CornersPerSprite])
+                    Rlgl.UpdateVertexBuffer(vertexVbo, p, n * CornersPerSprite * Stride, start * CornersPerSprite * Stride);
+            uploaded += n;
         }
         LastUploaded = uploaded;
-        if (pageUsed.Length < atlas.PageCount) pageUsed = new bool[atlas.PageCount];
-        Array.Clear(pageUsed);
-        for (int i = 0; i < count; i++)
-        {
-            ref var first = ref mirror[i * CornersPerSprite];
-            int page = (int)first.PivotFlags.W;
-            if (first.Colour != 0 && (uint)page < (uint)pageUsed.Length) pageUsed[page] = true;
-        }
     }
 
-    private void Write(int i, in SpriteInstance s)
+    private void Place(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i)
     {
-        var quad = mirror.AsSpan(i * CornersPerSprite, CornersPerSprite);
-        if (s.Texture is not { } texture)
-        {
-            quad.Clear();
-            return;
-        }
+        if (Write(buffer, instances, i)) quads.Put(i, scratch, (int)scratch[0].PivotFlags.W);
+        else quads.Remove(i);
+    }
+
+    /// <summary>Writes a slot's quad into the scratch quad; false when it draws nothing of its own.</summary>
+    private bool Write(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i)
+    {
+        var quad = scratch.AsSpan();
+        ref readonly var s = ref instances[i];
+        if (s.Texture is not { } texture || DrawnInBase(buffer, instances, i, s)) return false;
         var cell = atlas.Get(texture);
-        var uv = s.Uv;
-        ColorBytes c = s.Color;
-        // the v of the atlas runs from the top, the engine's from the bottom
-        float u0 = cell.X + uv.X * cell.Width;
-        float v0 = cell.Y + (1f - uv.Y) * cell.Height;
+        Span<int> stack = stackalloc int[SpriteStack.MaxLayers - 1];
+        int layers = buffer.GetStack(i, stack);
+        // the composite quad covers every layer's corners (a turned icon reaches past its octagons)
+        Vector2 min = Vector2.Zero, max = Vector2.One;
+        int kept = 0;
+        for (int k = 0; k < layers; k++)
+        {
+            ref readonly var layer = ref instances[stack[k]];
+            if (atlas.Get(layer.Texture!).Page != cell.Page) continue;
+            stack[kept++] = stack[k];
+            SpriteStack.Extend(s, layer, ref min, ref max);
+        }
+        Span<Vector2> box = [new(min.X, min.Y), new(max.X, min.Y), new(max.X, max.Y), new(min.X, max.Y)];
         var sprite = new GpuSprite
         {
             Position = SceneRenderer.ToGl(s.Position),
             AxisX = s.Billboard ? s.AxisX : SceneRenderer.ToGl(s.AxisX),
             AxisY = s.Billboard ? s.AxisY : SceneRenderer.ToGl(s.AxisY),
             PivotFlags = new Vector4(s.Pivot.X, s.Pivot.Y, s.Billboard ? 1f + s.Layer : 0f, cell.Page),
-            Uv = new Vector4(u0, v0, uv.Width * cell.Width, -uv.Height * cell.Height),
-            // a colour of no alpha marks the slot as drawing nothing
-            Colour = c.A == 0 ? 0u : (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24),
+            Uv0 = UvOf(s, cell),
+            Colour0 = Pack(s.Color),
         };
+        SpriteLayerMap map1 = default, map2 = default;
+        if (kept > 0)
+        {
+            ref readonly var layer = ref instances[stack[0]];
+            map1 = SpriteStack.Map(s, layer);
+            sprite.Uv1 = UvOf(layer, atlas.Get(layer.Texture!));
+            sprite.Colour1 = Pack(layer.Color);
+        }
+        if (kept > 1)
+        {
+            ref readonly var layer = ref instances[stack[1]];
+            map2 = SpriteStack.Map(s, layer);
+            sprite.Uv2 = UvOf(layer, atlas.Get(layer.Texture!));
+            sprite.Colour2 = Pack(layer.Color);
+        }
         for (int k = 0; k < CornersPerSprite; k++)
         {
-            sprite.Corner = Corners[k];
+            var c = box[QuadCorners[k]];
+            sprite.Corner = c;
+            var l1 = map1.Apply(c);
+            sprite.Layers01 = new Vector4(c.X, c.Y, l1.X, l1.Y);
+            sprite.Layer2 = map2.Apply(c);
             quad[k] = sprite;
         }
+        return (sprite.Colour0 | sprite.Colour1 | sprite.Colour2) != 0;
+    }
+
+    // a layer that its base's composite draws (on the same atlas page) draws nothing of its own
+    private bool DrawnInBase(SpriteInstanceBuffer buffer, ReadOnlySpan<SpriteInstance> instances, int i, in SpriteInstance s)
+    {
+        int b = buffer.StackedInto(i);
+        return b >= 0 && atlas.Get(instances[b].Texture!).Page == atlas.Get(s.Texture!).Page;
+    }
+
+    private static Vector4 UvOf(in SpriteInstance s, SpriteAtlas.Cell cell)
+    {
+        var uv = s.Uv;
+        // the v of the atlas runs from the top, the engine's from the bottom
+        float u0 = cell.X + uv.X * cell.Width;
+        float v0 = cell.Y + (1f - uv.Y) * cell.Height;
+        return new Vector4(u0, v0, uv.Width * cell.Width, -uv.Height * cell.Height);
+    }
+
+    // a colour of no alpha marks a layer (or, all three so, the slot) as drawing nothing
+    private static uint Pack(Vantorel.Engine.Color colour)
+    {
+        ColorBytes c = colour;
+        return c.A == 0 ? 0u : (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
     }
 
     /// <summary>Draws the synced sprites for one camera, inside its 3D mode.</summary>
     public unsafe void Draw(SpriteInstanceBuffer buffer, in CameraPose pose)
     {
-        if (count == 0) return;
+        if (buffer.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         if (!batched)
         {
@@ -261,14 +368,14 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(vao);
-        for (int page = 0; page < pageUsed.Length; page++)
+        for (int page = 0; page < quads.Pages; page++)
         {
-            if (!pageUsed[page]) continue;
+            if (quads.QuadsOnPage(page) <= 0) continue;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(atlas.PageTexture(page));
             Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
             Raylib_cs.Raylib.SetShaderValue(shader, locPage, (float)page, ShaderUniformDataType.Float);
-            Rlgl.DrawVertexArray(0, count * CornersPerSprite);
+            Rlgl.DrawVertexArray(0, quads.Count * CornersPerSprite);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();

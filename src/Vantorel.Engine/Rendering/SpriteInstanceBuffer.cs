@@ -10,7 +10,9 @@ namespace Vantorel.Engine;
 /// frame in which nothing moved rewrites nothing. The renderers and their transforms tell the buffer of their
 /// changes, so a frame looks only at the slots it was told of (every slot's tint only after some material
 /// changed). Slots of renderers that left are cleared and reused only after a compaction, which keeps the order
-/// (the tie-break of equal depths) stable.
+/// (the tie-break of equal depths) stable. Sprites stacked on a base (<see cref="SpriteRenderer.StackBase"/>) keep
+/// their own instances; a write of any member of a stack writes the others too, so the backend draws the stack's
+/// composite again (<see cref="GetStack"/>, <see cref="StackedInto"/>).
 /// </summary>
 public sealed class SpriteInstanceBuffer
 {
@@ -38,6 +40,10 @@ public sealed class SpriteInstanceBuffer
     private readonly List<int> changedSlots = new();
     // the material changes the tints were last looked at under
     private int tintsSeenAt = -1;
+    // the update that last wrote each slot, and the slots of stacks whose member was written (written too)
+    private int[] writtenIn = new int[64];
+    private int updates;
+    private readonly List<int> partners = new();
 
     /// <summary>A run of slots rewritten by the last update.</summary>
     public readonly record struct DirtyRun(int Start, int Count);
@@ -86,6 +92,62 @@ public sealed class SpriteInstanceBuffer
         used++;
     }
 
+    /// <summary>A stack the renderer belongs to changed: its slot is written in the next update whatever its stamp.</summary>
+    internal void MarkRestacked(SpriteRenderer renderer)
+    {
+        int s = renderer.instanceSlot;
+        if (s >= 0 && s < used && ReferenceEquals(slots[s], renderer)) MarkStale(s);
+    }
+
+    /// <summary>
+    /// The slot of the base whose composite draws the sprite in this slot, or -1 when it is drawn on its own: its
+    /// base is not drawn, lies in another plane, or has its full count of layers below this one.
+    /// </summary>
+    public int StackedInto(int slot)
+    {
+        if ((uint)slot >= (uint)used || slots[slot]?.StackBase is not { } b) return -1;
+        int baseSlot = b.instanceSlot;
+        if (baseSlot < 0 || baseSlot >= used || !ReferenceEquals(slots[baseSlot], b)) return -1;
+        Span<int> layers = stackalloc int[SpriteStack.MaxLayers - 1];
+        int n = GetStack(baseSlot, layers);
+        for (int k = 0; k < n; k++)
+            if (layers[k] == slot) return baseSlot;
+        return -1;
+    }
+
+    /// <summary>
+    /// The slots of the layers a base slot's composite draws over the base, in drawing order (by billboard layer,
+    /// then slot): those drawn and lying in its plane, at most <see cref="SpriteStack.MaxLayers"/> less one.
+    /// None when the base itself draws nothing.
+    /// </summary>
+    public int GetStack(int baseSlot, Span<int> layerSlots)
+    {
+        if ((uint)baseSlot >= (uint)used || slots[baseSlot] is not { } b || b.StackLayers is not { Count: > 0 } layers) return 0;
+        if (layerSlots.Length > SpriteStack.MaxLayers - 1) layerSlots = layerSlots[..(SpriteStack.MaxLayers - 1)];
+        ref readonly var baseInstance = ref instances[baseSlot];
+        if (baseInstance.IsEmpty) return 0;
+        int n = 0;
+        foreach (var layer in layers)
+        {
+            int s = layer.instanceSlot;
+            if (s < 0 || s >= used || !ReferenceEquals(slots[s], layer) || !SpriteStack.Coplanar(baseInstance, instances[s])) continue;
+            // insertion into the order kept so far; a layer past the count is drawn on its own
+            int at = n;
+            while (at > 0 && Before(s, layerSlots[at - 1])) at--;
+            if (at >= layerSlots.Length) continue;
+            for (int k = Math.Min(n, layerSlots.Length - 1); k > at; k--) layerSlots[k] = layerSlots[k - 1];
+            layerSlots[at] = s;
+            if (n < layerSlots.Length) n++;
+        }
+        return n;
+    }
+
+    private bool Before(int a, int b)
+    {
+        int la = slots[a]!.BillboardLayer, lb = slots[b]!.BillboardLayer;
+        return la != lb ? la < lb : a < b;
+    }
+
     /// <summary>The renderer or its placement may have changed: its slot is looked at in the next update.</summary>
     internal void MarkChanged(SpriteRenderer renderer)
     {
@@ -120,6 +182,7 @@ public sealed class SpriteInstanceBuffer
     public void Update()
     {
         dirty.Clear();
+        updates++;
         var pass = new UpdatePass(-1, -1, 0, 0);
         staleSlots.Sort();
         int end = Math.Min(staleFrom, used);
@@ -158,6 +221,7 @@ public sealed class SpriteInstanceBuffer
             for (int i = end; i < used; i++) Visit(i, true, ref pass);
         }
         if (pass.RunStart >= 0) dirty.Add(new DirtyRun(pass.RunStart, pass.RunEnd - pass.RunStart));
+        if (partners.Count > 0) WritePartners(ref pass);
         foreach (int slot in changedSlots)
             if (slot < changedMark.Length) changedMark[slot] = false;
         changedSlots.Clear();
@@ -165,6 +229,50 @@ public sealed class SpriteInstanceBuffer
         staleFrom = int.MaxValue;
         LastRewrites = pass.Rewrites;
         LastLooks = pass.Looks;
+    }
+
+    /// <summary>
+    /// Writes the other members of every stack one of whose members was written, so the backend draws the stack's
+    /// composite again, and merges their runs with the others.
+    /// </summary>
+    private void WritePartners(ref UpdatePass pass)
+    {
+        // a partner's partners are of the same stack: those not yet written join the list as it is walked
+        partners.Sort();
+        pass.RunStart = pass.RunEnd = -1;
+        for (int k = 0; k < partners.Count; k++)
+        {
+            int slot = partners[k];
+            if (writtenIn[slot] != updates) Visit(slot, true, ref pass);
+        }
+        partners.Clear();
+        if (pass.RunStart >= 0) dirty.Add(new DirtyRun(pass.RunStart, pass.RunEnd - pass.RunStart));
+        dirty.Sort(static (a, b) => a.Start.CompareTo(b.Start));
+        int w = 0;
+        for (int r = 1; r < dirty.Count; r++)
+        {
+            var run = dirty[w];
+            if (dirty[r].Start <= run.Start + run.Count) dirty[w] = run with { Count = Math.Max(run.Count, dirty[r].Start + dirty[r].Count - run.Start) };
+            else dirty[++w] = dirty[r];
+        }
+        dirty.RemoveRange(w + 1, dirty.Count - w - 1);
+    }
+
+    private void AddPartners(SpriteRenderer r)
+    {
+        if (r.StackBase is { } b && b.instanceSlot >= 0)
+        {
+            AddPartner(b.instanceSlot);
+            if (b.StackLayers is { } siblings)
+                foreach (var sibling in siblings) AddPartner(sibling.instanceSlot);
+        }
+        if (r.StackLayers is { } layers)
+            foreach (var layer in layers) AddPartner(layer.instanceSlot);
+    }
+
+    private void AddPartner(int slot)
+    {
+        if (slot >= 0 && slot < used && writtenIn[slot] != updates) partners.Add(slot);
     }
 
     private struct UpdatePass(int runStart, int runEnd, int rewrites, int looks)
@@ -203,7 +311,9 @@ public sealed class SpriteInstanceBuffer
                 instances[i] = default;
                 EngineConsole.LogException(e, $"Sprite instance of \"{r.Name}\"");
             }
+            if (r.StackBase is not null || r.StackLayers is { Count: > 0 }) AddPartners(r);
         }
+        writtenIn[i] = updates;
         pass.Rewrites++;
         if (i == pass.RunEnd)
         {
@@ -229,6 +339,7 @@ public sealed class SpriteInstanceBuffer
         Array.Resize(ref instances, size);
         Array.Resize(ref stamps, size);
         Array.Resize(ref changedMark, size);
+        Array.Resize(ref writtenIn, size);
     }
 
     private void Compact()
@@ -241,6 +352,7 @@ public sealed class SpriteInstanceBuffer
             slots[w] = item;
             instances[w] = instances[r];
             stamps[w] = stamps[r];
+            writtenIn[w] = writtenIn[r];
             item.instanceSlot = w++;
         }
         Array.Clear(slots, w, used - w);

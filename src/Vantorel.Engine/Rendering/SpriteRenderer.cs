@@ -25,6 +25,10 @@ public sealed class SpriteRenderer : Renderer
     [NotCloned] private SpriteInstanceBuffer? buffer;
     [NotCloned] internal SpriteRenderer? nextOnTransform;
 
+    // the base this one is stacked on (a clone's is the clone of the base), and the drawn layers stacked on this one
+    private SpriteRenderer? stackBase;
+    [NotCloned] private List<SpriteRenderer>? stackLayers;
+
     private void Changed()
     {
         Version++;
@@ -112,6 +116,49 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The highest <see cref="BillboardLayer"/>.</summary>
     public const int MaxBillboardLayer = 7;
 
+    /// <summary>
+    /// The sprite this one lies over as a layer (an icon over its frame over its background): where both lie in
+    /// one plane the backend draws them as one quad that composites the layers in order (the base first, then its
+    /// layers by <see cref="BillboardLayer"/>), else each on its own. Each keeps its own instance either way.
+    /// </summary>
+    public SpriteRenderer? StackBase
+    {
+        get => stackBase;
+        set
+        {
+            if (ReferenceEquals(value, this)) value = null;
+            if (ReferenceEquals(stackBase, value)) return;
+            if (buffer is not null) Unstack();
+            stackBase = value;
+            if (buffer is not null) Restack();
+            Changed();
+        }
+    }
+
+    /// <summary>The drawn layers stacked on this sprite; none when nothing was ever stacked on it.</summary>
+    internal List<SpriteRenderer>? StackLayers => stackLayers;
+
+    private void Restack()
+    {
+        if (stackBase is null) return;
+        (stackBase.stackLayers ??= new List<SpriteRenderer>(2)).Add(this);
+        stackBase.RestackMarked();
+    }
+
+    private void Unstack()
+    {
+        if (stackBase?.stackLayers is not { } layers || !layers.Remove(this)) return;
+        stackBase.RestackMarked();
+    }
+
+    // the composite of this sprite's stack is drawn again, and each of its layers decides again how it is drawn
+    private void RestackMarked()
+    {
+        buffer?.MarkRestacked(this);
+        if (stackLayers is null) return;
+        foreach (var layer in stackLayers) layer.buffer?.MarkRestacked(layer);
+    }
+
     /// <summary>World size before the transform's scale; unless set, the sprite's own (pixels over pixels per unit).</summary>
     public Vector2 Size
     {
@@ -136,11 +183,18 @@ public sealed class SpriteRenderer : Renderer
         buffer = SpriteInstanceBuffer.For(Owner.world);
         buffer.Add(this);
         Transform.LinkSprite(this);
+        Restack();
+        RestackMarked();
     }
 
     private protected override void OnUnregistered()
     {
         if (buffer is not null && MaterialOrNull is { } material) material.spriteUsers--;
+        if (buffer is not null)
+        {
+            Unstack();
+            RestackMarked();
+        }
         Transform.UnlinkSprite(this);
         SpriteInstanceBuffer.For(Owner.world).Remove(this);
         buffer = null;

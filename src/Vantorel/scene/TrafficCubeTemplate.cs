@@ -96,6 +96,8 @@ public static class TrafficCubeTemplate
         iconObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);
         var icon = Sprite(iconObject, IconSize, SheetSprite.None);
         icon.BillboardLayer = 2;
+        // the three lie in one plane: drawn as one quad that lays the icon over the frame over the background
+        frame.StackBase = icon.StackBase = background;
         iconObject.AddComponent<IconShownWatch>().cube = cube;
         // The chevron is a second sprite of the icon's object, so it turns with the track; its sprite's pivot lies
         // behind it, at the icon's centre. It lies ahead of the icon's nose, clear of the icon and the octagons, so

@@ -103,6 +103,9 @@ public sealed class AircraftDrawDataTests : IDisposable
         scene.Step();
         Sprites.Update();
 
+        // a change of the icon, frame or background draws the background's composite of the three again
+        var written = Sprites.DirtyRuns.ToArray().SelectMany(r => Enumerable.Range(r.Start, r.Count)).ToHashSet();
+        if (change != "label text") Assert.Contains(SpriteInstanceBuffer.SlotOf(cube.iconBackground!), written);
         var changed = before.Keys.Where(p => !before[p].Equals(Instance(p))).ToArray();
         switch (change)
         {
@@ -129,6 +132,28 @@ public sealed class AircraftDrawDataTests : IDisposable
                 var label = list.Texts.ToArray().Single(d => ReferenceEquals(d.Renderer, cube.callsignText.Shown));
                 Assert.Equal("NEW123", label.Text);
                 break;
+        }
+    }
+
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(90f, true)]
+    public void Facing_the_viewer_or_lying_flat_the_icon_and_frame_are_drawn_in_the_backgrounds_quad_and_the_chevron_alone(float pitch, bool flat)
+    {
+        var cubes = Settled(4);
+        foreach (var cube in cubes) cube.GetComponent<AcTypeSpriteSwap>()!.FrameStep(scene.Camera, pitch, false);
+        Sprites.Update();
+        Span<int> layers = stackalloc int[2];
+        foreach (var cube in cubes)
+        {
+            int background = SpriteInstanceBuffer.SlotOf(cube.iconBackground!);
+            Assert.Equal(!flat, Instance(cube.iconBackground!).Billboard);
+            Assert.Equal(background, Sprites.StackedInto(SpriteInstanceBuffer.SlotOf(cube.iconFrame!)));
+            Assert.Equal(background, Sprites.StackedInto(SpriteInstanceBuffer.SlotOf(cube.iconSprite!)));
+            Assert.Equal(-1, Sprites.StackedInto(SpriteInstanceBuffer.SlotOf(cube.chevronMesh!)));
+            Assert.Equal(2, Sprites.GetStack(background, layers));
+            // the frame under the icon
+            Assert.Equal(SpriteInstanceBuffer.SlotOf(cube.iconFrame!), layers[0]);
         }
     }
 
