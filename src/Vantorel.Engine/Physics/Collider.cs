@@ -22,12 +22,50 @@ public abstract class Collider : Behaviour, IRegistryMember
     {
         hit = default;
         if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
+        if (!MayHit(ray, maxDistance)) return false;
         if (!RaycastShape(ray, out float distance, out var normal) || distance > maxDistance) return false;
         hit = new RaycastHit(ray.GetPoint(distance), normal, distance, this);
         return true;
     }
 
     private protected abstract bool RaycastShape(Ray ray, out float distance, out Vector3 normal);
+
+    /// <summary>
+    /// The broad phase: false only where the ray surely misses the shape within maxDistance, so a cast over many
+    /// shapes skips the exact test of most of them. It must never lose a hit the exact test would find.
+    /// </summary>
+    private protected virtual bool MayHit(in Ray ray, float maxDistance) => true;
+
+    /// <summary>
+    /// Whether the ray enters the world box no further than maxDistance; the box is widened by the float error of
+    /// a far ray origin, so a hit the exact test finds is never rejected here.
+    /// </summary>
+    private protected static bool RayMeetsBox(in Ray ray, Vector3 min, Vector3 max, float maxDistance)
+    {
+        var o = ray.Origin;
+        var d = ray.Direction;
+        var ao = Vector3.Abs(o);
+        var slack = new Vector3(1e-4f * (ao.X + ao.Y + ao.Z));
+        min -= slack;
+        max += slack;
+        float near = 0f, far = maxDistance;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = o[axis], da = d[axis], lo = min[axis], hi = max[axis];
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < lo || oa > hi) return false;
+                continue;
+            }
+            float inv = 1f / da;
+            float t1 = (lo - oa) * inv, t2 = (hi - oa) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > near) near = t1;
+            if (t2 < far) far = t2;
+            if (near > far) return false;
+        }
+        return true;
+    }
 
     protected internal sealed override void OnEnable() => ComponentRegistry<Collider>.For(Owner.world).Add(this);
 
@@ -40,6 +78,12 @@ public abstract class Collider : Behaviour, IRegistryMember
     {
         local = default;
         if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out worldToLocal)) return false;
+        return ToLocal(world, worldToLocal, out local);
+    }
+
+    /// <summary>The ray carried into a local frame by an inverse already at hand.</summary>
+    private protected static bool ToLocal(Ray world, in Matrix4x4 worldToLocal, out Ray local)
+    {
         var d = Vector3.TransformNormal(world.Direction, worldToLocal);
         local = new Ray(Vector3.Transform(world.Origin, worldToLocal), d);
         return local.Direction != Vector3.Zero;
