@@ -24,7 +24,7 @@ public static class SceneDrawList
         var renderers = ComponentRegistry<Renderer>.For(world);
         // a world other than last time's (a test's next host) starts every list afresh
         bool textsChanged = !ReferenceEquals(world, lastWorld) | TextsChanged(renderers);
-        bool linesChanged = !ReferenceEquals(world, lastWorld) | LinesChanged(renderers);
+        bool linesChanged = !ReferenceEquals(world, lastWorld) | LineChangeWatch.For(world).TakeChanged();
         lastWorld = world;
         foreach (var cam in Cameras)
         {
@@ -79,15 +79,6 @@ public static class SceneDrawList
         bool changed = false;
         for (int i = 0; i < renderers.SlotCount; i++)
             if (renderers.KindAt(i) == RendererKind.Text && renderers[i] is WorldText text && text.ListedChanged()) changed = true;
-        return changed;
-    }
-
-    /// <summary>Whether any line changed since the last build (every line looked at, so each keeps its own stamp).</summary>
-    private static bool LinesChanged(ComponentRegistry<Renderer> renderers)
-    {
-        bool changed = false;
-        for (int i = 0; i < renderers.SlotCount; i++)
-            if (renderers.KindAt(i) == RendererKind.Line && renderers[i] is LineRenderer line && line.ListedChanged()) changed = true;
         return changed;
     }
 
