@@ -103,4 +103,12 @@ public class TrafficFrameBenchmark
     /// <summary>The draw list the window builds after a still frame: every camera keeps what it listed last time.</summary>
     [Benchmark]
     public int StillDrawList() => SceneDrawList.Build().Count;
+
+    /// <summary>A still frame and the draw list the window builds after it.</summary>
+    [Benchmark]
+    public int FrameAndDrawList()
+    {
+        host.Step(FrameSeconds);
+        return SceneDrawList.Build().Count;
+    }
 }

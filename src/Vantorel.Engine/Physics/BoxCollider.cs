@@ -15,11 +15,30 @@ public sealed class BoxCollider : Collider
     [NotCloned] private Vector3 broadMin;
     [NotCloned] private Vector3 broadMax;
 
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
+
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; ShapeChanged(); }
+    }
 
     public override Bounds Bounds => BoundsMath.Transform(new Bounds(Center, Vector3.Abs(Size)), Transform.LocalToWorldMatrix);
+
+    internal override bool TryBroadBox(out Vector3 min, out Vector3 max)
+    {
+        EnsurePlaced();
+        min = broadMin;
+        max = broadMax;
+        return invertible;
+    }
 
     private protected override bool MayHit(in Ray ray, float maxDistance)
     {
@@ -42,8 +61,6 @@ public sealed class BoxCollider : Collider
     private void EnsurePlaced()
     {
         var t = Transform;
-        var center = Center;
-        var size = Size;
         if (placedVersion == t.PlacementVersion && center == placedCenter && size == placedSize) return;
         placedVersion = t.PlacementVersion;
         placedCenter = center;

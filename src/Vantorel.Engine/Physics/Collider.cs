@@ -9,6 +9,10 @@ namespace Vantorel.Engine;
 public abstract class Collider : Behaviour, IRegistryMember
 {
     [NotCloned] private int registrySlot = -1;
+    // while casting (registered): the world's broad-phase boxes, told when this shape moves or changes
+    [NotCloned] private ColliderBoxes? boxes;
+    [NotCloned] internal Collider? nextOnTransform;
+    [NotCloned] internal bool boxStale;
 
     private protected Collider() { }
 
@@ -40,14 +44,22 @@ public abstract class Collider : Behaviour, IRegistryMember
     /// Whether the ray enters the world box no further than maxDistance; the box is widened by the float error of
     /// a far ray origin, so a hit the exact test finds is never rejected here.
     /// </summary>
-    private protected static bool RayMeetsBox(in Ray ray, Vector3 min, Vector3 max, float maxDistance)
+    internal static bool RayMeetsBox(in Ray ray, Vector3 min, Vector3 max, float maxDistance)
+        => RayMeetsBox(ray, min, max, OriginSlack(ray), maxDistance);
+
+    /// <summary>How far a box is widened for the float error of carrying this ray's origin into a shape's frame.</summary>
+    internal static float OriginSlack(in Ray ray)
+    {
+        var ao = Vector3.Abs(ray.Origin);
+        return 1e-4f * (ao.X + ao.Y + ao.Z);
+    }
+
+    internal static bool RayMeetsBox(in Ray ray, Vector3 min, Vector3 max, float slack, float maxDistance)
     {
         var o = ray.Origin;
         var d = ray.Direction;
-        var ao = Vector3.Abs(o);
-        var slack = new Vector3(1e-4f * (ao.X + ao.Y + ao.Z));
-        min -= slack;
-        max += slack;
+        min -= new Vector3(slack);
+        max += new Vector3(slack);
         float near = 0f, far = maxDistance;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -67,11 +79,37 @@ public abstract class Collider : Behaviour, IRegistryMember
         return true;
     }
 
-    protected internal sealed override void OnEnable() => ComponentRegistry<Collider>.For(Owner.world).Add(this);
+    protected internal sealed override void OnEnable()
+    {
+        ComponentRegistry<Collider>.For(Owner.world).Add(this);
+        boxes = ColliderBoxes.For(Owner.world);
+        Transform.LinkCollider(this);
+    }
 
-    protected internal sealed override void OnDisable() => ComponentRegistry<Collider>.For(Owner.world).Remove(this);
+    protected internal sealed override void OnDisable() => Leave();
 
-    internal override void EngineDestroy() => ComponentRegistry<Collider>.For(Owner.world).Remove(this);
+    internal override void EngineDestroy() => Leave();
+
+    private void Leave()
+    {
+        ComponentRegistry<Collider>.For(Owner.world).Remove(this);
+        boxes = null;
+        Transform.UnlinkCollider(this);
+    }
+
+    /// <summary>The transform moved (its own placement or a parent's).</summary>
+    internal void PlacementMoved() => boxes?.MarkStale(this);
+
+    /// <summary>A value of the shape changed: its broad-phase box is worked out again.</summary>
+    private protected void ShapeChanged() => boxes?.MarkStale(this);
+
+    /// <summary>The world box the broad phase tests before the exact shape, widened past the exact test's float
+    /// error; false where the shape keeps none (it is then always tested exactly).</summary>
+    internal virtual bool TryBroadBox(out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        return false;
+    }
 
     /// <summary>The ray in the object's local frame, for shapes that are simple there (boxes, meshes).</summary>
     private protected bool ToLocal(Ray world, out Ray local, out Matrix4x4 worldToLocal)
