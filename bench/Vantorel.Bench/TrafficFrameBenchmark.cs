@@ -88,4 +88,27 @@ public class TrafficFrameBenchmark
         host.Step(FrameSeconds);
         SpriteInstanceBuffer.Current.Update();
     }
+
+    /// <summary>
+    /// The pointer's ray cast the interface makes every frame while the pointer rests over the map: from the main
+    /// camera through the middle of the screen, down through the traffic to the ground.
+    /// </summary>
+    [Benchmark]
+    public bool PointerRay()
+    {
+        var ray = Camera.Main!.ScreenPointToRay(new Vector3(640f, 360f, 0f));
+        return Physics.Raycast(ray, out _);
+    }
+
+    /// <summary>The draw list the window builds after a still frame: every camera keeps what it listed last time.</summary>
+    [Benchmark]
+    public int StillDrawList() => SceneDrawList.Build().Count;
+
+    /// <summary>A still frame and the draw list the window builds after it.</summary>
+    [Benchmark]
+    public int FrameAndDrawList()
+    {
+        host.Step(FrameSeconds);
+        return SceneDrawList.Build().Count;
+    }
 }

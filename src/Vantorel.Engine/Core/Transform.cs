@@ -303,12 +303,41 @@ public class Transform : Component
         }
     }
 
+    // the casting colliders on this object, told of every move so a ray cast need not look at still ones
+    private Collider? colliders;
+
+    internal void LinkCollider(Collider collider)
+    {
+        for (var c = colliders; c is not null; c = c.nextOnTransform)
+            if (ReferenceEquals(c, collider)) return;
+        collider.nextOnTransform = colliders;
+        colliders = collider;
+    }
+
+    internal void UnlinkCollider(Collider collider)
+    {
+        if (ReferenceEquals(colliders, collider))
+        {
+            colliders = collider.nextOnTransform;
+            collider.nextOnTransform = null;
+            return;
+        }
+        for (var c = colliders; c is not null; c = c.nextOnTransform)
+        {
+            if (!ReferenceEquals(c.nextOnTransform, collider)) continue;
+            c.nextOnTransform = collider.nextOnTransform;
+            collider.nextOnTransform = null;
+            return;
+        }
+    }
+
     internal void MarkDirty()
     {
         PlacementVersion++;
         OnPlacementChanged();
         PlacementListener?.PlacementChanged(this);
         for (var s = sprites; s is not null; s = s.nextOnTransform) s.PlacementMoved();
+        for (var c = colliders; c is not null; c = c.nextOnTransform) c.PlacementMoved();
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();
     }

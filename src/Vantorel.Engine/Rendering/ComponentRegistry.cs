@@ -33,6 +33,9 @@ internal sealed class ComponentRegistry<T> where T : Component, IRegistryMember
     /// <summary>The <see cref="IRegistryMember.RegistryKind"/> of the member in the slot (0 for an empty one), read without touching the member.</summary>
     public byte KindAt(int slot) => kinds[slot];
 
+    /// <summary>The kind of every slot, for a vectorised search of the few slots a pass needs.</summary>
+    public ReadOnlySpan<byte> Kinds => kinds.AsSpan(0, used);
+
     public void Add(T item)
     {
         if (item.RegistrySlot >= 0) return;

@@ -47,6 +47,9 @@ public sealed class LineRenderer : Renderer
     [NotCloned] private int listedOrder;
     [NotCloned] private int listedCorners;
     [NotCloned] private int listedCaps;
+    // while drawn: the world's watch, told of every change; watchSlot is this line's place among the watched lines
+    [NotCloned] private LineChangeWatch? watch;
+    [NotCloned] internal int watchSlot = -1;
 
     /// <summary>Number of points; changing it keeps the existing points and adds new ones at the origin.</summary>
     public int PositionCount
@@ -59,38 +62,38 @@ public sealed class LineRenderer : Renderer
             if (value > positions.Length) Array.Resize(ref positions, Math.Max(value, positions.Length * 2));
             if (value > count) Array.Clear(positions, count, value - count);
             count = value;
-            version++;
+            Changed();
         }
     }
 
-    public float StartWidth { get => startWidth; set { startWidth = value; version++; } }
+    public float StartWidth { get => startWidth; set { startWidth = value; Changed(); } }
 
-    public float EndWidth { get => endWidth; set { endWidth = value; version++; } }
+    public float EndWidth { get => endWidth; set { endWidth = value; Changed(); } }
 
     /// <summary>Scales both widths.</summary>
-    public float WidthMultiplier { get => widthMultiplier; set { widthMultiplier = value; version++; } }
+    public float WidthMultiplier { get => widthMultiplier; set { widthMultiplier = value; Changed(); } }
 
-    public Color StartColor { get => startColor; set { startColor = value; version++; } }
+    public Color StartColor { get => startColor; set { startColor = value; Changed(); } }
 
-    public Color EndColor { get => endColor; set { endColor = value; version++; } }
+    public Color EndColor { get => endColor; set { endColor = value; Changed(); } }
 
     /// <summary>True (the default): points are world positions. False: local to the object's transform.</summary>
-    public bool UseWorldSpace { get => useWorldSpace; set { useWorldSpace = value; version++; } }
+    public bool UseWorldSpace { get => useWorldSpace; set { useWorldSpace = value; Changed(); WatchIfNeeded(); } }
 
     /// <summary>Joins the last point back to the first (with three or more points).</summary>
-    public bool Loop { get => loop; set { loop = value; version++; } }
+    public bool Loop { get => loop; set { loop = value; Changed(); } }
 
     /// <summary>Rounding of corners requested from the backend (0 = mitred).</summary>
-    public int NumCornerVertices { get => numCornerVertices; set => numCornerVertices = Math.Max(0, value); }
+    public int NumCornerVertices { get => numCornerVertices; set { numCornerVertices = Math.Max(0, value); watch?.Tell(); } }
 
     /// <summary>Rounding of the two ends requested from the backend (0 = square).</summary>
-    public int NumCapVertices { get => numCapVertices; set => numCapVertices = Math.Max(0, value); }
+    public int NumCapVertices { get => numCapVertices; set { numCapVertices = Math.Max(0, value); watch?.Tell(); } }
 
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
         positions[index] = position;
-        version++;
+        Changed();
     }
 
     public Vector3 GetPosition(int index)
@@ -104,7 +107,7 @@ public sealed class LineRenderer : Renderer
     {
         ArgumentNullException.ThrowIfNull(newPositions);
         Array.Copy(newPositions, positions, Math.Min(newPositions.Length, count));
-        version++;
+        Changed();
     }
 
     /// <summary>Copies the points into the array as far as it reaches; returns the number copied.</summary>
@@ -284,6 +287,43 @@ public sealed class LineRenderer : Renderer
         if (p.LengthSquared() < 1e-8f) p = Vector3.Cross(v, Vector3.UnitZ);
         var n = p.Normalized();
         return n != Vector3.Zero ? n : Vector3.UnitX;
+    }
+
+    private void Changed()
+    {
+        version++;
+        watch?.Tell();
+    }
+
+    private protected override void OnRegistered()
+    {
+        watch = LineChangeWatch.For(Owner.world);
+        watch.Tell();
+        WatchIfNeeded();
+    }
+
+    private protected override void OnUnregistered()
+    {
+        if (watch is null) return;
+        watch.Unwatch(this);
+        watch.Tell();
+        watch = null;
+    }
+
+    private protected override void OnMaterialReplaced(Material? old, Material now)
+    {
+        watch?.Tell();
+        WatchIfNeeded();
+    }
+
+    private protected override void OnSortingOrderChanged() => watch?.Tell();
+
+    /// <summary>Points that follow the transform, or a material that others may change, are looked at each build.</summary>
+    private void WatchIfNeeded()
+    {
+        if (watch is null) return;
+        if (!useWorldSpace || MaterialOrNull is not null) watch.Watch(this);
+        else watch.Unwatch(this);
     }
 
     private void CheckIndex(int index)

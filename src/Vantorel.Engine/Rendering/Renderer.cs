@@ -107,7 +107,20 @@ public abstract class Renderer : Behaviour, IRegistryMember
     public abstract Bounds Bounds { get; }
 
     /// <summary>Within one camera, lower orders draw first (further back).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            OnSortingOrderChanged();
+        }
+    }
+
+    private int sortingOrder;
+
+    private protected virtual void OnSortingOrderChanged() { }
 
     /// <summary>The material's main colour without copying the material.</summary>
     internal Color Tint => material?.Color ?? Color.White;

@@ -24,7 +24,7 @@ public static class SceneDrawList
         var renderers = ComponentRegistry<Renderer>.For(world);
         // a world other than last time's (a test's next host) starts every list afresh
         bool textsChanged = !ReferenceEquals(world, lastWorld) | TextsChanged(renderers);
-        bool linesChanged = !ReferenceEquals(world, lastWorld) | LinesChanged(renderers);
+        bool linesChanged = !ReferenceEquals(world, lastWorld) | LineChangeWatch.For(world).TakeChanged();
         lastWorld = world;
         foreach (var cam in Cameras)
         {
@@ -47,10 +47,13 @@ public static class SceneDrawList
         // passed over by the kind kept beside them, without reading the renderer
         byte skippedText = allKeepTexts ? RendererKind.Text : RendererKind.Other;
         byte skippedLine = allKeepLines ? RendererKind.Line : RendererKind.Other;
-        for (int i = 0; i < renderers.SlotCount; i++)
+        var kinds = renderers.Kinds;
+        for (int i = 0; i < kinds.Length; i++)
         {
-            byte kind = renderers.KindAt(i);
-            if (kind == RendererKind.Other || kind == skippedText || kind == skippedLine) continue;
+            // a search over the kinds alone (vectorised): a still frame's thousands of kept slots cost next to nothing
+            int skip = kinds[i..].IndexOfAnyExcept(RendererKind.Other, skippedText, skippedLine);
+            if (skip < 0) break;
+            i += skip;
             var r = renderers[i];
             if (r is null) continue;
             try
@@ -73,21 +76,18 @@ public static class SceneDrawList
     private static bool allKeepTexts;
     private static bool allKeepLines;
 
-    /// <summary>Whether any world text changed or moved since the last build (every text looked at: a cheap pass of version numbers).</summary>
+    /// <summary>Whether any world text changed or moved since the last build (every text looked at: a cheap pass of version numbers; the other slots skipped by a search of their kinds).</summary>
     private static bool TextsChanged(ComponentRegistry<Renderer> renderers)
     {
         bool changed = false;
-        for (int i = 0; i < renderers.SlotCount; i++)
-            if (renderers.KindAt(i) == RendererKind.Text && renderers[i] is WorldText text && text.ListedChanged()) changed = true;
-        return changed;
-    }
-
-    /// <summary>Whether any line changed since the last build (every line looked at, so each keeps its own stamp).</summary>
-    private static bool LinesChanged(ComponentRegistry<Renderer> renderers)
-    {
-        bool changed = false;
-        for (int i = 0; i < renderers.SlotCount; i++)
-            if (renderers.KindAt(i) == RendererKind.Line && renderers[i] is LineRenderer line && line.ListedChanged()) changed = true;
+        var kinds = renderers.Kinds;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            int skip = kinds[i..].IndexOf(RendererKind.Text);
+            if (skip < 0) break;
+            i += skip;
+            if (renderers[i] is WorldText text && text.ListedChanged()) changed = true;
+        }
         return changed;
     }
 
