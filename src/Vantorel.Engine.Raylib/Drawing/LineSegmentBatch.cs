@@ -6,14 +6,14 @@ using Raylib_cs;
 
 /// <summary>
 /// Draws the two-point lines (<see cref="LineSegmentSlots"/>) from a persistent vertex array (a ribbon of two
-/// triangles a slot): one draw per camera, the ribbon turned to face the eye in the vertex shader as
+/// indexed triangles a slot): one draw per camera, the ribbon turned to face the eye in the vertex shader as
 /// <see cref="LineDrawing.DrawThickPolyline"/> does on the CPU, and only the slots rewritten since the last frame
 /// uploaded. Where the GL is older than 3.3 (or the shader does not build) the caller draws those lines
 /// immediately, as before.
 /// </summary>
 internal sealed class LineSegmentBatch : IDisposable
 {
-    // A slot's segment repeated with each of its six corners: a software GL runs one long plain vertex array far
+    // A slot's segment repeated with each of its four corners: a software GL runs one long vertex array far
     // faster than one small instance at a time.
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct GpuVertex
@@ -23,9 +23,9 @@ internal sealed class LineSegmentBatch : IDisposable
     }
 
     private static readonly int Stride = Marshal.SizeOf<GpuVertex>();
-    private const int CornersPerSegment = 6;
-    // the ribbon's corners: a's side +1, b's +1, b's -1, then a's +1, b's -1, a's -1
-    private static readonly Vector2[] Corners = [new(0f, 1f), new(1f, 1f), new(1f, -1f), new(0f, 1f), new(1f, -1f), new(0f, -1f)];
+    private const int CornersPerSegment = QuadIndices.VerticesPerQuad;
+    // the ribbon's corners: a's side +1, b's +1, b's -1, a's -1
+    private static readonly Vector2[] Corners = [new(0f, 1f), new(1f, 1f), new(1f, -1f), new(0f, -1f)];
 
     private const string VertexShader = """
         #version 330
@@ -83,6 +83,7 @@ internal sealed class LineSegmentBatch : IDisposable
     private bool active;
     private uint vao;
     private uint vertexVbo;
+    private uint cornerEbo;
     private GpuVertex[] mirror = new GpuVertex[1024 * CornersPerSegment];
     private int capacity;
     private int locMvp, locEye;
@@ -124,14 +125,23 @@ internal sealed class LineSegmentBatch : IDisposable
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         vertexVbo = Rlgl.LoadVertexBuffer(null, capacity * CornersPerSegment * Stride, true);
-        Attribute(0, 2, Rlgl.FLOAT, false, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Corner)));
-        Attribute(1, 3, Rlgl.FLOAT, false, SegmentField(nameof(LineSegmentSlots.GpuSegment.A)));
-        Attribute(2, 3, Rlgl.FLOAT, false, SegmentField(nameof(LineSegmentSlots.GpuSegment.B)));
-        Attribute(3, 2, Rlgl.FLOAT, false, SegmentField(nameof(LineSegmentSlots.GpuSegment.HalfWidths)));
-        Attribute(4, 4, Rlgl.UNSIGNED_BYTE, true, SegmentField(nameof(LineSegmentSlots.GpuSegment.ColourA)));
-        Attribute(5, 4, Rlgl.UNSIGNED_BYTE, true, SegmentField(nameof(LineSegmentSlots.GpuSegment.ColourB)));
+        BindAttributes(0);
+        cornerEbo = QuadIndices.Load();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+    }
+
+    // the attributes read from the vertex array, starting at a chunk's first vertex
+    private static void BindAttributes(int firstVertex)
+    {
+        int at = firstVertex * Stride;
+        Attribute(0, 2, Rlgl.FLOAT, false, at + (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Corner)));
+        Attribute(1, 3, Rlgl.FLOAT, false, at + SegmentField(nameof(LineSegmentSlots.GpuSegment.A)));
+        Attribute(2, 3, Rlgl.FLOAT, false, at + SegmentField(nameof(LineSegmentSlots.GpuSegment.B)));
+        Attribute(3, 2, Rlgl.FLOAT, false, at + SegmentField(nameof(LineSegmentSlots.GpuSegment.HalfWidths)));
+        Attribute(4, 4, Rlgl.UNSIGNED_BYTE, true, at + SegmentField(nameof(LineSegmentSlots.GpuSegment.ColourA)));
+        Attribute(5, 4, Rlgl.UNSIGNED_BYTE, true, at + SegmentField(nameof(LineSegmentSlots.GpuSegment.ColourB)));
     }
 
     private static int SegmentField(string field) =>
@@ -185,7 +195,7 @@ internal sealed class LineSegmentBatch : IDisposable
         Raylib_cs.Raylib.SetShaderValueMatrix(shader, locMvp, mvp);
         Raylib_cs.Raylib.SetShaderValue(shader, locEye, eye, ShaderUniformDataType.Vec3);
         Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArray(0, slots.Count * CornersPerSegment);
+        QuadIndices.Draw(slots.Count, vertexVbo, BindAttributes);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
@@ -194,7 +204,8 @@ internal sealed class LineSegmentBatch : IDisposable
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         if (vertexVbo != 0) Rlgl.UnloadVertexBuffer(vertexVbo);
-        vao = vertexVbo = 0;
+        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
+        vao = vertexVbo = cornerEbo = 0;
     }
 
     public void Dispose()

@@ -17,8 +17,9 @@ internal sealed class SpriteBatchRenderer : IDisposable
     // Texels this transparent or more are cut out (and write no depth).
     private const float CutOut = 0.1f;
 
-    // Six of these a sprite (two triangles), the sprite's data repeated with each corner: a software GL runs a
-    // long plain vertex array far faster than one small instance at a time, and so do most GPUs for quads. A stack
+    // Four of these a sprite, the sprite's data repeated with each corner, drawn as two indexed triangles: a
+    // software GL runs a long vertex array far faster than one small instance at a time, and so do most GPUs for
+    // quads; indexed, each corner is shaded once instead of six vertices a quad. A stack
     // of sprites in one plane (an icon over its frame over its background) is one quad over all of them whose
     // fragments composite the layers; the layers' own slots draw nothing.
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
@@ -40,8 +41,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     }
 
     private static readonly int Stride = Marshal.SizeOf<GpuSprite>();
-    private const int CornersPerSprite = 6;
-    private static readonly int[] QuadCorners = [0, 1, 2, 0, 2, 3];
+    private const int CornersPerSprite = QuadIndices.VerticesPerQuad;
 
     private const string VertexShader = """
         #version 330
@@ -142,6 +142,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private bool batched;
     private uint vao;
     private uint vertexVbo;
+    private uint cornerEbo;
     private int capacity;
     private int atlasLayout = -1;
     private int bufferLayout = -1;
@@ -184,10 +185,23 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         if (vertexVbo != 0) Rlgl.UnloadVertexBuffer(vertexVbo);
+        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
         capacity = size;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         vertexVbo = Rlgl.LoadVertexBuffer(null, capacity * CornersPerSprite * Stride, true);
+        BindAttributes(0);
+        cornerEbo = QuadIndices.Load();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        bufferLayout = -1;
+    }
+
+    // the attributes read from the vertex array, starting at a chunk's first vertex
+    private static void BindAttributes(int firstVertex)
+    {
+        int at = firstVertex * Stride;
         Attribute(0, 2, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Corner)));
         Attribute(1, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Position)));
         Attribute(2, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisX)));
@@ -201,15 +215,12 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Attribute(10, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour0)));
         Attribute(11, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour1)));
         Attribute(12, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour2)));
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        bufferLayout = -1;
-    }
 
-    private static void Attribute(uint index, int size, int type, bool normalized, nint offset)
-    {
-        Rlgl.SetVertexAttribute(index, size, type, normalized, Stride, (int)offset);
-        Rlgl.EnableVertexAttribute(index);
+        void Attribute(uint index, int size, int type, bool normalized, nint offset)
+        {
+            Rlgl.SetVertexAttribute(index, size, type, normalized, Stride, at + (int)offset);
+            Rlgl.EnableVertexAttribute(index);
+        }
     }
 
     /// <summary>
@@ -315,7 +326,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         }
         for (int k = 0; k < CornersPerSprite; k++)
         {
-            var c = box[QuadCorners[k]];
+            var c = box[k];
             sprite.Corner = c;
             var l1 = map1.Apply(c);
             sprite.Layers01 = new Vector4(c.X, c.Y, l1.X, l1.Y);
@@ -375,7 +386,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             Rlgl.EnableTexture(atlas.PageTexture(page));
             Raylib_cs.Raylib.SetShaderValue(shader, locAtlas, 0, ShaderUniformDataType.Int);
             Raylib_cs.Raylib.SetShaderValue(shader, locPage, (float)page, ShaderUniformDataType.Float);
-            Rlgl.DrawVertexArray(0, quads.Count * CornersPerSprite);
+            QuadIndices.Draw(quads.Count, vertexVbo, BindAttributes);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -424,7 +435,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         if (vertexVbo != 0) Rlgl.UnloadVertexBuffer(vertexVbo);
-        vao = vertexVbo = 0;
+        if (cornerEbo != 0) Rlgl.UnloadVertexBuffer(cornerEbo);
+        vao = vertexVbo = cornerEbo = 0;
         if (batched) Raylib_cs.Raylib.UnloadShader(shader);
         batched = false;
         atlas.Dispose();
