@@ -87,6 +87,12 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
         "{\"ac\":[{\"hex\":\"a\",\"x\":" + new string('[', 62) + new string(']', 62) + "}]}",
         "{\"ac\":[{\"hex\":\"a\",\"x\":" + new string('[', 63) + new string(']', 63) + "}]}",
         "{\"ac\":[{\"hex\":\"a\",\"x\":" + new string('[', 64) + new string(']', 64) + "}]}",
+        // a repeated list member after a shared list, and the same list again in later records
+        """{"ac":[{"mlat":["lat"],"mlat":["lon"]},{"mlat":["lat"]},{"tisb":[],"tisb":["gs"]},{"tisb":[]},{"nav_modes":[],"nav_modes":[]},{"nav_modes":[]}]}""",
+        """{"ac":[{"nav_modes":["lnav","vnav","tcas","althold","approach","autopilot","lnav","vnav","tcas"]},{"nav_modes":["lnav","vnav","tcas","althold","approach","autopilot","lnav","vnav"]}]}""",
+        // texts about the length up to which they are shared, in bytes and in characters
+        "{\"ac\":[{\"flight\":\"" + new string('F', 32) + "\",\"r\":\"" + new string('R', 33) + "\",\"t\":\"" + new string('\u00e9', 16) + "\",\"squawk\":\"" + new string('\u00e9', 17) + "\"}]}",
+        """{"ac":[{"hex":"ab\u0063d","flight":"abcd"},{"hex":"abcd","flight":"ab\u0063d"},{"hex":"abcd ","flight":"ABCD"}]}""",
     };
 
     [Theory]
@@ -99,6 +105,42 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
         byte[] json = Encoding.UTF8.GetBytes("{\"ac\":[" + Good + "]}");
         AssertSameOutcome([0xEF, 0xBB, 0xBF, .. json]);
         AssertSameOutcome(Encoding.UTF8.GetBytes("{\"ac\":[{\"hex\":\"a").Concat(new byte[] { 0xC3, 0x28 }).Concat(Encoding.UTF8.GetBytes("\"}]}")).ToArray());
+    }
+
+    [Fact]
+    public void Equal_texts_and_lists_of_records_are_shared_within_and_across_replies()
+    {
+        const string Reply = """{"ac":[{"hex":"3c6dd4","t":"A20N","squawk":"1000","flight":"DLH4AB  ","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]},{"hex":"3c6dd5","t":"A20N","squawk":"1000","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]}]}""";
+        var first = ByteReader.Read(Encoding.UTF8.GetBytes(Reply))!.Ac!;
+        var again = ByteReader.Read(Encoding.UTF8.GetBytes(Reply))!.Ac!;
+
+        Assert.Equal("A20N", first[1].T);
+        Assert.Same(first[0].T, first[1].T);
+        Assert.Same(first[0].Squawk, first[1].Squawk);
+        Assert.Same(first[0].Mlat, first[1].Tisb);
+        Assert.Same(first[0].NavModes, first[1].NavModes);
+        Assert.Equal([NavMode.Autopilot, NavMode.Lnav], first[1].NavModes!);
+        // the next cycle's record of the same aircraft holds the strings of the last one
+        Assert.Same(first[0].Hex, again[0].Hex);
+        Assert.Same(first[0].Flight, again[0].Flight);
+        Assert.Equal("DLH4AB  ", again[0].Flight);
+        Assert.NotSame(first[0].Hex, first[1].Hex);
+    }
+
+    [Fact]
+    public void The_text_pool_stays_within_two_generations_and_answers_every_text_by_value()
+    {
+        var pool = WireTextPool.OfThread;
+        string kept = pool.Shared("kept");
+        for (int i = 0; i < WireTextPool.GenerationSize * 3; i++)
+        {
+            string text = "x" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(text, pool.Shared(text));
+            // a text sent every cycle stays shared however many others pass
+            if (i % 1000 == 0) Assert.Same(kept, pool.Shared("kept"));
+        }
+        Assert.InRange(pool.Count, WireTextPool.GenerationSize, 2 * WireTextPool.GenerationSize);
+        Assert.Equal("x5", pool.Shared("x5"));
     }
 
     [Fact]
