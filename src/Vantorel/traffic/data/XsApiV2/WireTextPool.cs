@@ -3,20 +3,20 @@ using System.Text.Json;
 namespace Vantorel.Traffic.Data.XsApiV2;
 
 /// <summary>
-/// The short texts of a reply's records (addresses, callsigns, registrations, types, squawks) as shared strings:
-/// a text met before, in this reply or the ones before it, is answered with the string made for it then. Every
-/// cycle sends the same texts again for the same aircraft; without sharing, each cycle made some 40,000 new
-/// strings at 10,000 aircraft that all lived as long as the reply, so the collector copied them along with it.
-/// The strings are only ever compared by value, so sharing changes no text. One pool a thread; it keeps the texts
-/// of two generations of at most <see cref="GenerationSize"/> texts each, so it holds what the last replies sent
-/// and never grows past that.
+/// The texts of a reply's records that few distinct values fill (type designators, squawks) as shared strings: a
+/// text met before, in this reply or the ones before it, is answered with the string made for it then, so the
+/// records of a large reply do not each carry their own copies for the collector to move. The strings are only
+/// ever compared by value, so sharing changes no text. Texts that are one an aircraft (addresses, callsigns,
+/// registrations) are not taken: the look-ups of tens of thousands of them miss the processor's caches and cost
+/// more than the strings. One pool a thread; it keeps two generations of at most <see cref="GenerationSize"/>
+/// texts each, so it never grows past that.
 /// </summary>
 internal sealed class WireTextPool
 {
-    /// <summary>Texts kept per generation: room for the addresses, callsigns and registrations of 20,000 aircraft.</summary>
-    internal const int GenerationSize = 1 << 16;
+    /// <summary>Texts kept per generation: every squawk code and some thousands of types.</summary>
+    internal const int GenerationSize = 1 << 13;
 
-    /// <summary>Longer texts are made afresh: none of the record members that repeat comes near it.</summary>
+    /// <summary>Longer texts are made afresh: no type or squawk comes near it.</summary>
     internal const int LongestShared = 32;
 
     [ThreadStatic] private static WireTextPool? ofThread;

@@ -91,7 +91,8 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
         """{"ac":[{"mlat":["lat"],"mlat":["lon"]},{"mlat":["lat"]},{"tisb":[],"tisb":["gs"]},{"tisb":[]},{"nav_modes":[],"nav_modes":[]},{"nav_modes":[]}]}""",
         """{"ac":[{"nav_modes":["lnav","vnav","tcas","althold","approach","autopilot","lnav","vnav","tcas"]},{"nav_modes":["lnav","vnav","tcas","althold","approach","autopilot","lnav","vnav"]}]}""",
         // texts about the length up to which they are shared, in bytes and in characters
-        "{\"ac\":[{\"flight\":\"" + new string('F', 32) + "\",\"r\":\"" + new string('R', 33) + "\",\"t\":\"" + new string('\u00e9', 16) + "\",\"squawk\":\"" + new string('\u00e9', 17) + "\"}]}",
+        "{\"ac\":[{\"t\":\"" + new string('T', 32) + "\",\"squawk\":\"" + new string('S', 33) + "\"},{\"t\":\"" + new string('\u00e9', 16) + "\",\"squawk\":\"" + new string('\u00e9', 17) + "\"}]}",
+        """{"ac":[{"t":"A\u0032\u0030N","squawk":"7700"},{"t":"A20N","squawk":"77\u00300"},{"t":"a20n","squawk":"7700 "}]}""",
         """{"ac":[{"hex":"ab\u0063d","flight":"abcd"},{"hex":"abcd","flight":"ab\u0063d"},{"hex":"abcd ","flight":"ABCD"}]}""",
     };
 
@@ -108,7 +109,7 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
     }
 
     [Fact]
-    public void Equal_texts_and_lists_of_records_are_shared_within_and_across_replies()
+    public void Equal_types_squawks_and_lists_of_records_are_shared_within_and_across_replies()
     {
         const string Reply = """{"ac":[{"hex":"3c6dd4","t":"A20N","squawk":"1000","flight":"DLH4AB  ","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]},{"hex":"3c6dd5","t":"A20N","squawk":"1000","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]}]}""";
         var first = ByteReader.Read(Encoding.UTF8.GetBytes(Reply))!.Ac!;
@@ -120,11 +121,10 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
         Assert.Same(first[0].Mlat, first[1].Tisb);
         Assert.Same(first[0].NavModes, first[1].NavModes);
         Assert.Equal([NavMode.Autopilot, NavMode.Lnav], first[1].NavModes!);
-        // the next cycle's record of the same aircraft holds the strings of the last one
-        Assert.Same(first[0].Hex, again[0].Hex);
-        Assert.Same(first[0].Flight, again[0].Flight);
+        // the next cycle's records hold the strings of the last one
+        Assert.Same(first[0].T, again[1].T);
+        Assert.Same(first[1].Squawk, again[0].Squawk);
         Assert.Equal("DLH4AB  ", again[0].Flight);
-        Assert.NotSame(first[0].Hex, first[1].Hex);
     }
 
     [Fact]
