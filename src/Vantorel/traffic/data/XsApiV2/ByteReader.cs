@@ -12,9 +12,8 @@ namespace Vantorel.Traffic.Data.XsApiV2;
 /// members, the listed enumeration texts, "alt_baro" as an integer or "ground". An unlisted enumeration text
 /// or "alt_baro" text fails here with the reference's own words. Everything else (a broken document, a text
 /// where a number belongs, a number beyond 64 bits, a key of unusual case...) is handed to the reference
-/// reader, which has the last word on what such a reply means or how it fails. Equal types and squawks
-/// (<see cref="WireTextPool"/>) and equal enumeration lists of the records are one shared object: a record's lists
-/// are not to be changed.
+/// reader, which has the last word on what such a reply means or how it fails. Equal enumeration lists of the
+/// records are one shared object: a record's lists are not to be changed.
 /// </summary>
 public static class ByteReader
 {
@@ -170,7 +169,7 @@ public static class ByteReader
                 case Key.Type: ac.Type = Named(ref r, TypeTexts, nameof(TypeEnum)); break;
                 case Key.Flight: ac.Flight = Text(ref r); break;
                 case Key.R: ac.R = Text(ref r); break;
-                case Key.T: ac.T = CommonText(ref r); break;
+                case Key.T: ac.T = Text(ref r); break;
                 case Key.AltBaro: ac.AltBaro = AltBaro(ref r); break;
                 case Key.AltGeom: ac.AltGeom = Long(ref r); break;
                 case Key.Gs: ac.Gs = Double(ref r); break;
@@ -188,7 +187,7 @@ public static class ByteReader
                 case Key.TrueHeading: ac.TrueHeading = Double(ref r); break;
                 case Key.BaroRate: ac.BaroRate = Long(ref r); break;
                 case Key.GeomRate: ac.GeomRate = Long(ref r); break;
-                case Key.Squawk: ac.Squawk = CommonText(ref r); break;
+                case Key.Squawk: ac.Squawk = Text(ref r); break;
                 case Key.Emergency: ac.Emergency = Named(ref r, EmergencyTexts, nameof(Emergency)); break;
                 case Key.Category: ac.Category = CategoryOf(ref r); break;
                 case Key.NavQnh: ac.NavQnh = Double(ref r); break;
@@ -233,15 +232,6 @@ public static class ByteReader
     private static string? Text(ref Utf8JsonReader r) => r.TokenType switch
     {
         JsonTokenType.String => r.GetString(),
-        JsonTokenType.Null => null,
-        // the reference turns a number or a truth value into its text
-        _ => throw Defer(),
-    };
-
-    /// <summary>As <see cref="Text"/>, for a member of few distinct texts (types, squawks): shared.</summary>
-    private static string? CommonText(ref Utf8JsonReader r) => r.TokenType switch
-    {
-        JsonTokenType.String => WireTextPool.OfThread.Text(ref r),
         JsonTokenType.Null => null,
         // the reference turns a number or a truth value into its text
         _ => throw Defer(),

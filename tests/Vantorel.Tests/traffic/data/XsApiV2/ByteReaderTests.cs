@@ -109,38 +109,19 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
     }
 
     [Fact]
-    public void Equal_types_squawks_and_lists_of_records_are_shared_within_and_across_replies()
+    public void Equal_enumeration_lists_of_records_are_one_list_within_and_across_replies()
     {
-        const string Reply = """{"ac":[{"hex":"3c6dd4","t":"A20N","squawk":"1000","flight":"DLH4AB  ","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]},{"hex":"3c6dd5","t":"A20N","squawk":"1000","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]}]}""";
+        const string Reply = """{"ac":[{"hex":"3c6dd4","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]},{"hex":"3c6dd5","mlat":[],"tisb":["lat"],"nav_modes":["autopilot","lnav"]}]}""";
         var first = ByteReader.Read(Encoding.UTF8.GetBytes(Reply))!.Ac!;
         var again = ByteReader.Read(Encoding.UTF8.GetBytes(Reply))!.Ac!;
 
-        Assert.Equal("A20N", first[1].T);
-        Assert.Same(first[0].T, first[1].T);
-        Assert.Same(first[0].Squawk, first[1].Squawk);
-        Assert.Same(first[0].Mlat, first[1].Tisb);
+        Assert.Same(first[0].Mlat, first[1].Mlat);
+        Assert.Same(first[0].Mlat, first[0].Tisb);
+        Assert.Empty(first[0].Mlat!);
+        Assert.Equal([Mlat.Lat], first[1].Tisb!);
         Assert.Same(first[0].NavModes, first[1].NavModes);
         Assert.Equal([NavMode.Autopilot, NavMode.Lnav], first[1].NavModes!);
-        // the next cycle's records hold the strings of the last one
-        Assert.Same(first[0].T, again[1].T);
-        Assert.Same(first[1].Squawk, again[0].Squawk);
-        Assert.Equal("DLH4AB  ", again[0].Flight);
-    }
-
-    [Fact]
-    public void The_text_pool_stays_within_two_generations_and_answers_every_text_by_value()
-    {
-        var pool = WireTextPool.OfThread;
-        string kept = pool.Shared("kept");
-        for (int i = 0; i < WireTextPool.GenerationSize * 3; i++)
-        {
-            string text = "x" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Assert.Equal(text, pool.Shared(text));
-            // a text sent every cycle stays shared however many others pass
-            if (i % 1000 == 0) Assert.Same(kept, pool.Shared("kept"));
-        }
-        Assert.InRange(pool.Count, WireTextPool.GenerationSize, 2 * WireTextPool.GenerationSize);
-        Assert.Equal("x5", pool.Shared("x5"));
+        Assert.Same(first[1].NavModes, again[0].NavModes);
     }
 
     [Fact]
