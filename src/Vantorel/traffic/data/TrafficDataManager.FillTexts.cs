@@ -57,8 +57,9 @@ public sealed partial class TrafficDataManager
                 cube.aircraftSpeed = (float)(gs ?? 0);
                 if (gs is { } g)
                 {
-                    buffer.TryWrite(Inv, $"{g}kt GS", out n);
-                    SetText(cube.speedTxt, buffer[..n]);
+                    n = ShortestText.Write(g, buffer);
+                    "kt GS".CopyTo(buffer[n..]);
+                    SetText(cube.speedTxt, buffer[..(n + 5)]);
                 }
                 else
                 {
@@ -102,7 +103,7 @@ public sealed partial class TrafficDataManager
         cube.lastPositionString = Kept(cube.lastPositionString, buffer[..at]);
     }
 
-    private static int Format(double value, Span<char> into) => value.TryFormat(into, out int n, default, Inv) ? n : 0;
+    private static int Format(double value, Span<char> into) => ShortestText.Write(value, into);
 
-    private static int Format(float value, Span<char> into) => value.TryFormat(into, out int n, default, Inv) ? n : 0;
+    private static int Format(float value, Span<char> into) => ShortestText.Write(value, into);
 }

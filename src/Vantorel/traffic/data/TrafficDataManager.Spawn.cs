@@ -151,7 +151,9 @@ public sealed partial class TrafficDataManager
     {
         Span<char> buffer = stackalloc char[FigureBuffer];
         cube.verticalSpeed = vs;
-        buffer.TryWrite(Inv, $" {vs}'", out int n);
+        buffer[0] = ' ';
+        int n = 1 + ShortestText.Write(vs, buffer[1..]);
+        buffer[n++] = '\'';
         SetText(cube.altCngTxt, buffer[..n]);
         SetArrow(cube.altIconTxt, vs);
 
@@ -161,7 +163,8 @@ public sealed partial class TrafficDataManager
         SetText(cube.altNumTxt, buffer[..n]);
 
         cube.track = track;
-        buffer.TryWrite(Inv, $"{track}°", out n);
+        n = ShortestText.Write(track, buffer);
+        buffer[n++] = '°';
         SetText(cube.headingTxt, buffer[..n]);
 
         cube.icaoCode = Kept(cube.icaoCode, hex);

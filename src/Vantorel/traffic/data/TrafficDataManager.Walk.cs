@@ -107,8 +107,9 @@ public sealed partial class TrafficDataManager
                 Place(go.Transform, new((float)xz.X, h, (float)xz.Y), Rotation.Euler(0f, track, record.GeomRate.Value * 0.01f));
             }
             FillV2(controller?.lastLoadedEpochTimeInSecs ?? 0, cube, record);
-            // a marked aircraft holds the walk until its trace has loaded (the loader runs at most four at a time)
-            if (Settings.showTracesForAllAircraft || Traces?.IsTrafficCubeMarkedForTrace(aircraftID) == true)
+            // a marked aircraft holds the walk until its trace has loaded (the loader runs at most four at a time);
+            // the object found above is the one the trace manager would look up by the address again
+            if (Settings.showTracesForAllAircraft || (cube.isTraceHistoryMarked && Traces is not null))
             {
                 cube.isTraceHistoryMarked = true;
                 awaited = StartTraceLoad(aircraftID);

@@ -96,6 +96,31 @@ public sealed class TraceLoadTests : IClassFixture<AggregatorStandInFixture>, ID
     }
 
     [Fact]
+    public void The_next_cycle_asks_for_the_trace_of_a_marked_aircraft_only()
+    {
+        transport = WebTransports.Current = new HttpWebTransport();
+        using var t = new TrafficLoadScene(server.Server.BaseUrl);
+        var traces = Traces();
+        t.Run(TrafficLoadScene.Request("all"));
+        var shown = EngineObject.FindComponent<TrafficDataManager>()!.liveTraffic.Values
+            .Where(c => !c.onGround && c.aircraftSpeed > 150)
+            .OrderBy(c => c.icaoCode, StringComparer.Ordinal).Take(2).ToArray();
+        var (marked, unmarked) = (shown[0], shown[1]);
+        marked.isTraceHistoryMarked = true;
+        t.Controller.lastLoadedDateTime = Now;
+        server.Server.Traffic.ClearReceivedKeyHeaders();
+
+        t.Run(TrafficLoadScene.Request("all"));
+
+        // one trace request, for the marked aircraft
+        Assert.Single(server.Server.Traffic.ReceivedKeyHeaders, k => k.Service == "historical");
+        Assert.Contains("&icao=" + marked.icaoCode + "&", t.Loader.url, StringComparison.Ordinal);
+        Assert.Null(traces.AcTraceFromIcao(unmarked.icaoCode));
+        Assert.True(marked.isTraceHistoryMarked);
+        Assert.False(unmarked.isTraceHistoryMarked);
+    }
+
+    [Fact]
     public void Many_trace_loads_at_once_send_at_most_four_requests_at_a_time_and_an_address_waiting_already_once()
     {
         using var t = new TrafficLoadScene("http://trace.test");

@@ -12,7 +12,8 @@ namespace Vantorel.Traffic.Data.XsApiV2;
 /// members, the listed enumeration texts, "alt_baro" as an integer or "ground". An unlisted enumeration text
 /// or "alt_baro" text fails here with the reference's own words. Everything else (a broken document, a text
 /// where a number belongs, a number beyond 64 bits, a key of unusual case...) is handed to the reference
-/// reader, which has the last word on what such a reply means or how it fails.
+/// reader, which has the last word on what such a reply means or how it fails. Equal enumeration lists of the
+/// records are one shared object: a record's lists are not to be changed.
 /// </summary>
 public static class ByteReader
 {
@@ -320,17 +321,69 @@ public static class ByteReader
         return table.Find(ref r, typeName);
     }
 
+    /// <summary>Lists up to this long are shared by their content.</summary>
+    private const int LongestSharedList = 8;
+
     private static List<T>? NamedList<T>(ref Utf8JsonReader r, List<T>? existing, WireTable<T> table, string typeName) where T : struct, Enum
     {
         if (r.TokenType == JsonTokenType.Null) return null;
         if (r.TokenType != JsonTokenType.StartArray) throw Defer();
-        var list = existing ?? new List<T>();
+        Span<int> found = stackalloc int[LongestSharedList];
+        int n = 0;
+        List<T>? longer = null;
         while (true)
         {
             Next(ref r);
-            if (r.TokenType == JsonTokenType.EndArray) return list;
+            if (r.TokenType == JsonTokenType.EndArray) break;
             if (r.TokenType != JsonTokenType.String) throw Defer();
-            list.Add(table.Find(ref r, typeName));
+            int index = table.IndexOf(ref r, typeName);
+            if (longer is not null)
+            {
+                longer.Add(table.Value(index));
+            }
+            else if (n < found.Length)
+            {
+                found[n++] = index;
+            }
+            else
+            {
+                longer = new List<T>(n * 2);
+                foreach (int i in found) longer.Add(table.Value(i));
+                longer.Add(table.Value(index));
+            }
+        }
+        if (existing is null) return longer ?? SharedLists<T>.Of(found[..n], table);
+        // a repeated member adds to what the first one gave, as the reference does; the first list may be shared,
+        // so the sum is a list of its own
+        var joined = new List<T>(existing.Count + (longer?.Count ?? n));
+        joined.AddRange(existing);
+        if (longer is not null) joined.AddRange(longer);
+        else foreach (int i in found[..n]) joined.Add(table.Value(i));
+        return joined;
+    }
+
+    /// <summary>
+    /// The short enumeration lists of the records ("mlat", "tisb", "nav_modes"), one list per content and thread:
+    /// nearly every record has an empty "mlat" and "tisb" and one of a few mode sets, and nothing changes a
+    /// record's lists after the read.
+    /// </summary>
+    private static class SharedLists<T> where T : struct, Enum
+    {
+        private const int Limit = 4096;
+
+        [ThreadStatic] private static Dictionary<ulong, List<T>>? ofThread;
+
+        public static List<T> Of(ReadOnlySpan<int> indexes, WireTable<T> table)
+        {
+            // the length, then each index in 6 bits (no wire table has more than 64 texts)
+            ulong key = (ulong)indexes.Length;
+            foreach (int i in indexes) key = key << 6 | (uint)i;
+            var lists = ofThread ??= new Dictionary<ulong, List<T>>();
+            if (lists.TryGetValue(key, out var held)) return held;
+            var list = new List<T>(indexes.Length);
+            foreach (int i in indexes) list.Add(table.Value(i));
+            if (lists.Count < Limit) lists[key] = list;
+            return list;
         }
     }
 
@@ -366,20 +419,24 @@ public static class ByteReader
             texts = wireTexts.Select(Encoding.UTF8.GetBytes).ToArray();
         }
 
-        public T Find(ref Utf8JsonReader r, string typeName)
+        public T Find(ref Utf8JsonReader r, string typeName) => values[IndexOf(ref r, typeName)];
+
+        public T Value(int index) => values[index];
+
+        public int IndexOf(ref Utf8JsonReader r, string typeName)
         {
             if (!r.ValueIsEscaped)
             {
                 ReadOnlySpan<byte> v = r.ValueSpan;
                 for (int i = 0; i < texts.Length; i++)
                 {
-                    if (v.SequenceEqual(texts[i])) return values[i];
+                    if (v.SequenceEqual(texts[i])) return i;
                 }
             }
             string text = r.GetString()!;
             for (int i = 0; i < texts.Length; i++)
             {
-                if (Encoding.UTF8.GetString(texts[i]) == text) return values[i];
+                if (Encoding.UTF8.GetString(texts[i]) == text) return i;
             }
             throw UnmarshalFailure.Value(typeName, text);
         }

@@ -87,6 +87,13 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
         "{\"ac\":[{\"hex\":\"a\",\"x\":" + new string('[', 62) + new string(']', 62) + "}]}",
         "{\"ac\":[{\"hex\":\"a\",\"x\":" + new string('[', 63) + new string(']', 63) + "}]}",
         "{\"ac\":[{\"hex\":\"a\",\"x\":" + new string('[', 64) + new string(']', 64) + "}]}",
+        // a repeated list member after a shared list, and the same list again in later records
+        """{"ac":[{"mlat":["lat"],"mlat":["lon"]},{"mlat":["lat"]},{"tisb":[],"tisb":["gs"]},{"tisb":[]},{"nav_modes":[],"nav_modes":[]},{"nav_modes":[]}]}""",
+        """{"ac":[{"nav_modes":["lnav","vnav","tcas","althold","approach","autopilot","lnav","vnav","tcas"]},{"nav_modes":["lnav","vnav","tcas","althold","approach","autopilot","lnav","vnav"]}]}""",
+        // texts about the length up to which they are shared, in bytes and in characters
+        "{\"ac\":[{\"t\":\"" + new string('T', 32) + "\",\"squawk\":\"" + new string('S', 33) + "\"},{\"t\":\"" + new string('\u00e9', 16) + "\",\"squawk\":\"" + new string('\u00e9', 17) + "\"}]}",
+        """{"ac":[{"t":"A\u0032\u0030N","squawk":"7700"},{"t":"A20N","squawk":"77\u00300"},{"t":"a20n","squawk":"7700 "}]}""",
+        """{"ac":[{"hex":"ab\u0063d","flight":"abcd"},{"hex":"abcd","flight":"ab\u0063d"},{"hex":"abcd ","flight":"ABCD"}]}""",
     };
 
     [Theory]
@@ -99,6 +106,22 @@ public sealed class ByteReaderTests : IClassFixture<ByteReaderTests.StandInRepli
         byte[] json = Encoding.UTF8.GetBytes("{\"ac\":[" + Good + "]}");
         AssertSameOutcome([0xEF, 0xBB, 0xBF, .. json]);
         AssertSameOutcome(Encoding.UTF8.GetBytes("{\"ac\":[{\"hex\":\"a").Concat(new byte[] { 0xC3, 0x28 }).Concat(Encoding.UTF8.GetBytes("\"}]}")).ToArray());
+    }
+
+    [Fact]
+    public void Equal_enumeration_lists_of_records_are_one_list_within_and_across_replies()
+    {
+        const string Reply = """{"ac":[{"hex":"3c6dd4","mlat":[],"tisb":[],"nav_modes":["autopilot","lnav"]},{"hex":"3c6dd5","mlat":[],"tisb":["lat"],"nav_modes":["autopilot","lnav"]}]}""";
+        var first = ByteReader.Read(Encoding.UTF8.GetBytes(Reply))!.Ac!;
+        var again = ByteReader.Read(Encoding.UTF8.GetBytes(Reply))!.Ac!;
+
+        Assert.Same(first[0].Mlat, first[1].Mlat);
+        Assert.Same(first[0].Mlat, first[0].Tisb);
+        Assert.Empty(first[0].Mlat!);
+        Assert.Equal([Mlat.Lat], first[1].Tisb!);
+        Assert.Same(first[0].NavModes, first[1].NavModes);
+        Assert.Equal([NavMode.Autopilot, NavMode.Lnav], first[1].NavModes!);
+        Assert.Same(first[1].NavModes, again[0].NavModes);
     }
 
     [Fact]
