@@ -278,55 +278,39 @@ public class Transform : Component
     // the drawn sprites on this object, told of every move so their instances need no look while they stand still
     private SpriteRenderer? sprites;
 
-    internal void LinkSprite(SpriteRenderer sprite)
-    {
-        for (var s = sprites; s is not null; s = s.nextOnTransform)
-            if (ReferenceEquals(s, sprite)) return;
-        sprite.nextOnTransform = sprites;
-        sprites = sprite;
-    }
+    internal void LinkSprite(SpriteRenderer sprite) => Link(ref sprites, sprite);
 
-    internal void UnlinkSprite(SpriteRenderer sprite)
-    {
-        if (ReferenceEquals(sprites, sprite))
-        {
-            sprites = sprite.nextOnTransform;
-            sprite.nextOnTransform = null;
-            return;
-        }
-        for (var s = sprites; s is not null; s = s.nextOnTransform)
-        {
-            if (!ReferenceEquals(s.nextOnTransform, sprite)) continue;
-            s.nextOnTransform = sprite.nextOnTransform;
-            sprite.nextOnTransform = null;
-            return;
-        }
-    }
+    internal void UnlinkSprite(SpriteRenderer sprite) => Unlink(ref sprites, sprite);
 
     // the casting colliders on this object, told of every move so a ray cast need not look at still ones
     private Collider? colliders;
 
-    internal void LinkCollider(Collider collider)
+    internal void LinkCollider(Collider collider) => Link(ref colliders, collider);
+
+    internal void UnlinkCollider(Collider collider) => Unlink(ref colliders, collider);
+
+    // the components told of this object's moves, as a list threaded through the components themselves
+    private static void Link<T>(ref T? head, T item) where T : class, IOnTransform<T>
     {
-        for (var c = colliders; c is not null; c = c.nextOnTransform)
-            if (ReferenceEquals(c, collider)) return;
-        collider.nextOnTransform = colliders;
-        colliders = collider;
+        for (var x = head; x is not null; x = x.NextOnTransform)
+            if (ReferenceEquals(x, item)) return;
+        item.NextOnTransform = head;
+        head = item;
     }
 
-    internal void UnlinkCollider(Collider collider)
+    private static void Unlink<T>(ref T? head, T item) where T : class, IOnTransform<T>
     {
-        if (ReferenceEquals(colliders, collider))
+        if (ReferenceEquals(head, item))
         {
-            colliders = collider.nextOnTransform;
-            collider.nextOnTransform = null;
+            head = item.NextOnTransform;
+            item.NextOnTransform = null;
             return;
         }
-        for (var c = colliders; c is not null; c = c.nextOnTransform)
+        for (var x = head; x is not null; x = x.NextOnTransform)
         {
-            if (!ReferenceEquals(c.nextOnTransform, collider)) continue;
-            c.nextOnTransform = collider.nextOnTransform;
-            collider.nextOnTransform = null;
+            if (!ReferenceEquals(x.NextOnTransform, item)) continue;
+            x.NextOnTransform = item.NextOnTransform;
+            item.NextOnTransform = null;
             return;
         }
     }
@@ -336,8 +320,8 @@ public class Transform : Component
         PlacementVersion++;
         OnPlacementChanged();
         PlacementListener?.PlacementChanged(this);
-        for (var s = sprites; s is not null; s = s.nextOnTransform) s.PlacementMoved();
-        for (var c = colliders; c is not null; c = c.nextOnTransform) c.PlacementMoved();
+        for (var s = sprites; s is not null; s = s.NextOnTransform) s.PlacementMoved();
+        for (var c = colliders; c is not null; c = c.NextOnTransform) c.PlacementMoved();
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();
     }

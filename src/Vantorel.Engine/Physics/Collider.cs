@@ -6,12 +6,16 @@ namespace Vantorel.Engine;
 /// A shape rays can hit. Colliders register themselves while enabled on an active object; <see cref="Physics"/>
 /// casts against exactly that set. Shapes follow their object's transform.
 /// </summary>
-public abstract class Collider : Behaviour, IRegistryMember
+public abstract class Collider : Behaviour, IRegistryMember, IOnTransform<Collider>
 {
     [NotCloned] private int registrySlot = -1;
     // while casting (registered): the world's broad-phase boxes, told when this shape moves or changes
     [NotCloned] private ColliderBoxes? boxes;
-    [NotCloned] internal Collider? nextOnTransform;
+    [NotCloned] private Collider? nextOnTransform;
+
+    Collider? IOnTransform<Collider>.NextOnTransform { get => nextOnTransform; set => nextOnTransform = value; }
+
+    internal Collider? NextOnTransform => nextOnTransform;
     [NotCloned] internal bool boxStale;
 
     private protected Collider() { }

@@ -6,7 +6,7 @@ namespace Vantorel.Engine;
 /// Draws a sprite as a quad at the object: in the object's XY plane, or facing the camera when
 /// <see cref="Billboard"/> is on. The quad is <see cref="Size"/> big, scaled by the transform.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IOnTransform<SpriteRenderer>
 {
     private Sprite? sprite;
     private Vector2? size;
@@ -23,7 +23,11 @@ public sealed class SpriteRenderer : Renderer
     // the buffer holding this renderer's instance while it is drawn, and the next drawn sprite on the same transform
     // (the transform tells its sprites when it moves)
     [NotCloned] private SpriteInstanceBuffer? buffer;
-    [NotCloned] internal SpriteRenderer? nextOnTransform;
+    [NotCloned] private SpriteRenderer? nextOnTransform;
+
+    SpriteRenderer? IOnTransform<SpriteRenderer>.NextOnTransform { get => nextOnTransform; set => nextOnTransform = value; }
+
+    internal SpriteRenderer? NextOnTransform => nextOnTransform;
 
     // the base this one is stacked on (a clone's is the clone of the base), and the drawn layers stacked on this one
     private SpriteRenderer? stackBase;
