@@ -12,11 +12,11 @@ public abstract class Collider : Behaviour, IRegistryMember, IOnTransform<Collid
     // while casting (registered): the world's broad-phase boxes, told when this shape moves or changes
     [NotCloned] private ColliderBoxes? boxes;
     [NotCloned] private Collider? nextOnTransform;
+    [NotCloned] internal bool boxStale;
 
     Collider? IOnTransform<Collider>.NextOnTransform { get => nextOnTransform; set => nextOnTransform = value; }
 
     internal Collider? NextOnTransform => nextOnTransform;
-    [NotCloned] internal bool boxStale;
 
     private protected Collider() { }
 
