@@ -32,21 +32,9 @@ public class TrafficFrameBenchmark
     {
         scene = new BenchMainScene(signedIn: true);
         host = scene.Host;
-        var controller = EngineObject.FindComponent<GameController>()!;
-
-        // no refresh cycle during the run: its stale sweep would take the aircraft away
-        var data = controller.dataController!;
-        controller.autoRefresh = false;
-        data.playerSettings.autoRefreshBool = false;
-        if (EngineObject.FindComponent<TrafficFrameUpdater>() is null)
-            new SceneObject(nameof(TrafficFrameUpdater)).AddComponent<TrafficFrameUpdater>();
-        // the scene's own colours, so emergencies strobe as they do in use
-        data.targetCubeColors ??= controller.Owner.GetComponent<TargetCubeColors>() ?? AircraftColourDefaults.AddTo(controller.Owner);
-        if (controller.trafficPool is null)
-        {
-            controller.trafficPool = new SceneObject("TrafficPool").AddComponent<SimpleObjectPool>();
-            controller.trafficPool.prefab = TrafficCubeTemplate.Create();
-        }
+        // no refresh cycle during the run (its stale sweep would take the aircraft away); the scene's own colours,
+        // so emergencies strobe as they do in use
+        var controller = AircraftMemoryProbe.Prepare();
 
         cameraContainer = controller.cameraContainer?.Transform;
         AircraftMemoryProbe.Spawn(controller, new Random(20260314), 0, Aircraft);
