@@ -3,9 +3,11 @@ namespace Vantorel.Engine.Raylib;
 using Raylib_cs;
 
 /// <summary>
-/// Draws a frame: each camera's scene, then world labels and the interface through ImGui. The frame is shown
-/// only in <see cref="Present"/>, after the engine's end-of-frame phase, so routines waiting for the end of
-/// the frame can still read it back (<see cref="Vantorel.Engine.Texture2D.ReadPixels"/>).
+/// Draws a frame: each camera's scene (into an offscreen target, <see cref="WorldTargets"/>), then world labels and
+/// the interface through ImGui. The frame is shown only in <see cref="Present"/>, after the engine's end-of-frame
+/// phase, so routines waiting for the end of the frame can still read it back
+/// (<see cref="Vantorel.Engine.Texture2D.ReadPixels"/>); a frame not yet shown is shown by the next frame's drawing,
+/// once its world has been handed to the GL.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
 {
@@ -18,6 +20,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
     private readonly LabelAtlasRenderer labels;
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
+    private readonly WorldTargets worlds = new();
     private ColorBytes[] frame = Array.Empty<ColorBytes>();
     private bool drawing;
     private bool grabbed;
@@ -66,20 +69,20 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         sprites.Sync(SpriteInstanceBuffer.Current);
         segments.Sync(lists);
 
+        var world = worlds.Next(w, h);
+        if (world is { } target)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            DrawWorld(lists, h);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        // the frame before is shown now that this frame's world is with the GL
         if (drawing) Present();
         Raylib_cs.Raylib.BeginDrawing();
         drawing = true;
         grabbed = false;
-        Raylib_cs.Raylib.ClearBackground(SceneRenderer.ToRl(RenderSettings.BackgroundColor));
-        foreach (var list in lists)
-        {
-            if (list.ClearsBackground)
-            {
-                var r = list.PixelRect;
-                Raylib_cs.Raylib.DrawRectangle((int)r.X, (int)(h - r.Y - r.Height), (int)r.Width, (int)r.Height, SceneRenderer.ToRl(list.BackgroundColor));
-            }
-            scene.Draw3D(list);
-        }
+        if (world is { } drawn) WorldTargets.Copy(drawn);
+        else DrawWorld(lists, h);
         labels.Draw(lists, w, h);
         imgui.BeginFrame(FrameTime.UnscaledDeltaTime, w, h);
         ui.DrawWorldTexts(labels.Fallback, h);
@@ -93,6 +96,20 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
             CaptureSucceeded = Raylib_cs.Raylib.ExportImage(image, CapturePath);
             Raylib_cs.Raylib.UnloadImage(image);
             CapturePath = null;
+        }
+    }
+
+    private void DrawWorld(IReadOnlyList<CameraDrawList> lists, int h)
+    {
+        Raylib_cs.Raylib.ClearBackground(SceneRenderer.ToRl(RenderSettings.BackgroundColor));
+        foreach (var list in lists)
+        {
+            if (list.ClearsBackground)
+            {
+                var r = list.PixelRect;
+                Raylib_cs.Raylib.DrawRectangle((int)r.X, (int)(h - r.Y - r.Height), (int)r.Width, (int)r.Height, SceneRenderer.ToRl(list.BackgroundColor));
+            }
+            scene.Draw3D(list);
         }
     }
 
@@ -146,6 +163,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
         lineMeshes.Dispose();
         segments.Dispose();
         labels.Dispose();
+        worlds.Dispose();
         textures.Dispose();
     }
 }

@@ -20,8 +20,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
     // Four of these a sprite, the sprite's data repeated with each corner, drawn as two indexed triangles: a
     // software GL runs a long vertex array far faster than one small instance at a time, and so do most GPUs for
     // quads; indexed, each corner is shaded once instead of six vertices a quad. A stack
-    // of sprites in one plane (an icon over its frame over its background) is one quad over all of them whose
-    // fragments composite the layers; the layers' own slots draw nothing.
+    // of sprites in one plane (an icon and its chevron over its frame over its background) is one quad over all of
+    // them whose fragments composite the layers; the layers' own slots draw nothing.
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct GpuSprite
     {
@@ -31,13 +31,15 @@ internal sealed class SpriteBatchRenderer : IDisposable
         public Vector3 AxisY;
         public Vector4 PivotFlags; // pivot x, pivot y, billboard (0, or 1 + its layer), page
         public Vector4 Layers01; // the corner in the first and the second layer's own coordinates (0..1 where it covers)
-        public Vector2 Layer2; // and in the third's
+        public Vector4 Layers23; // and in the third's and the fourth's
         public Vector4 Uv0; // each layer's u, v at its bottom-left, then the change across it
         public Vector4 Uv1;
         public Vector4 Uv2;
+        public Vector4 Uv3;
         public uint Colour0; // each layer's RGBA bytes; none for a layer not there
         public uint Colour1;
         public uint Colour2;
+        public uint Colour3;
     }
 
     private static readonly int Stride = Marshal.SizeOf<GpuSprite>();
@@ -51,26 +53,30 @@ internal sealed class SpriteBatchRenderer : IDisposable
         layout(location = 3) in vec3 iAxisY;
         layout(location = 4) in vec4 iPivotFlags;
         layout(location = 5) in vec4 iLayers01;
-        layout(location = 6) in vec2 iLayer2;
+        layout(location = 6) in vec4 iLayers23;
         layout(location = 7) in vec4 iUv0;
         layout(location = 8) in vec4 iUv1;
         layout(location = 9) in vec4 iUv2;
         layout(location = 10) in vec4 iColour0;
         layout(location = 11) in vec4 iColour1;
         layout(location = 12) in vec4 iColour2;
+        layout(location = 13) in vec4 iUv3;
+        layout(location = 14) in vec4 iColour3;
         uniform mat4 mvp;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform float page;
         const float layerDepth = 0.000002;
-        out vec4 st01;
-        out vec2 st2;
-        flat out vec4 uv0;
-        flat out vec4 uv1;
-        flat out vec4 uv2;
+        // each layer's own coordinates (0..1 where it covers) and its atlas u, v there: both vary linearly
+        // across the quad, so the GL interpolates the atlas coordinates instead of each fragment working them out
+        out vec4 layer0;
+        out vec4 layer1;
+        out vec4 layer2;
+        out vec4 layer3;
         flat out vec4 tint0;
         flat out vec4 tint1;
         flat out vec4 tint2;
+        flat out vec4 tint3;
         void main()
         {
             vec3 ax = iAxisX;
@@ -81,19 +87,19 @@ internal sealed class SpriteBatchRenderer : IDisposable
                 ay = cameraRight * iAxisY.x + cameraUp * iAxisY.y;
             }
             vec3 p = iPosition + ax * (corner.x - iPivotFlags.x) + ay * (corner.y - iPivotFlags.y);
-            st01 = iLayers01;
-            st2 = iLayer2;
-            uv0 = iUv0;
-            uv1 = iUv1;
-            uv2 = iUv2;
+            layer0 = vec4(iLayers01.xy, iUv0.xy + iUv0.zw * iLayers01.xy);
+            layer1 = vec4(iLayers01.zw, iUv1.xy + iUv1.zw * iLayers01.zw);
+            layer2 = vec4(iLayers23.xy, iUv2.xy + iUv2.zw * iLayers23.xy);
+            layer3 = vec4(iLayers23.zw, iUv3.xy + iUv3.zw * iLayers23.zw);
             tint0 = iColour0;
             tint1 = iColour1;
             tint2 = iColour2;
+            tint3 = iColour3;
             gl_Position = mvp * vec4(p, 1.0);
             // a billboard's layer brings it a hair nearer in depth only: over the billboards below it at its point
             if (iPivotFlags.z > 1.5) gl_Position.z -= (iPivotFlags.z - 1.0) * layerDepth * gl_Position.w;
             // sprites of other pages, and free slots, fall outside the clip volume
-            if (abs(iPivotFlags.w - page) > 0.5 || iColour0.a + iColour1.a + iColour2.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+            if (abs(iPivotFlags.w - page) > 0.5 || iColour0.a + iColour1.a + iColour2.a + iColour3.a <= 0.0) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
         }
         """;
 
@@ -102,29 +108,30 @@ internal sealed class SpriteBatchRenderer : IDisposable
     // combined coverage, which gives the pixels of drawing them one after the other.
     private const string FragmentShader = """
         #version 330
-        in vec4 st01;
-        in vec2 st2;
-        flat in vec4 uv0;
-        flat in vec4 uv1;
-        flat in vec4 uv2;
+        in vec4 layer0;
+        in vec4 layer1;
+        in vec4 layer2;
+        in vec4 layer3;
         flat in vec4 tint0;
         flat in vec4 tint1;
         flat in vec4 tint2;
+        flat in vec4 tint3;
         uniform sampler2D atlas;
         uniform float cutOut;
         out vec4 colour;
-        vec4 over(vec4 below, vec2 st, vec4 uv, vec4 tint)
+        vec4 over(vec4 below, vec4 layer, vec4 tint)
         {
-            if (tint.a <= 0.0 || st.x < 0.0 || st.y < 0.0 || st.x > 1.0 || st.y > 1.0) return below;
-            vec4 c = texture(atlas, uv.xy + uv.zw * st) * tint;
+            if (tint.a <= 0.0 || layer.x < 0.0 || layer.y < 0.0 || layer.x > 1.0 || layer.y > 1.0) return below;
+            vec4 c = texture(atlas, layer.zw) * tint;
             if (c.a < cutOut) return below;
             return vec4(c.rgb * c.a + below.rgb * (1.0 - c.a), c.a + below.a * (1.0 - c.a));
         }
         void main()
         {
-            vec4 c = over(vec4(0.0), st01.xy, uv0, tint0);
-            c = over(c, st01.zw, uv1, tint1);
-            c = over(c, st2, uv2, tint2);
+            vec4 c = over(vec4(0.0), layer0, tint0);
+            c = over(c, layer1, tint1);
+            c = over(c, layer2, tint2);
+            c = over(c, layer3, tint3);
             if (c.a < cutOut) discard;
             colour = vec4(c.rgb / c.a, c.a);
         }
@@ -208,13 +215,15 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Attribute(3, 3, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.AxisY)));
         Attribute(4, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.PivotFlags)));
         Attribute(5, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Layers01)));
-        Attribute(6, 2, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Layer2)));
+        Attribute(6, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Layers23)));
         Attribute(7, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv0)));
         Attribute(8, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv1)));
         Attribute(9, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv2)));
         Attribute(10, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour0)));
         Attribute(11, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour1)));
         Attribute(12, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour2)));
+        Attribute(13, 4, Rlgl.FLOAT, false, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Uv3)));
+        Attribute(14, 4, Rlgl.UNSIGNED_BYTE, true, Marshal.OffsetOf<GpuSprite>(nameof(GpuSprite.Colour3)));
 
         void Attribute(uint index, int size, int type, bool normalized, nint offset)
         {
@@ -309,31 +318,33 @@ internal sealed class SpriteBatchRenderer : IDisposable
             Uv0 = UvOf(s, cell),
             Colour0 = Pack(s.Color),
         };
-        SpriteLayerMap map1 = default, map2 = default;
-        if (kept > 0)
+        Span<SpriteLayerMap> maps = stackalloc SpriteLayerMap[SpriteStack.MaxLayers - 1];
+        for (int k = 0; k < kept; k++)
         {
-            ref readonly var layer = ref instances[stack[0]];
-            map1 = SpriteStack.Map(s, layer);
-            sprite.Uv1 = UvOf(layer, atlas.Get(layer.Texture!));
-            sprite.Colour1 = Pack(layer.Color);
-        }
-        if (kept > 1)
-        {
-            ref readonly var layer = ref instances[stack[1]];
-            map2 = SpriteStack.Map(s, layer);
-            sprite.Uv2 = UvOf(layer, atlas.Get(layer.Texture!));
-            sprite.Colour2 = Pack(layer.Color);
+            ref readonly var layer = ref instances[stack[k]];
+            maps[k] = SpriteStack.Map(s, layer);
+            var uv = UvOf(layer, atlas.Get(layer.Texture!));
+            uint colour = Pack(layer.Color);
+            switch (k)
+            {
+                case 0: sprite.Uv1 = uv; sprite.Colour1 = colour; break;
+                case 1: sprite.Uv2 = uv; sprite.Colour2 = colour; break;
+                default: sprite.Uv3 = uv; sprite.Colour3 = colour; break;
+            }
         }
         for (int k = 0; k < CornersPerSprite; k++)
         {
             var c = box[k];
             sprite.Corner = c;
-            var l1 = map1.Apply(c);
+            // a layer not there keeps (0, 0): its colour of no alpha draws nothing
+            var l1 = maps[0].Apply(c);
+            var l2 = maps[1].Apply(c);
+            var l3 = maps[2].Apply(c);
             sprite.Layers01 = new Vector4(c.X, c.Y, l1.X, l1.Y);
-            sprite.Layer2 = map2.Apply(c);
+            sprite.Layers23 = new Vector4(l2.X, l2.Y, l3.X, l3.Y);
             quad[k] = sprite;
         }
-        return (sprite.Colour0 | sprite.Colour1 | sprite.Colour2) != 0;
+        return (sprite.Colour0 | sprite.Colour1 | sprite.Colour2 | sprite.Colour3) != 0;
     }
 
     // a layer that its base's composite draws (on the same atlas page) draws nothing of its own

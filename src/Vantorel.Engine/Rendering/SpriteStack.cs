@@ -10,7 +10,7 @@ namespace Vantorel.Engine;
 public static class SpriteStack
 {
     /// <summary>Layers drawn in one composite, the base included.</summary>
-    public const int MaxLayers = 3;
+    public const int MaxLayers = 4;
 
     // how far off the base's plane (or, for billboards, its point) a layer may sit, in parts of the base's size:
     // an icon lifted a hair over its background still stacks

@@ -96,7 +96,8 @@ public static class TrafficCubeTemplate
         iconObject.Transform.LocalPosition = new Vector3(0f, 0f, FlatIconLift);
         var icon = Sprite(iconObject, IconSize, SheetSprite.None);
         icon.BillboardLayer = 2;
-        // the three lie in one plane: drawn as one quad that lays the icon over the frame over the background
+        // the four lie in one plane: drawn as one quad that lays the icon and the chevron over the frame over the
+        // background
         frame.StackBase = icon.StackBase = background;
         iconObject.AddComponent<IconShownWatch>().cube = cube;
         // The chevron is a second sprite of the icon's object, so it turns with the track; its sprite's pivot lies
@@ -107,6 +108,7 @@ public static class TrafficCubeTemplate
         chevronRenderer.Size = ChevronSize;
         chevronRenderer.BillboardLayer = 2;
         chevronRenderer.SharedMaterial = TrafficMaterials.ForColour(mover.levelColor);
+        chevronRenderer.StackBase = background;
 
         var box = Child("acBoundingBox", gfx);
         box.AddComponent<MeshFilter>().SharedMesh = BoxMesh;

@@ -137,7 +137,7 @@ public sealed class SpriteStackTests : IDisposable
     public static TheoryData<string> DrawnAlone => new()
     {
         "base disabled", "base without an image", "lifted off the plane", "tilted out of the plane", "billboard over a flat base",
-        "billboards at two points", "a third layer",
+        "billboards at two points", "a fourth layer",
     };
 
     [Theory]
@@ -158,7 +158,10 @@ public sealed class SpriteStackTests : IDisposable
                 foreach (var sr in new[] { a.Background, a.Frame, a.Icon }) sr.Billboard = true;
                 a.Icon.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
                 break;
-            case "a third layer":
+            case "a fourth layer":
+                var third = Sprite(a.Root, 3f);
+                third.BillboardLayer = 4;
+                third.StackBase = a.Background;
                 alone = Sprite(a.Root, 3f);
                 alone.BillboardLayer = 5;
                 alone.StackBase = a.Background;
@@ -167,7 +170,7 @@ public sealed class SpriteStackTests : IDisposable
         var buffer = Updated();
         Assert.Equal(-1, buffer.StackedInto(Slot(alone)));
         Assert.DoesNotContain(Slot(alone), Stack(a.Background));
-        if (why is "a third layer") Assert.Equal([Slot(a.Frame), Slot(a.Icon)], Stack(a.Background));
+        if (why is "a fourth layer") Assert.Equal(3, Stack(a.Background).Length);
         if (why is "lifted off the plane" or "tilted out of the plane" or "billboard over a flat base")
             Assert.Equal(Slot(a.Background), buffer.StackedInto(Slot(a.Frame)));
 
@@ -180,7 +183,7 @@ public sealed class SpriteStackTests : IDisposable
             case "tilted out of the plane": a.Icon.Transform.LocalEulerAngles = new Vector3(0, 0, 30); break;
             case "billboard over a flat base": a.Icon.Billboard = false; break;
             case "billboards at two points": a.Icon.Transform.LocalPosition = Vector3.Zero; break;
-            case "a third layer": a.Frame.StackBase = null; break;
+            case "a fourth layer": a.Frame.StackBase = null; break;
         }
         buffer = Updated();
         Assert.Equal(Slot(a.Background), buffer.StackedInto(Slot(alone)));

@@ -138,21 +138,21 @@ public sealed class AircraftDrawDataTests : IDisposable
     [Theory]
     [InlineData(10f, false)]
     [InlineData(90f, true)]
-    public void Facing_the_viewer_or_lying_flat_the_icon_and_frame_are_drawn_in_the_backgrounds_quad_and_the_chevron_alone(float pitch, bool flat)
+    public void Facing_the_viewer_or_lying_flat_the_frame_icon_and_chevron_are_drawn_in_the_backgrounds_quad(float pitch, bool flat)
     {
         var cubes = Settled(4);
         foreach (var cube in cubes) cube.GetComponent<AcTypeSpriteSwap>()!.FrameStep(scene.Camera, pitch, false);
         Sprites.Update();
-        Span<int> layers = stackalloc int[2];
+        Span<int> layers = stackalloc int[SpriteStack.MaxLayers - 1];
         foreach (var cube in cubes)
         {
             int background = SpriteInstanceBuffer.SlotOf(cube.iconBackground!);
             Assert.Equal(!flat, Instance(cube.iconBackground!).Billboard);
             Assert.Equal(background, Sprites.StackedInto(SpriteInstanceBuffer.SlotOf(cube.iconFrame!)));
             Assert.Equal(background, Sprites.StackedInto(SpriteInstanceBuffer.SlotOf(cube.iconSprite!)));
-            Assert.Equal(-1, Sprites.StackedInto(SpriteInstanceBuffer.SlotOf(cube.chevronMesh!)));
-            Assert.Equal(2, Sprites.GetStack(background, layers));
-            // the frame under the icon
+            Assert.Equal(background, Sprites.StackedInto(SpriteInstanceBuffer.SlotOf(cube.chevronMesh!)));
+            Assert.Equal(3, Sprites.GetStack(background, layers));
+            // the frame under the icon; the chevron, of the icon's layer, lies clear of it
             Assert.Equal(SpriteInstanceBuffer.SlotOf(cube.iconFrame!), layers[0]);
         }
     }
